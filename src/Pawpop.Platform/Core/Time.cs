@@ -1,0 +1,34 @@
+namespace Pawpop.Platform;
+
+/// <summary>The clock of one engine: frame time, time since start, the fixed step.</summary>
+public sealed class GameClock
+{
+    public const float DefaultFixedStep = 0.02f;
+
+    public float DeltaTime { get; internal set; }
+    public float FixedDeltaTime { get; set; } = DefaultFixedStep;
+    public float TimeSinceStart { get; internal set; }
+    public int FrameCount { get; internal set; }
+    public float TimeScale { get; set; } = 1f;
+    /// <summary>Frame times above this are cut so one stalled frame cannot throw things through walls.</summary>
+    public float MaxDeltaTime { get; set; } = 0.1f;
+    internal bool inFixedStep;
+}
+
+/// <summary>Frame time as the game reads it; inside a fixed step it is the fixed step.</summary>
+public static class Time
+{
+    static GameClock Clock => Engine.Current.Clock;
+
+    public static float DeltaTime => Clock.inFixedStep ? Clock.FixedDeltaTime : Clock.DeltaTime;
+    public static float FixedDeltaTime => Clock.FixedDeltaTime;
+    public static float TimeSinceStart => Clock.TimeSinceStart;
+    public static int FrameCount => Clock.FrameCount;
+}
+
+/// <summary>The window's size in pixels (headless: the reference 1280x720).</summary>
+public static class Screen
+{
+    public static int Width => Engine.Current.ScreenWidth;
+    public static int Height => Engine.Current.ScreenHeight;
+}

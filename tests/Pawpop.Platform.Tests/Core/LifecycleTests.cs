@@ -1,0 +1,204 @@
+using System.Collections;
+using Pawpop.Platform;
+
+namespace Pawpop.Platform.Tests.Core;
+
+public sealed class LifecycleTests : IDisposable
+{
+    readonly Engine engine = new(new EngineOptions { LogToStandardError = false, Seed = 1 });
+    readonly List<string> calls = new();
+
+    public void Dispose() => engine.Dispose();
+
+    sealed class Probe : Behaviour
+    {
+        public List<string>? Calls;
+        public string Id = "";
+        public Action? OnFirstUpdate;
+        bool updated;
+        void Add(string what) => Calls?.Add($"{Id}.{what}");
+        protected internal override void Awake() => Add("Awake");
+        protected internal override void OnEnable() => Add("OnEnable");
+        protected internal override void Start() => Add("Start");
+        protected internal override void Update()
+        {
+            Add("Update");
+            if (!updated) { updated = true; OnFirstUpdate?.Invoke(); }
+        }
+        protected internal override void LateUpdate() => Add("Late");
+        protected internal override void OnDisable() => Add("OnDisable");
+        protected internal override void OnDestroy() => Add("OnDestroy");
+        public void Ping() => Add("Ping");
+        public void PingWith(int n) => Add($"PingWith{n}");
+    }
+
+    Probe AddProbe(GameObject go, string id)
+    {
+        var p = go.AddComponent<Probe>();
+        p.Id = id;
+        p.Calls = calls;
+        return p;
+    }
+
+    [Fact]
+    public void Scene_creation_runs_before_any_start_and_start_before_first_update()
+    {
+        engine.Scenes.Register("S", _ =>
+        {
+            AddProbe(new GameObject("a"), "a");
+            AddProbe(new GameObject("b"), "b");
+        });
+        engine.Scenes.LoadScene("S");
+        Assert.Equal(new[] { "a.Awake", "a.OnEnable", "b.Awake", "b.OnEnable" }, calls);
+        calls.Clear();
+        engine.Step(1 / 60f);
+        Assert.Equal(new[] { "a.Start", "b.Start", "a.Update", "b.Update", "a.Late", "b.Late" }, calls);
+    }
+
+    [Fact]
+    public void Deactivated_object_gets_no_callbacks_and_its_sequences_end()
+    {
+        var go = new GameObject("x");
+        var p = AddProbe(go, "x");
+        engine.Step(0.1f);
+        int ticks = 0;
+        IEnumerator Count() { while (true) { ticks++; yield return null; } }
+        p.StartCoroutine(Count());
+        go.SetActive(false);
+        calls.Clear();
+        engine.Run(3);
+        Assert.DoesNotContain(calls, c => c != "x.OnDisable");
+        int before = ticks;
+        go.SetActive(true);
+        engine.Run(2);
+        Assert.Equal(before, ticks);
+        Assert.Contains("x.Update", calls);
+    }
+
+    [Fact]
+    public void Component_added_during_a_frame_starts_before_its_first_update()
+    {
+        var host = AddProbe(new GameObject("host"), "host");
+        host.OnFirstUpdate = () =>
+        {
+            using (engine.BuildScope()) AddProbe(new GameObject("late"), "late");
+        };
+        engine.Step(0.016f);
+        engine.Step(0.016f);
+        var late = calls.Where(c => c.StartsWith("late.")).ToList();
+        Assert.Equal(new[] { "late.Awake", "late.OnEnable", "late.Start", "late.Update", "late.Late" }, late);
+    }
+
+    [Fact]
+    public void Scene_switch_keeps_a_surviving_object_and_destroys_the_rest()
+    {
+        GameObject? keeper = null, other = null;
+        engine.Scenes.Register("A", _ =>
+        {
+            keeper = new GameObject("keeper");
+            var k = AddProbe(keeper, "k");
+            k.OnFirstUpdate = () =>
+            {
+                Assert.True(engine.Scenes.LoadScene("B"));
+                Assert.Equal("A", engine.Scenes.ActiveSceneName);
+            };
+            EngineObject.DontDestroyOnLoad(keeper);
+            other = new GameObject("other");
+            AddProbe(other, "o");
+        });
+        engine.Scenes.Register("B", _ => new GameObject("fresh"));
+        engine.Scenes.LoadScene("A");
+        Assert.Equal("A", engine.Scenes.ActiveSceneName);
+        engine.Step(0.02f); // the load asked for during the frame happens at its end
+        Assert.Equal("B", engine.Scenes.ActiveSceneName);
+        Assert.True(keeper!.IsAlive());
+        Assert.False(other!.IsAlive());
+        Assert.Contains("o.OnDestroy", calls);
+        Assert.DoesNotContain("k.OnDestroy", calls);
+        Assert.NotNull(GameObject.Find("keeper"));
+        Assert.NotNull(GameObject.Find("fresh"));
+    }
+
+    [Fact]
+    public void Unknown_scene_is_logged_and_the_current_scene_stays()
+    {
+        var lines = engine.Log.Capture();
+        engine.Scenes.Register("A", _ => new GameObject("a"));
+        engine.Scenes.LoadScene("A");
+        Assert.False(engine.Scenes.LoadScene("Nowhere"));
+        engine.Step(0.02f);
+        Assert.Equal("A", engine.Scenes.ActiveSceneName);
+        Assert.Contains(lines, l => l.Contains("Nowhere"));
+    }
+
+    [Fact]
+    public void Messages_reach_components_children_and_ancestors()
+    {
+        var root = new GameObject("root");
+        var child = new GameObject("child");
+        child.Transform.SetParent(root.Transform);
+        AddProbe(root, "r");
+        AddProbe(child, "c");
+        var lines = engine.Log.Capture();
+        root.SendMessage("Ping");
+        root.BroadcastMessage("PingWith", 3);
+        child.SendMessageUpwards("Ping");
+        Assert.Equal(new[] { "r.Ping", "r.PingWith3", "c.PingWith3", "c.Ping", "r.Ping" },
+            calls.Where(c => c.Contains("Ping")));
+        root.SendMessage("Nobody");
+        Assert.Equal(1, engine.Log.ErrorCount);
+        root.SendMessage("Nobody", SendMessageOptions.DontRequireReceiver);
+        Assert.Equal(1, engine.Log.ErrorCount);
+        root.SendMessageValue("PingWith", 7f);
+        Assert.Contains("r.PingWith7", calls);
+    }
+
+    [Fact]
+    public void Timed_sequence_waits_frame_time_and_ends_with_its_object()
+    {
+        var go = new GameObject("t");
+        var p = AddProbe(go, "t");
+        bool fired = false;
+        IEnumerator Wait() { yield return new WaitForSeconds(1f); fired = true; }
+        engine.Step(0.1f);
+        p.StartCoroutine(Wait());
+        engine.Run(5, 0.1f);
+        Assert.False(fired);
+        engine.Run(6, 0.1f);
+        Assert.True(fired);
+
+        fired = false;
+        p.StartCoroutine(Wait());
+        EngineObject.Destroy(go);
+        engine.Run(20, 0.1f);
+        Assert.False(fired);
+    }
+
+    [Fact]
+    public void Copy_of_a_template_points_its_references_into_the_copy()
+    {
+        var template = GameObject.CreateTemplate("tpl");
+        var child = new GameObject("kid");
+        child.Transform.SetParent(template.Transform);
+        var linker = template.AddComponent<Linker>();
+        linker.Target = child;
+        linker.Numbers = new[] { 1, 2 };
+        Assert.True(child.IsTemplate);
+        var copy = EngineObject.Instantiate(template);
+        var copied = copy.GetComponent<Linker>()!;
+        Assert.NotSame(child, copied.Target);
+        Assert.Same(copy.Transform.GetChild(0).GameObject, copied.Target);
+        Assert.Equal(new[] { 1, 2 }, copied.Numbers);
+        Assert.NotSame(linker.Numbers, copied.Numbers);
+        Assert.True(copied.Awoken);
+        Assert.False(linker.Awoken);
+    }
+
+    sealed class Linker : Behaviour
+    {
+        public GameObject? Target;
+        public int[] Numbers = Array.Empty<int>();
+        public bool Awoken;
+        protected internal override void Awake() => Awoken = true;
+    }
+}
