@@ -14,6 +14,14 @@ public sealed class AudioClipRegistry
 
     public AudioClip? Get(string name) => clips.GetValueOrDefault(name);
     public bool TryGet(string name, out AudioClip clip) => clips.TryGetValue(name, out clip!);
+    public AudioClip GetOrSilent(string name, float seconds, bool isMusic = false)
+    {
+        if (clips.TryGetValue(name, out var clip)) return clip;
+        clip = AudioClip.Silent(name, seconds, isMusic: isMusic);
+        clips[name] = clip;
+        return clip;
+    }
+
     public bool Remove(string name) => clips.Remove(name);
     public void Clear() => clips.Clear();
     public int Count => clips.Count;

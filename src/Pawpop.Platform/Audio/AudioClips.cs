@@ -20,4 +20,8 @@ public static class AudioClips
     public static AudioClip? Get(string name) => Current.Get(name);
     public static bool TryGet(string name, out AudioClip clip) => Current.TryGet(name, out clip);
     public static int Count => Current.Count;
+
+    /// <summary>The clip of that name, or a silent one of the given length registered in its place (headless runs
+    /// without the synthesiser still get sources that play and stop on time).</summary>
+    public static AudioClip GetOrSilent(string name, float seconds, bool isMusic = false) => Current.GetOrSilent(name, seconds, isMusic);
 }

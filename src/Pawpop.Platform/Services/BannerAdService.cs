@@ -11,6 +11,8 @@ public sealed class BannerAdService : IBannerAds
 
     /// <summary>Seconds from Load to the loaded event.</summary>
     public float LoadDelay { get; set; } = 0.25f;
+    /// <summary>Makes every load end in the failed event instead (tests, trying the game without a banner).</summary>
+    public bool FailLoads { get; set; }
     public bool IsInitialized { get; private set; }
     public IReadOnlyList<BannerView> Banners => banners;
 

@@ -27,6 +27,8 @@ public sealed class BannerView
 
     /// <summary>Raised on the frame the banner has loaded (sender: this banner).</summary>
     public event EventHandler<EventArgs>? OnAdLoaded;
+    /// <summary>Raised when a load ends without a banner; the message says why.</summary>
+    public event EventHandler<AdErrorEventArgs>? OnAdFailedToLoad;
 
     public float HeightInPixels => Size.Height * service.PixelDensity;
     public float WidthInPixels => Size.Width * service.PixelDensity;
@@ -42,7 +44,7 @@ public sealed class BannerView
         }
     }
 
-    /// <summary>Starts loading; the loaded event follows after the service's load delay. A loaded banner is not loaded again.</summary>
+    /// <summary>Starts loading; the loaded (or failed) event follows after the service's load delay. A loaded banner is not loaded again.</summary>
     public void Load(AdRequest request)
     {
         ArgumentNullException.ThrowIfNull(request);
@@ -66,6 +68,11 @@ public sealed class BannerView
         loadTimer -= deltaTime;
         if (loadTimer > 0f) return;
         loading = false;
+        if (service.FailLoads)
+        {
+            OnAdFailedToLoad?.Invoke(this, new AdErrorEventArgs("No house banner to show."));
+            return;
+        }
         IsLoaded = true;
         OnAdLoaded?.Invoke(this, EventArgs.Empty);
     }

@@ -5,7 +5,7 @@ namespace Pawpop.Platform;
 /// <see cref="Tick"/> once it is reached through <see cref="InterstitialAds"/>; tests may step it themselves.</summary>
 public sealed class InterstitialAdService : IInterstitialAds
 {
-    enum State { Uninitialized, Loading, Ready, Showing, Failing, Errored }
+    enum State { Uninitialized, Loading, Ready, Showing, Failing }
 
     readonly List<IInterstitialAdListener> listeners = new();
     IInterstitialAdListener[] dispatch = new IInterstitialAdListener[4];
@@ -28,6 +28,8 @@ public sealed class InterstitialAdService : IInterstitialAds
     public float ReadyDelay { get; set; }
     /// <summary>How long the ad plays when nobody skips it.</summary>
     public float Duration { get; set; } = 5f;
+    /// <summary>In the error mode, seconds between one load error and the next.</summary>
+    public float ErrorRetryDelay { get; set; } = 1f;
     /// <summary>Seconds into the ad before the skip control appears.</summary>
     public float SkipAfter { get; set; } = 2f;
     public string DefaultPlacementId { get; }
@@ -95,7 +97,8 @@ public sealed class InterstitialAdService : IInterstitialAds
                 if (timer > 0f) return;
                 if (Mode == InterstitialAdMode.Error)
                 {
-                    state = State.Errored;
+                    // Keep failing now and then, so an ad screen entered later still hears of it.
+                    timer = MathF.Max(ReadyDelay, ErrorRetryDelay);
                     Raise(Event.Error, DefaultPlacementId, ShowResult.Failed, "The house ad could not be loaded.");
                 }
                 else
