@@ -39,4 +39,15 @@ public static class InterstitialAds
     public static void AddListener(IInterstitialAdListener listener) => Service.AddListener(listener);
     public static void RemoveListener(IInterstitialAdListener listener) => Service.RemoveListener(listener);
     public static InterstitialAdOverlay Overlay => Service.Overlay;
+
+    /// <summary>A press at a window point (pixels from the top left): skips the showing ad if it hits the skip control.</summary>
+    public static bool PressAt(float x, float yFromTop)
+    {
+        var engine = Engine.Current;
+        var ads = For(engine);
+        if (!ads.IsShowing || !ads.Overlay.Visible || !ads.Overlay.CanSkip) return false;
+        if (!InterstitialAdOverlay.GetSkipButtonRect(engine.ScreenWidth, engine.ScreenHeight).Contains(x, yFromTop)) return false;
+        ads.Skip();
+        return true;
+    }
 }

@@ -37,6 +37,20 @@ public static class Network
         return NetworkInterfaceProbe.Current;
     }
 
+    /// <summary>The value of "--network lan" or "--network=lan" among a host's arguments; null when absent or not understood.</summary>
+    public static NetworkReachability? FromCommandLine(IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        NetworkReachability? found = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            if (a == CommandLineOption && i + 1 < args.Count) found = Parse(args[++i]);
+            else if (a.StartsWith(CommandLineOption + "=", StringComparison.Ordinal)) found = Parse(a[(CommandLineOption.Length + 1)..]);
+        }
+        return found;
+    }
+
     /// <summary>"lan"/"wifi", "carrier"/"mobile", "none"/"offline"; anything else is null.</summary>
     public static NetworkReachability? Parse(string? text) => text?.Trim().ToLowerInvariant() switch
     {

@@ -83,6 +83,11 @@ public sealed class InterstitialAdServiceTests : IDisposable
         Assert.True(overlay.CanSkip);
         Assert.Equal(2, overlay.CountdownSeconds);
         Assert.DoesNotContain(recorder.Events, e => e.StartsWith("finished"));
+
+        var skip = InterstitialAdOverlay.GetSkipButtonRect(engine.ScreenWidth, engine.ScreenHeight);
+        Assert.False(InterstitialAds.PressAt(skip.X - 5, skip.Y + skip.Height / 2));
+        Assert.True(InterstitialAds.PressAt(skip.X + skip.Width / 2, skip.Y + skip.Height / 2));
+        Assert.Equal("finished p Skipped", recorder.Events[^1]);
     }
 
     [Fact]

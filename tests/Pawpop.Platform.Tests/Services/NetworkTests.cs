@@ -22,6 +22,15 @@ public sealed class NetworkTests
         Assert.Equal(NetworkReachability.ReachableViaCarrierDataNetwork, Network.ReachabilityFor(b, _ => "carrier"));
     }
 
+    [Theory]
+    [InlineData(new[] { "--network", "carrier" }, NetworkReachability.ReachableViaCarrierDataNetwork)]
+    [InlineData(new[] { "--windowed", "--network=none" }, NetworkReachability.NotReachable)]
+    [InlineData(new[] { "--network", "WiFi" }, NetworkReachability.ReachableViaLocalAreaNetwork)]
+    [InlineData(new[] { "--network" }, null)]
+    [InlineData(new[] { "--network", "maybe" }, null)]
+    public void The_command_line_option_reads_both_spellings_and_ignores_nonsense(string[] args, NetworkReachability? expected) =>
+        Assert.Equal(expected, Network.FromCommandLine(args));
+
     [Fact]
     public void Asking_the_system_never_throws()
     {
