@@ -43,6 +43,26 @@ public sealed class RectTransform : Component
     /// <summary>The pivot's world position in reference pixels (the same as Transform.Position).</summary>
     public Vector3 Position { get => Transform.Position; set => Transform.Position = value; }
 
+    /// <summary>The pivot in window pixels (y up; z kept as is), for placing UI over a point of the 3D world.</summary>
+    public Vector3 ScreenPosition
+    {
+        get
+        {
+            var p = Transform.Position;
+            var mode = Canvas?.ScaleMode ?? CanvasScaleMode.ShrinkToFit;
+            float f = Canvas.ComputeScaleFactor(mode, Screen.Width, Screen.Height);
+            var o = Canvas.ComputeOffset(mode, Screen.Width, Screen.Height);
+            return new Vector3(o.X + p.X * f, o.Y + p.Y * f, p.Z);
+        }
+        set
+        {
+            var mode = Canvas?.ScaleMode ?? CanvasScaleMode.ShrinkToFit;
+            float f = Canvas.ComputeScaleFactor(mode, Screen.Width, Screen.Height);
+            var o = Canvas.ComputeOffset(mode, Screen.Width, Screen.Height);
+            Transform.Position = new Vector3((value.X - o.X) / f, (value.Y - o.Y) / f, value.Z);
+        }
+    }
+
     /// <summary>Anchors every edge to the parent's edges: the rect fills the parent, grown by SizeDelta.</summary>
     public void Stretch()
     {

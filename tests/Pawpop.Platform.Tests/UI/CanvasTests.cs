@@ -56,6 +56,11 @@ public sealed class CanvasTests
         var s = rt.ScreenRect;
         Near(new Vector2(1590, 900), s.Min);
         Near(new Vector2(300, 150), s.Size);
+
+        // Placing it over a world point given in window pixels lands it there on screen.
+        rt.ScreenPosition = new Vector3(960, 540, 3);
+        Assert.Equal(new Vector3(640, 360, 3), rt.Transform.Position);
+        Assert.Equal(new Vector3(960, 540, 3), rt.ScreenPosition);
     }
 
     [Fact]
