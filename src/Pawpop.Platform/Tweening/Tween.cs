@@ -20,6 +20,7 @@ public static class Tween
     /// <summary>Moves to a position (world, or local with IsLocal) from wherever the object is when the run begins.</summary>
     public static TweenHandle MoveTo(GameObject target, TweenArgs args) => Runner.Start(TweenKind.Position, target, args, args.Amount, ValueMode.To);
     public static TweenHandle MoveTo(GameObject target, Vector3 position, float duration) => MoveTo(target, Quick(duration, position));
+    public static TweenHandle MoveTo(GameObject target, Vector3 position, TweenArgs args) => MoveTo(target, With(args, position));
 
     /// <summary>Jumps to a position and moves back to where the object was.</summary>
     public static TweenHandle MoveFrom(GameObject target, TweenArgs args) => Runner.Start(TweenKind.Position, target, args, args.Amount, ValueMode.From);
@@ -36,6 +37,7 @@ public static class Tween
     /// <summary>Grows or shrinks the local scale to a scale.</summary>
     public static TweenHandle ScaleTo(GameObject target, TweenArgs args) => Runner.Start(TweenKind.Scale, target, args, args.Amount, ValueMode.To);
     public static TweenHandle ScaleTo(GameObject target, Vector3 scale, float duration) => ScaleTo(target, Quick(duration, scale));
+    public static TweenHandle ScaleTo(GameObject target, Vector3 scale, TweenArgs args) => ScaleTo(target, With(args, scale));
 
     /// <summary>Jumps to a scale and grows or shrinks back to the object's own.</summary>
     public static TweenHandle ScaleFrom(GameObject target, TweenArgs args) => Runner.Start(TweenKind.Scale, target, args, args.Amount, ValueMode.From);
@@ -50,6 +52,7 @@ public static class Tween
     /// <summary>Turns to Euler angles in degrees (world, or local with IsLocal), each angle the short way round.</summary>
     public static TweenHandle RotateTo(GameObject target, TweenArgs args) => Runner.Start(TweenKind.Rotation, target, args, args.Amount, ValueMode.To);
     public static TweenHandle RotateTo(GameObject target, Vector3 eulerDegrees, float duration) => RotateTo(target, Quick(duration, eulerDegrees));
+    public static TweenHandle RotateTo(GameObject target, Vector3 eulerDegrees, TweenArgs args) => RotateTo(target, With(args, eulerDegrees));
 
     /// <summary>Turns by Euler angles in degrees, in the object's own axes unless Space says World.</summary>
     public static TweenHandle RotateBy(GameObject target, Vector3 eulerDegrees, TweenArgs args) => Runner.Start(TweenKind.Rotation, target, args, eulerDegrees, ValueMode.By);
@@ -61,6 +64,7 @@ public static class Tween
     /// IncludeChildren is off) to To, each from its own colour.</summary>
     public static TweenHandle ColorTo(GameObject target, TweenArgs args) => Runner.Start(TweenKind.Color, target, args, args.Amount, ValueMode.To);
     public static TweenHandle ColorTo(GameObject target, Vector4 color, float duration) => ColorTo(target, Quick(duration, color));
+    public static TweenHandle ColorTo(GameObject target, Vector4 color, TweenArgs args) => ColorTo(target, With(args, color));
 
     // Punch and shake ----------------------------------------------------------
 
@@ -101,6 +105,15 @@ public static class Tween
         var a = quick ??= new TweenArgs();
         a.Reset();
         a.Time = duration;
+        return a;
+    }
+
+    // The caller's table is left as it was: the end value goes into the shared quick table.
+    static TweenArgs With(TweenArgs args, TweenValue to)
+    {
+        var a = quick ??= new TweenArgs();
+        a.CopyFrom(args);
+        a.To = to;
         return a;
     }
 

@@ -69,4 +69,24 @@ public sealed class TweenArgs
     }
 
     public TweenArgs Clone() => (TweenArgs)MemberwiseClone();
+
+    /// <summary>Takes over every entry of another table.</summary>
+    public void CopyFrom(TweenArgs other)
+    {
+        From = other.From;
+        To = other.To;
+        Amount = other.Amount;
+        Time = other.Time;
+        Delay = other.Delay;
+        EaseType = other.EaseType;
+        LoopType = other.LoopType;
+        OnUpdate = other.OnUpdate;
+        OnUpdateTarget = other.OnUpdateTarget;
+        OnComplete = other.OnComplete;
+        OnCompleteParams = other.OnCompleteParams;
+        OnCompleteTarget = other.OnCompleteTarget;
+        IsLocal = other.IsLocal;
+        Space = other.Space;
+        IncludeChildren = other.IncludeChildren;
+    }
 }
