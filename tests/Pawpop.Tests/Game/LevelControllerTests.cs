@@ -202,6 +202,40 @@ public class LevelControllerTests
         // The panel's tween ends in "loadScene": off to the transition's scene.
         world.Seconds(1.5f);
         Assert.Equal("Title", world.Engine.Scenes.ActiveSceneName);
+
+        // The survivor outlives its level's HUD and stays idle in the menu.
+        world.Seconds(5);
+        Assert.Equal(0, world.Engine.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void A_restart_reloads_the_level_and_the_survivor_binds_to_the_fresh_copy()
+    {
+        var world = new TestWorld();
+        using var _ = world;
+        var rigs = new List<LevelRig>();
+        world.Load("Level3", _ => rigs.Add(LevelRig.Build(balloons: 4, levelTime: 20f)));
+        world.Step();
+        var main = MainScript.shared!;
+        rigs[0].UI.GoDone();
+        main.balloonPoped();
+        world.Seconds(3);
+
+        rigs[0].UI.reloadCurrentLevel();
+        world.Step(2);
+        Assert.Equal(2, rigs.Count);
+        var fresh = rigs[1];
+        Assert.Same(main, MainScript.shared);
+        Assert.Equal("4", fresh.BalloonText.Value);
+        Assert.Equal("20", fresh.TimeText.Value);
+        Assert.True(main.isGamePaused());
+        Assert.False(fresh.Player.Enabled);
+
+        fresh.UI.GoDone();
+        for (int i = 0; i < 3; i++) Assert.False(main.balloonPoped());
+        Assert.True(main.balloonPoped());
+        Assert.True(fresh.ShowsComplete);
+        Assert.Equal(1, world.Store.GetInt("LevelUnlock4"));
     }
 
     [Theory]

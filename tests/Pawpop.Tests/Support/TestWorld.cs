@@ -14,9 +14,9 @@ internal sealed class TestWorld : IDisposable
     public IReadOnlyList<string> Log { get; }
     public SettingsStore Store => Engine.Settings;
 
-    public TestWorld(SettingsStore? store = null)
+    public TestWorld(SettingsStore? store = null, IInputSource? input = null)
     {
-        Engine = new Engine(new EngineOptions { Seed = 1, LogToStandardError = false, Settings = store });
+        Engine = new Engine(new EngineOptions { Seed = 1, LogToStandardError = false, Settings = store, Input = input });
         Engine.MakeCurrent();
         AudioSystem.Install(Engine, Audio);
         Network.SetOverride(Engine, NetworkReachability.NotReachable);
