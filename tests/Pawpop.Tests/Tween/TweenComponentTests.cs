@@ -22,26 +22,23 @@ public class TweenComponentTests
     static Vector2 At(Component c) => new(c.Transform.Position.X, c.Transform.Position.Y);
 
     [Theory]
-    [InlineData(MoveToScript.MoveInDirection.TOP, 0f, 100f, 450f)]
-    [InlineData(MoveToScript.MoveInDirection.BOTTOM, 20f, 100f, 170f)]
-    [InlineData(MoveToScript.MoveInDirection.LEFT, 0f, 260f, 300f)]
-    [InlineData(MoveToScript.MoveInDirection.RIGHT, -40f, 700f, 300f)]
+    [InlineData(MoveToScript.MoveInDirection.TOP, 0f, 100f, 100f, 450f)]
+    [InlineData(MoveToScript.MoveInDirection.BOTTOM, 20f, 100f, 100f, 170f)]
+    [InlineData(MoveToScript.MoveInDirection.LEFT, 0f, 500f, 260f, 300f)]
+    [InlineData(MoveToScript.MoveInDirection.RIGHT, -40f, 500f, 700f, 300f)]
     public void The_move_tween_starts_three_sizes_off_its_authored_place_and_slides_back(
-        MoveToScript.MoveInDirection from, float offset, float startX, float startY)
+        MoveToScript.MoveInDirection from, float offset, float authoredX, float startX, float startY)
     {
         using var world = new TestWorld();
         MoveToScript move = null!;
-        world.Load("Menu", _ => move = Element(new Vector2(from == MoveToScript.MoveInDirection.TOP || from == MoveToScript.MoveInDirection.BOTTOM ? 100 : 500, 300),
-            new Vector2(80, 50), from, offset, delay: 0.5f));
-        if (from is MoveToScript.MoveInDirection.TOP or MoveToScript.MoveInDirection.BOTTOM) { }
+        world.Load("Menu", _ => move = Element(new Vector2(authoredX, 300), new Vector2(80, 50), from, offset, delay: 0.5f));
         world.Step();
         Assert.Equal(new Vector2(startX, startY), At(move));
         Assert.Equal(new Rect(startX, startY, 80, 50), move.tweenStartRect);
+        Assert.Equal(new Rect(authoredX, 300, 80, 50), move.tweenEndRect);
 
         world.Seconds(2);
-        var end = new Vector2(move.tweenEndRect.X, move.tweenEndRect.Y);
-        Assert.Equal(end, At(move));
-        Assert.Equal(from is MoveToScript.MoveInDirection.TOP or MoveToScript.MoveInDirection.BOTTOM ? new Vector2(100, 300) : new Vector2(500, 300), end);
+        Assert.Equal(new Vector2(authoredX, 300), At(move));
     }
 
     [Fact]
