@@ -41,6 +41,7 @@ public sealed class PhysicsWorld
     bool queryTriggers;
     GameObject? queryIgnore;
     readonly DynamicTree.RayCastFilterPre rayFilter;
+    readonly DynamicTree.RayCastFilterPost rayStartsOutside;
     readonly DynamicTree.SweepCastFilterPre sweepFilter;
 
     internal PhysicsWorld(Engine engine)
@@ -51,6 +52,7 @@ public sealed class PhysicsWorld
         world.BroadPhaseFilter = new TriggerFilter(this);
         tree = world.DynamicTree;
         rayFilter = RayFilter;
+        rayStartsOutside = RayStartsOutside;
         sweepFilter = SweepFilter;
         Gravity = new Vector3(0f, -9.81f, 0f);
     }
@@ -407,6 +409,10 @@ public sealed class PhysicsWorld
         return rayExclude.Count == 0 || !rayExclude.Contains(c);
     }
 
+    // A ray that starts inside a collider does not see that collider, as game code expects.
+    static bool RayStartsOutside(DynamicTree.RayCastResult result) =>
+        result.Lambda > 0f || result.Normal.LengthSquared() > 1e-12f;
+
     bool SweepFilter(IDynamicTreeProxy proxy)
     {
         if (proxy is not RigidBodyShape s || !owners.TryGetValue(s, out var c)) return false;
@@ -430,8 +436,8 @@ public sealed class PhysicsWorld
         var origin = J(ray.Origin);
         var dir = J(ray.Direction);
         bool found = float.IsFinite(maxDistance)
-            ? tree.RayCast(origin, dir, maxDistance, rayFilter, null, out var proxy, out var normal, out var lambda)
-            : tree.RayCast(origin, dir, rayFilter, null, out proxy, out normal, out lambda);
+            ? tree.RayCast(origin, dir, maxDistance, rayFilter, rayStartsOutside, out var proxy, out var normal, out var lambda)
+            : tree.RayCast(origin, dir, rayFilter, rayStartsOutside, out proxy, out normal, out lambda);
         if (!found || proxy is not RigidBodyShape s || !owners.TryGetValue(s, out var c)) return false;
         hit = new RaycastHit
         {

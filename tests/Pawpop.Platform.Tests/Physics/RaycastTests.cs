@@ -118,6 +118,20 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
+    public void A_ray_starting_inside_a_collider_does_not_see_it()
+    {
+        using (engine.BuildScope())
+        {
+            PhysicsScene.Box("Self", Vector3.Zero, Vector3.One);
+            PhysicsScene.Box("Ahead", new Vector3(0f, 0f, 5f), Vector3.One);
+        }
+        Assert.True(Platform.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 10f));
+        Assert.Equal("Ahead", hit.Collider!.Name);
+        Assert.Equal(4.5f, hit.Distance, 3);
+        Assert.False(Platform.Physics.Raycast(new Vector3(0f, 0f, 5f), Vector3.UnitZ, 10f));
+    }
+
+    [Fact]
     public void Raycast_all_lists_every_hit_nearest_first()
     {
         Stack();
