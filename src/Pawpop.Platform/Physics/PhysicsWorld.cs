@@ -43,6 +43,7 @@ public sealed class PhysicsWorld
     readonly DynamicTree.RayCastFilterPre rayFilter;
     readonly DynamicTree.RayCastFilterPost rayStartsOutside;
     readonly DynamicTree.SweepCastFilterPre sweepFilter;
+    readonly DynamicTree.RayCastFilterPre solidRayFilter;
 
     internal PhysicsWorld(Engine engine)
     {
@@ -54,6 +55,7 @@ public sealed class PhysicsWorld
         rayFilter = RayFilter;
         rayStartsOutside = RayStartsOutside;
         sweepFilter = SweepFilter;
+        solidRayFilter = SweepFilter;
         Gravity = new Vector3(0f, -9.81f, 0f);
     }
 
@@ -512,7 +514,8 @@ public sealed class PhysicsWorld
         var pos = start;
         var remaining = motion;
         var flags = CollisionFlags.None;
-        bool falling = motion.Y < 0f;
+        bool falling = !cc.IsGrounded;
+        bool stepped = false;
         queryIgnore = cc.GameObject;
         var orientation = JQuaternion.Identity;
 
@@ -540,6 +543,13 @@ public sealed class PhysicsWorld
             }
             n = Vector3.Normalize(n);
             float along = -Vector3.Dot(dir, n);
+            if (along < 1e-3f && unstuck++ < 2)
+            {
+                // Grazing a surface we are not moving into (the floor under a run): step off it a little and go on.
+                pos += n * (skin * 0.25f);
+                iter--;
+                continue;
+            }
             float hitDist = lambda * reach;
             float travel = along > 1e-4f ? MathUtil.Clamp(hitDist - skin / along, 0f, dist) : MathUtil.Clamp(hitDist - skin, 0f, dist);
             pos += dir * travel;
@@ -549,6 +559,16 @@ public sealed class PhysicsWorld
             else flags |= CollisionFlags.Sides;
 
             var leftover = dir * (dist - travel);
+            if (!stepped && n.Y < minFloorY && n.Y > -0.1f && cc.StepOffset > 0f && (cc.IsGrounded || (flags & CollisionFlags.Below) != 0))
+            {
+                var flatLeft = new Vector3(leftover.X, 0f, leftover.Z);
+                if (flatLeft.LengthSquared() > 1e-8f && TryStepUp(ref pos, flatLeft, radius, half, skin, cc.StepOffset, minFloorY))
+                {
+                    stepped = true;
+                    flags |= CollisionFlags.Below;
+                    break;
+                }
+            }
             var slideNormal = n;
             // Too steep to walk: it acts as a wall while climbing, so the slide cannot lift us.
             if (n.Y > 0f && n.Y < minFloorY && !falling)
@@ -586,6 +606,53 @@ public sealed class PhysicsWorld
         cc.CollisionFlags = flags;
         cc.IsGrounded = (flags & CollisionFlags.Below) != 0;
         return flags;
+    }
+
+    /// <summary>Climbs a ledge no higher than the step offset: up, across, and down onto walkable ground.
+    /// Leaves pos alone and returns false when there is no such ledge.</summary>
+    bool TryStepUp(ref Vector3 pos, Vector3 across, float radius, float half, float skin, float stepOffset, float minFloorY)
+    {
+        var orientation = JQuaternion.Identity;
+        float feet = pos.Y - half - radius;
+        float up = stepOffset;
+        if (tree.SweepCastCapsule(radius, half, orientation, J(pos), new JVector(0f, up + skin, 0f), 1f, sweepFilter, null,
+                out _, out _, out _, out _, out var ul))
+            up = ul * (up + skin) - skin;
+        if (up < 1e-3f) return false;
+        var p = pos + new Vector3(0f, up, 0f);
+
+        float d = across.Length();
+        var fd = across / d;
+        float reach = d + skin;
+        if (tree.SweepCastCapsule(radius, half, orientation, J(p), J(fd * reach), 1f, sweepFilter, null,
+                out _, out _, out _, out var fn, out var fl))
+        {
+            float along = Vector3.Dot(fd, V(fn));
+            float travel = along > 1e-3f ? fl * reach - skin / along : fl * reach - skin;
+            if (travel < 1e-3f) return false;
+            p += fd * MathF.Min(travel, d);
+        }
+        else p += across;
+
+        float drop = up + skin * 2f;
+        if (!tree.SweepCastCapsule(radius, half, orientation, J(p), new JVector(0f, -drop, 0f), 1f, sweepFilter, null,
+                out _, out _, out var contact, out var dn, out var dl))
+            return false;
+        if (-dn.Y < 0.1f || dl <= 0f) return false;
+        float top = contact.Y;
+        if (-dn.Y < minFloorY)
+        {
+            // Resting on the ledge's edge: what counts is whether the top just past the edge is walkable.
+            var probe = V(contact) + fd * 0.02f + new Vector3(0f, 0.05f, 0f);
+            if (!tree.RayCast(J(probe), new JVector(0f, -1f, 0f), 0.1f, solidRayFilter, rayStartsOutside, out _, out var tn, out var tl)
+                || tn.Y < minFloorY)
+                return false;
+            top = probe.Y - tl;
+        }
+        if (top - feet > stepOffset + skin) return false;
+        p.Y -= MathF.Max(0f, dl * drop - skin);
+        pos = p;
+        return true;
     }
 
     /// <summary>Pushes a capsule out of the solid colliders it overlaps; true when it moved.</summary>
