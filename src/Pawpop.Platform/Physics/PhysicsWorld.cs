@@ -136,6 +136,9 @@ public sealed class PhysicsWorld
     void Bind(Collider c)
     {
         var t = c.cachedTransform!;
+        // Once an object has a controller, the controller moves it and its rigid body only follows.
+        if (c is CharacterController && c.GameObject.GetComponent<Rigidbody>() is { followsTransform: false } own)
+            own.followsTransform = true;
         var found = c.GameObject.GetComponentInParent<Rigidbody>();
         var rb = found is { body: not null } ? found : null;
         c.attached = rb;

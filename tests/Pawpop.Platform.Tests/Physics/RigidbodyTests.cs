@@ -103,14 +103,19 @@ public sealed class RigidbodyTests : IDisposable
         Assert.True(dragged.Transform.Position.X < free.Transform.Position.X);
     }
 
-    [Fact]
-    public void A_body_on_a_controllers_object_never_moves_it()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_body_on_a_controllers_object_never_moves_it(bool bodyFirst)
     {
         CharacterController cc;
         using (engine.BuildScope())
         {
-            cc = PhysicsScene.Controller(new Vector3(0f, 5f, 0f), "Player");
-            cc.GameObject.AddComponent<Rigidbody>();
+            var player = new GameObject("Player");
+            player.Transform.Position = new Vector3(0f, 5f, 0f);
+            if (bodyFirst) player.AddComponent<Rigidbody>();
+            cc = player.AddComponent<CharacterController>();
+            if (!bodyFirst) player.AddComponent<Rigidbody>();
         }
         engine.Run(60);
         Assert.Equal(5f, cc.Transform.Position.Y, 3);
