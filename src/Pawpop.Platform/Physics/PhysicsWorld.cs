@@ -7,7 +7,6 @@ using Jitter2.Collision.Shapes;
 using Jitter2.DataStructures;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
-using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Pawpop.Platform;
 
@@ -16,8 +15,10 @@ namespace Pawpop.Platform;
 public sealed class PhysicsWorld
 {
     readonly Engine engine;
-    readonly World world;
-    readonly DynamicTree tree;
+    // Made with the first collider or body: a Jitter world holds a good deal of native memory.
+    World? world;
+    DynamicTree? tree;
+    Vector3 gravity = new(0f, -9.81f, 0f);
 
     // Everything that is in the world now; lists are reused so steady play allocates nothing.
     readonly List<Collider> standalone = new();
@@ -48,21 +49,41 @@ public sealed class PhysicsWorld
     internal PhysicsWorld(Engine engine)
     {
         this.engine = engine;
-        world = new World();
-        world.SubstepCount = 2;
-        world.BroadPhaseFilter = new TriggerFilter(this);
-        tree = world.DynamicTree;
         rayFilter = RayFilter;
         rayStartsOutside = RayStartsOutside;
         sweepFilter = SweepFilter;
         solidRayFilter = SweepFilter;
-        Gravity = new Vector3(0f, -9.81f, 0f);
     }
 
     public Vector3 Gravity
     {
-        get => V(world.Gravity);
-        set => world.Gravity = J(value);
+        get => gravity;
+        set
+        {
+            gravity = value;
+            if (world is not null) world.Gravity = J(value);
+        }
+    }
+
+    World EnsureWorld()
+    {
+        if (world is not null) return world;
+        world = new World { SubstepCount = 2, BroadPhaseFilter = new TriggerFilter(this), Gravity = J(gravity) };
+        tree = world.DynamicTree;
+        return world;
+    }
+
+    /// <summary>Frees the Jitter world with its engine; colliders switched off later just let go.</summary>
+    internal void Dispose()
+    {
+        world?.Dispose();
+        world = null;
+        tree = null;
+        standalone.Clear();
+        movers.Clear();
+        bodies.Clear();
+        owners.Clear();
+        pairs.Clear();
     }
 
     /// <summary>How many collider shapes are in the world (diagnostics and tests).</summary>
@@ -100,7 +121,7 @@ public sealed class PhysicsWorld
         rb.world = this;
         var t = rb.cachedTransform = rb.Transform;
         rb.followsTransform = rb.GetComponent<CharacterController>() is not null;
-        var body = world.CreateRigidBody();
+        var body = EnsureWorld().CreateRigidBody();
         body.Position = J(t.Position);
         body.Orientation = J(t.Rotation);
         body.Tag = rb;
@@ -121,7 +142,7 @@ public sealed class PhysicsWorld
         rb.body = null;
         bodies.Remove(rb);
         RebindColliders(rb.GameObject);
-        world.Remove(body);
+        if (world is not null && body.IsValid) world.Remove(body);
     }
 
     void RebindColliders(GameObject root)
@@ -162,7 +183,7 @@ public sealed class PhysicsWorld
         }
         else
         {
-            var body = world.CreateRigidBody();
+            var body = EnsureWorld().CreateRigidBody();
             body.Position = J(t.TransformPoint(c.LocalCenter));
             body.Orientation = c.FollowsRotation ? J(t.Rotation) : JQuaternion.Identity;
             body.AddShape(raw);
@@ -183,11 +204,11 @@ public sealed class PhysicsWorld
         owners.Remove(c.shape);
         if (c.ownBody is not null)
         {
-            world.Remove(c.ownBody);
+            if (world is not null && c.ownBody.IsValid) world.Remove(c.ownBody);
             c.ownBody = null;
             standalone.Remove(c);
         }
-        else if (c.boundTo?.body is { } body)
+        else if (c.boundTo?.body is { IsValid: true } body)
         {
             body.RemoveShape(c.shape);
             if (body.Shapes.Count > 0) body.SetMassInertia(c.boundTo.Mass);
@@ -242,6 +263,7 @@ public sealed class PhysicsWorld
     /// <summary>One fixed step: moves rigid bodies and reports trigger contacts.</summary>
     internal void FixedStep(float dt)
     {
+        if (world is null) return;
         SyncTransforms();
         for (int i = 0; i < bodies.Count; i++)
         {
@@ -312,7 +334,7 @@ public sealed class PhysicsWorld
             var box = shape.WorldBoundingBox;
             candidates.Clear();
             var sink = new ListSink(candidates);
-            tree.Query(ref sink, box);
+            tree!.Query(ref sink, box);
             for (int k = 0; k < candidates.Count; k++)
             {
                 if (candidates[k] is not RigidBodyShape other || !owners.TryGetValue(other, out var c)) continue;
@@ -435,7 +457,7 @@ public sealed class PhysicsWorld
     bool CastRay(Ray ray, out RaycastHit hit, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
     {
         hit = default;
-        if (!(maxDistance > 0f)) return false;
+        if (tree is null || !(maxDistance > 0f)) return false;
         queryMask = layerMask;
         queryTriggers = triggers == QueryTriggerInteraction.Collide;
         var origin = J(ray.Origin);
@@ -478,6 +500,7 @@ public sealed class PhysicsWorld
     public int OverlapSphere(Vector3 center, float radius, List<Collider> results,
         int layerMask = LayerMask.Everything, QueryTriggerInteraction triggers = QueryTriggerInteraction.Ignore)
     {
+        if (tree is null) return 0;
         SyncTransforms();
         radius = MathF.Max(radius, 1e-4f);
         var c0 = J(center);
@@ -508,6 +531,8 @@ public sealed class PhysicsWorld
     /// the first hit, and slide the rest along the surface, a few times over.</summary>
     internal CollisionFlags MoveController(CharacterController cc, Vector3 motion)
     {
+        var tree = this.tree;
+        if (tree is null || cc.shape is null) return CollisionFlags.None;
         SyncTransforms();
         var t = cc.cachedTransform!;
         var (radius, half) = cc.Dimensions(cc.builtScale);
@@ -615,6 +640,7 @@ public sealed class PhysicsWorld
     /// Leaves pos alone and returns false when there is no such ledge.</summary>
     bool TryStepUp(ref Vector3 pos, Vector3 across, float radius, float half, float skin, float stepOffset, float minFloorY)
     {
+        var tree = this.tree!;
         var orientation = JQuaternion.Identity;
         float feet = pos.Y - half - radius;
         float up = stepOffset;
@@ -661,6 +687,7 @@ public sealed class PhysicsWorld
     /// <summary>Pushes a capsule out of the solid colliders it overlaps; true when it moved.</summary>
     bool Depenetrate(ref Vector3 pos, float radius, float half, float skin)
     {
+        var tree = this.tree!;
         bool moved = false;
         var capsule = SupportPrimitives.CreateCapsule(radius, half);
         var identity = JQuaternion.Identity;

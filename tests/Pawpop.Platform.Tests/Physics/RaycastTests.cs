@@ -75,6 +75,18 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
+    public void A_templates_copies_are_hit_but_never_the_template()
+    {
+        var template = GameObject.CreateTemplate("Crate");
+        template.AddComponent<BoxCollider>().Size = new Vector3(2f, 2f, 2f);
+        Assert.False(Platform.Physics.Raycast(Down, out _));
+        var copy = EngineObject.Instantiate(template, new Vector3(0f, 1f, 0f), Quaternion.Identity);
+        Assert.True(Platform.Physics.Raycast(Down, out var hit));
+        Assert.Same(copy, hit.Collider!.GameObject);
+        Assert.Equal(8f, hit.Distance, 3);
+    }
+
+    [Fact]
     public void Disabled_and_inactive_colliders_are_not_hit()
     {
         BoxCollider box;
