@@ -30,6 +30,8 @@ public sealed class InputSystem
     readonly bool[] seen = new bool[MaxTouches];
     int lastCount;
 
+    bool pointerFromTouch;
+    Vector2 lastSourcePointer;
     float horizontal, vertical;
     float horizontalRaw, verticalRaw;
     HashSet<string>? unknownAxesLogged;
@@ -67,12 +69,21 @@ public sealed class InputSystem
 
         Array.Copy(buttonsNow, buttonsBefore, MouseButtons);
         for (int b = 0; b < MouseButtons; b++) buttonsNow[b] = source.IsPointerButtonHeld(b);
-        MousePosition = source.PointerPosition;
+        var mouse = source.PointerPosition;
+        bool mouseMoved = mouse != lastSourcePointer;
+        lastSourcePointer = mouse;
+        // After a finger lifts, the pointer stays where it was until the real mouse moves or clicks.
+        if (!pointerFromTouch || mouseMoved || buttonsNow[0])
+        {
+            MousePosition = mouse;
+            pointerFromTouch = false;
+        }
 
         SampleTouches();
         // The first finger is the mouse too, so code written for a mouse works on a touch screen.
         if (touchCount > 0)
         {
+            pointerFromTouch = true;
             MousePosition = touches[0].position;
             if (touches[0].phase is not (TouchPhase.Ended or TouchPhase.Canceled)) buttonsNow[0] = true;
         }
@@ -168,7 +179,7 @@ public sealed class InputSystem
     // Reads -----------------------------------------------------------------
 
     /// <summary>"Horizontal" or "Vertical", -1..1: held keys ease toward their end, analog input counts at once;
-    /// whichever is further from 0 wins.</summary>
+    /// whichever is further from 0 wins (analog on a tie).</summary>
     public float GetAxis(string axisName)
     {
         float keys = axisName == Horizontal ? horizontal : axisName == Vertical ? vertical : UnknownAxis(axisName);
@@ -188,7 +199,7 @@ public sealed class InputSystem
         return Math.Clamp(source.GetAxisRaw(axisName), -1f, 1f);
     }
 
-    static float Stronger(float a, float b) => MathF.Abs(b) > MathF.Abs(a) ? b : a;
+    static float Stronger(float keys, float analog) => MathF.Abs(analog) >= MathF.Abs(keys) ? analog : keys;
 
     float UnknownAxis(string axisName)
     {
