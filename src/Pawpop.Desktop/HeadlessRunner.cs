@@ -39,6 +39,7 @@ public static class HeadlessRunner
         });
         engine.MakeCurrent();
         data.Attach(engine);
+        if (options.Network is { } network) Network.SetOverride(engine, network);
         GameContent.Register(engine);
 
         string scene = options.Scene ?? GameContent.StartScene;

@@ -27,7 +27,7 @@ public sealed class CommandLineTests
         Assert.Equal("/tmp/pp data", o.DataDir);
         Assert.Equal("walk.txt", o.InputScript);
         Assert.Equal("shot.png", o.Screenshot);
-        Assert.Equal("lan", o.Network);
+        Assert.Equal(Pawpop.Platform.NetworkReachability.ReachableViaLocalAreaNetwork, o.Network);
         Assert.False(o.Help);
     }
 
@@ -54,7 +54,7 @@ public sealed class CommandLineTests
     [InlineData("--frame-time 2", "--frame-time wants seconds")]
     [InlineData("--frame-time NaN", "--frame-time wants seconds")]
     [InlineData("--seed 1.5", "--seed wants a whole number")]
-    [InlineData("--network wifi", "--network wants lan, carrier or none")]
+    [InlineData("--network fast", "--network wants lan, carrier or none")]
     [InlineData("--headless=yes", "--headless takes no value")]
     public void BadArgumentsSayWhatIsWrong(string args, string message)
     {

@@ -58,6 +58,16 @@ public sealed class HeadlessRunnerTests : IDisposable
     }
 
     [Fact]
+    public void NetworkOptionIsWhatTheGameSees()
+    {
+        var o = Options(frames: 1);
+        o.Network = NetworkReachability.NotReachable;
+        NetworkReachability? seen = null;
+        Assert.Equal(0, HeadlessRunner.Run(o, console, _ => seen = Network.Reachability));
+        Assert.Equal(NetworkReachability.NotReachable, seen);
+    }
+
+    [Fact]
     public void UnknownSceneExitsTwoAndListsTheScenes()
     {
         Assert.Equal(2, HeadlessRunner.Run(Options(scene: "Level99"), console));
