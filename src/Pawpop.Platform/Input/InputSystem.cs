@@ -35,6 +35,7 @@ public sealed class InputSystem
     float horizontal, vertical;
     float horizontalRaw, verticalRaw;
     HashSet<string>? unknownAxesLogged;
+    UISystem? ui;
 
     /// <summary>How fast a held key pulls an axis toward its end, in units per second.</summary>
     public float Sensitivity { get; set; } = 3f;
@@ -156,13 +157,17 @@ public sealed class InputSystem
         return -1;
     }
 
-    /// <summary>Each press of the mouse or of a further finger casts a ray from the main camera;
-    /// the object whose collider it meets first gets OnTap.</summary>
+    /// <summary>The pointer goes to the UI first; a press that did not start over the UI, and each further finger
+    /// that lands outside it, casts a ray from the main camera and the object whose collider it meets gets OnTap.</summary>
     internal void DispatchTaps()
     {
-        if (buttonsNow[0] && !buttonsBefore[0]) TapAt(MousePosition);
+        bool down = buttonsNow[0] && !buttonsBefore[0];
+        bool up = !buttonsNow[0] && buttonsBefore[0];
+        var ui = this.ui ??= UISystem.For(engine);
+        ui.ProcessPointer(MousePosition, down, up);
+        if (down && !ui.PressStartedOverUI) TapAt(MousePosition);
         for (int i = 1; i < touchCount; i++)
-            if (touches[i].phase == TouchPhase.Began) TapAt(touches[i].position);
+            if (touches[i].phase == TouchPhase.Began && !ui.IsPointerOverUI(touches[i].position)) TapAt(touches[i].position);
     }
 
     void TapAt(Vector2 screen)

@@ -125,4 +125,32 @@ public sealed class InputSystemTests
         Assert.Equal(new[] { "2:False", "4:True" }, changes);
         Assert.True(engine.Input.HasFocus);
     }
+
+    [Theory]
+    [InlineData("3 tap 640 360", 1)]
+    [InlineData("3 pointer down 640 360\n5 pointer move 650 370\n6 pointer up", 1)]
+    // Dragged off the button before the release: no press.
+    [InlineData("3 pointer down 640 360\n5 pointer move 100 100\n6 pointer up", 0)]
+    [InlineData("3 tap 100 100", 0)]
+    [InlineData("3 touch down 0 640 360\n4 touch up 0", 1)]
+    public void PointerReachesUIButtons(string script, int presses)
+    {
+        using var engine = new Engine(new EngineOptions { LogToStandardError = false, Input = ScriptedInput.Parse(script) });
+        engine.MakeCurrent();
+        Button button;
+        using (engine.BuildScope())
+        {
+            var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+            var go = new GameObject("Start");
+            go.Transform.SetParent(canvas.Transform, false);
+            go.AddComponent<Image>();
+            button = go.AddComponent<Button>();
+            button.RectTransform.SizeDelta = new Vector2(200, 100);
+            button.RectTransform.AnchoredPosition = Vector2.Zero;
+        }
+        int pressed = 0;
+        button.AddListener(() => pressed++);
+        engine.Run(10);
+        Assert.Equal(presses, pressed);
+    }
 }
