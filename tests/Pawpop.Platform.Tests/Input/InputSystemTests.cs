@@ -50,7 +50,7 @@ public sealed class InputSystemTests
         using var engine = new Engine(new EngineOptions
         {
             LogToStandardError = false,
-            Input = ScriptedInput.Parse("1 key down Space\n3 key up Space\n1 pointer down 10 20\n2 pointer move 30 40\n3 pointer up\n5 tap 7 8"),
+            Input = ScriptedInput.Parse("1 key down Space\n3 key up Space\n6 key down Space\n6 key up Space\n1 pointer down 10 20\n2 pointer move 30 40\n3 pointer up\n5 tap 7 8"),
         });
         engine.MakeCurrent();
         var seen = new List<string>();
@@ -62,7 +62,8 @@ public sealed class InputSystemTests
                 + $"|{(i.GetMouseButtonDown(0) ? "D" : "")}{(i.GetMouseButton(0) ? "H" : "")}{(i.GetMouseButtonUp(0) ? "U" : "")}"
                 + $"|{i.MousePosition.X},{i.MousePosition.Y}");
         }
-        Assert.Equal(new[] { "||0,0", "DH|DH|10,20", "H|H|30,40", "U|U|30,40", "||30,40", "|DH|7,8", "|U|7,8", "||7,8" }, seen);
+        // A key pressed and released on one frame is held for that frame.
+        Assert.Equal(new[] { "||0,0", "DH|DH|10,20", "H|H|30,40", "U|U|30,40", "||30,40", "|DH|7,8", "DH|U|7,8", "U||7,8" }, seen);
         Assert.False(engine.Input.GetKey(Key.None));
         Assert.False(engine.Input.GetMouseButton(5));
     }
