@@ -36,10 +36,16 @@ public sealed class ScriptedInput : IInputSource
     public int LastFrame => events.Length == 0 ? -1 : events[^1].Frame;
     public int EventCount => events.Length;
 
+    /// <summary>Anything bigger is not a hand-written script.</summary>
+    public const long MaxFileBytes = 16 * 1024 * 1024;
+
     public static ScriptedInput Load(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
-        return Parse(File.ReadAllText(path), Path.GetFileName(path));
+        var name = Path.GetFileName(path);
+        long length = new FileInfo(path).Length;
+        if (length > MaxFileBytes) throw new InputScriptException(name, 0, "", $"the file is {length} bytes, more than {MaxFileBytes}");
+        return Parse(File.ReadAllText(path), name);
     }
 
     /// <summary>Reads a script; throws <see cref="InputScriptException"/> for the first bad line.</summary>
