@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Pawpop.Platform;
 
@@ -21,8 +22,18 @@ public class BonusSceneScript : Behaviour
     public float ystart;
     public float zstart;
     public int[,] grid = new int[0, 0];
+    public Transform?[] doggy = [];
+    public Transform?[] pawIcons = [];
+    public Transform? cameraTarget;
+    public int numPaws = 4;
+    public int numPuppiesHome;
+    public int currentCoins = 150;
+    public int currIndex;
+    public bool flashUnlock;
+    public float unlockFlash;
     public int[,] mazeGrid = (int[,])FixedMaze.Clone();
     public Transform? balloon;
+    [NotCopied] public Coroutine? coroutine;
 
     [NotCopied] int rows;
     [NotCopied] int cols;
@@ -53,8 +64,33 @@ public class BonusSceneScript : Behaviour
 
     protected override void Start()
     {
+        currentCoins = Settings.GetInt("COINS", 0);
+        numPaws = numPuppiesHome = Settings.GetInt("PAWS", 0);
+        currIndex = 0;
         initGrid();
         placeGrid();
+    }
+
+    public void show1000Coins()
+    {
+    }
+
+    public void addCoins(int amount)
+    {
+        currentCoins += amount;
+        Settings.SetInt("COINS", currentCoins);
+        countupHomePuppies();
+    }
+
+    public void countupHomePuppies()
+    {
+        numPuppiesHome++;
+        if (numPuppiesHome == numPaws) coroutine = StartCoroutine(WaitAndPrint(2f));
+    }
+
+    IEnumerator WaitAndPrint(float waitTime)
+    {
+        yield return new WaitForSeconds(waitTime);
     }
 
     internal void initGrid()
