@@ -10,6 +10,8 @@ public sealed class EngineOptions
     public bool LogToStandardError { get; set; } = true;
     public int ScreenWidth { get; set; } = 1280;
     public int ScreenHeight { get; set; } = 720;
+    /// <summary>Where audio sources play; null plays them on a silent backend that still keeps time.</summary>
+    public IAudioBackend? AudioBackend { get; set; }
 }
 
 /// <summary>One running game: its scenes, clock, log, random generator, physics, input, tweens and settings.
@@ -31,6 +33,7 @@ public sealed class Engine : IDisposable
     readonly List<EngineObject> toDestroy = new();
     readonly List<(EngineObject target, float left)> delayedDestroys = new();
     readonly Dictionary<Type, object> services = new();
+    readonly List<IFrameTicker> tickers = new();
     float fixedAccumulator;
     int buildDepth;
     bool anyDestroyed;
@@ -62,6 +65,7 @@ public sealed class Engine : IDisposable
         Physics = new PhysicsWorld(this);
         Input = new InputSystem(this, options.Input);
         Tweens = new TweenRunner(this);
+        if (options.AudioBackend is { } audio) AudioSystem.Install(this, audio);
     }
 
     /// <summary>Makes this the engine that components on this thread talk to.</summary>
@@ -77,6 +81,14 @@ public sealed class Engine : IDisposable
     /// <summary>Hosts and platform parts hang their shared objects here (audio backend, ad services...).</summary>
     public void SetService<T>(T service) where T : class => services[typeof(T)] = service;
     public T? GetService<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>Platform services that live outside scenes (audio, ads) get one tick a frame, after the late updates.</summary>
+    public void AddTicker(IFrameTicker ticker)
+    {
+        if (!tickers.Contains(ticker)) tickers.Add(ticker);
+    }
+
+    public void RemoveTicker(IFrameTicker ticker) => tickers.Remove(ticker);
 
     // Frame loop -----------------------------------------------------------
 
@@ -128,6 +140,14 @@ public sealed class Engine : IDisposable
             {
                 var b = lateUpdaters[i];
                 if (b.started && b.IsActiveAndEnabled) Call(b, Phase.Late);
+            }
+
+            // Sound and ads run on real time: a slowed or stopped clock must not stretch a clip or freeze an ad.
+            float realDt = MathUtil.Clamp(frameTime, 0f, Clock.MaxDeltaTime);
+            for (int i = 0; i < tickers.Count; i++)
+            {
+                try { tickers[i].Tick(realDt); }
+                catch (Exception ex) { Platform.Log.Error($"Tick of {tickers[i]} failed: {ex}"); }
             }
 
             Coroutines.Step(dt);

@@ -11,6 +11,12 @@ public interface IInstanceCopy
     object CopyForInstance();
 }
 
+/// <summary>Values that copy themselves and point their references into the template at the copy (button bindings).</summary>
+public interface IRemappedInstanceCopy
+{
+    object CopyForInstance(Func<EngineObject, EngineObject> remap);
+}
+
 /// <summary>Makes a copy of a template object: every object of its hierarchy, every component with its field
 /// values; references into the template are pointed at the copy's counterparts.</summary>
 internal static class ObjectCopier
@@ -99,6 +105,7 @@ internal static class ObjectCopier
             case null: return null;
             case string: return value;
             case EngineObject eo: return map.TryGetValue(eo, out var mapped) ? mapped : eo;
+            case IRemappedInstanceCopy rc: return rc.CopyForInstance(o => map.TryGetValue(o, out var m) ? m : o);
             case IInstanceCopy ic: return ic.CopyForInstance();
             case Delegate d: return Retarget(d, map);
             case Array arr:

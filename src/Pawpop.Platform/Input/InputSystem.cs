@@ -1,18 +1,216 @@
+using System.Numerics;
+
 namespace Pawpop.Platform;
 
-/// <summary>Input of one engine, sampled once at the start of each frame.</summary>
+/// <summary>Input of one engine, sampled once at the start of each frame: keys with their edges,
+/// the two smoothed axes, the mouse (which the first finger also drives), touches with phases, and taps
+/// turned into OnTap calls on the collider under the pointer.</summary>
 public sealed class InputSystem
 {
+    public const string Horizontal = "Horizontal";
+    public const string Vertical = "Vertical";
+    /// <summary>Fingers tracked at once; more are ignored.</summary>
+    public const int MaxTouches = 10;
+    public const int MouseButtons = 3;
+
+    static readonly int KeyCount = Enum.GetValues<Key>().Length;
+
     readonly Engine engine;
-    IInputSource? source;
+    IInputSource source;
+
+    readonly bool[] keysNow = new bool[KeyCount];
+    readonly bool[] keysBefore = new bool[KeyCount];
+    readonly bool[] buttonsNow = new bool[MouseButtons];
+    readonly bool[] buttonsBefore = new bool[MouseButtons];
+
+    readonly Touch[] touches = new Touch[MaxTouches];
+    int touchCount;
+    readonly int[] lastIds = new int[MaxTouches];
+    readonly Vector2[] lastPositions = new Vector2[MaxTouches];
+    readonly bool[] seen = new bool[MaxTouches];
+    int lastCount;
+
+    float horizontal, vertical;
+    float horizontalRaw, verticalRaw;
+    HashSet<string>? unknownAxesLogged;
+
+    /// <summary>How fast a held key pulls an axis toward its end, in units per second.</summary>
+    public float Sensitivity { get; set; } = 3f;
+    /// <summary>How fast a released axis falls back to 0, in units per second.</summary>
+    public float Gravity { get; set; } = 3f;
+
+    public Vector2 MousePosition { get; private set; }
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>Raised at the start of the frame in which the window gained (true) or lost (false) focus.</summary>
+    public event Action<bool>? FocusChanged;
 
     internal InputSystem(Engine engine, IInputSource? source)
     {
         this.engine = engine;
-        this.source = source;
+        this.source = source ?? NullInputSource.Instance;
     }
 
-    internal void BeginFrame(float dt) { _ = engine; _ = source; _ = dt; }
+    /// <summary>The window host or a test swaps the source; the current state is kept until the next frame.</summary>
+    public IInputSource Source
+    {
+        get => source;
+        set => source = value ?? NullInputSource.Instance;
+    }
 
-    internal void DispatchTaps() { }
+    internal void BeginFrame(float dt)
+    {
+        source.BeginFrame(engine.Clock.FrameCount);
+
+        Array.Copy(keysNow, keysBefore, KeyCount);
+        for (int k = 1; k < KeyCount; k++) keysNow[k] = source.IsKeyHeld((Key)k);
+
+        Array.Copy(buttonsNow, buttonsBefore, MouseButtons);
+        for (int b = 0; b < MouseButtons; b++) buttonsNow[b] = source.IsPointerButtonHeld(b);
+        MousePosition = source.PointerPosition;
+
+        SampleTouches();
+        // The first finger is the mouse too, so code written for a mouse works on a touch screen.
+        if (touchCount > 0)
+        {
+            MousePosition = touches[0].position;
+            if (touches[0].phase is not (TouchPhase.Ended or TouchPhase.Canceled)) buttonsNow[0] = true;
+        }
+
+        horizontalRaw = KeyAxis(Key.Right, Key.D, Key.Left, Key.A);
+        verticalRaw = KeyAxis(Key.Up, Key.W, Key.Down, Key.S);
+        horizontal = Ease(horizontal, horizontalRaw, dt);
+        vertical = Ease(vertical, verticalRaw, dt);
+
+        bool focus = source.HasFocus;
+        if (focus != HasFocus)
+        {
+            HasFocus = focus;
+            FocusChanged?.Invoke(focus);
+        }
+    }
+
+    float KeyAxis(Key plus, Key plusAlt, Key minus, Key minusAlt)
+    {
+        float v = 0f;
+        if (keysNow[(int)plus] || keysNow[(int)plusAlt]) v += 1f;
+        if (keysNow[(int)minus] || keysNow[(int)minusAlt]) v -= 1f;
+        return v;
+    }
+
+    float Ease(float value, float target, float dt)
+    {
+        if (target == 0f) return MathUtil.Approach(value, 0f, Gravity * dt);
+        // Pressing the other way starts from the middle at once instead of gliding back through it.
+        if (value != 0f && MathF.Sign(value) != MathF.Sign(target)) value = 0f;
+        return MathUtil.Approach(value, target, Sensitivity * dt);
+    }
+
+    void SampleTouches()
+    {
+        int n = Math.Min(source.TouchCount, MaxTouches);
+        touchCount = 0;
+        Array.Clear(seen, 0, lastCount);
+        for (int i = 0; i < n; i++)
+        {
+            var raw = source.GetTouch(i);
+            int last = IndexOfLast(raw.FingerId);
+            if (last >= 0) seen[last] = true;
+            var delta = last >= 0 ? raw.Position - lastPositions[last] : Vector2.Zero;
+            var phase = raw.State switch
+            {
+                RawTouchState.Canceled => TouchPhase.Canceled,
+                // A finger down and up between two frames still shows its press; it ends on the next frame.
+                RawTouchState.Lifted => last >= 0 ? TouchPhase.Ended : TouchPhase.Began,
+                _ => last < 0 ? TouchPhase.Began : delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved,
+            };
+            touches[touchCount++] = new Touch { fingerId = raw.FingerId, phase = phase, position = raw.Position, deltaPosition = delta };
+        }
+        // A finger the source dropped without a word has ended where it was last seen.
+        for (int i = 0; i < lastCount && touchCount < MaxTouches; i++)
+            if (!seen[i]) touches[touchCount++] = new Touch { fingerId = lastIds[i], phase = TouchPhase.Ended, position = lastPositions[i] };
+        lastCount = 0;
+        for (int i = 0; i < touchCount; i++)
+        {
+            if (touches[i].phase is TouchPhase.Ended or TouchPhase.Canceled) continue;
+            lastIds[lastCount] = touches[i].fingerId;
+            lastPositions[lastCount] = touches[i].position;
+            lastCount++;
+        }
+    }
+
+    int IndexOfLast(int fingerId)
+    {
+        for (int i = 0; i < lastCount; i++) if (lastIds[i] == fingerId) return i;
+        return -1;
+    }
+
+    /// <summary>Each press of the mouse or of a further finger casts a ray from the main camera;
+    /// the object whose collider it meets first gets OnTap.</summary>
+    internal void DispatchTaps()
+    {
+        if (buttonsNow[0] && !buttonsBefore[0]) TapAt(MousePosition);
+        for (int i = 1; i < touchCount; i++)
+            if (touches[i].phase == TouchPhase.Began) TapAt(touches[i].position);
+    }
+
+    void TapAt(Vector2 screen)
+    {
+        var camera = Camera.Main;
+        if (camera is null) return;
+        var ray = camera.ScreenPointToRay(screen);
+        // Triggers are tappable too: a tap target is often a trigger so the puppy can run through it.
+        if (engine.Physics.Raycast(ray, out var hit, camera.FarClip, LayerMask.Everything, QueryTriggerInteraction.Collide)
+            && hit.Collider is { } collider)
+            engine.InvokeTap(collider.GameObject);
+    }
+
+    // Reads -----------------------------------------------------------------
+
+    /// <summary>"Horizontal" or "Vertical", -1..1: held keys ease toward their end, analog input counts at once;
+    /// whichever is further from 0 wins.</summary>
+    public float GetAxis(string axisName)
+    {
+        float keys = axisName == Horizontal ? horizontal : axisName == Vertical ? vertical : UnknownAxis(axisName);
+        return Stronger(keys, Analog(axisName));
+    }
+
+    /// <summary>The axis without easing: -1, 0 or 1 from the keys, or the analog value when it is stronger.</summary>
+    public float GetAxisRaw(string axisName)
+    {
+        float keys = axisName == Horizontal ? horizontalRaw : axisName == Vertical ? verticalRaw : UnknownAxis(axisName);
+        return Stronger(keys, Analog(axisName));
+    }
+
+    float Analog(string axisName)
+    {
+        if (axisName != Horizontal && axisName != Vertical) return 0f;
+        return Math.Clamp(source.GetAxisRaw(axisName), -1f, 1f);
+    }
+
+    static float Stronger(float a, float b) => MathF.Abs(b) > MathF.Abs(a) ? b : a;
+
+    float UnknownAxis(string axisName)
+    {
+        unknownAxesLogged ??= new HashSet<string>(StringComparer.Ordinal);
+        if (unknownAxesLogged.Add(axisName)) Log.Error($"Input axis '{axisName}' is not set up; it reads 0.");
+        return 0f;
+    }
+
+    public bool GetKey(Key key) => InRange(key) && keysNow[(int)key];
+    public bool GetKeyDown(Key key) => InRange(key) && keysNow[(int)key] && !keysBefore[(int)key];
+    public bool GetKeyUp(Key key) => InRange(key) && !keysNow[(int)key] && keysBefore[(int)key];
+    static bool InRange(Key key) => key > Key.None && (int)key < KeyCount;
+
+    public bool GetMouseButton(int button) => (uint)button < MouseButtons && buttonsNow[button];
+    public bool GetMouseButtonDown(int button) => (uint)button < MouseButtons && buttonsNow[button] && !buttonsBefore[button];
+    public bool GetMouseButtonUp(int button) => (uint)button < MouseButtons && !buttonsNow[button] && buttonsBefore[button];
+
+    public int TouchCount => touchCount;
+
+    public Touch GetTouch(int index)
+    {
+        if ((uint)index >= (uint)touchCount) throw new ArgumentOutOfRangeException(nameof(index), $"There are {touchCount} touches this frame.");
+        return touches[index];
+    }
 }

@@ -2,34 +2,32 @@ using System.Numerics;
 
 namespace Pawpop.Platform;
 
-/// <summary>A perspective camera. Screen points are in pixels with y up, (0, 0) at the bottom left.</summary>
+/// <summary>A perspective camera looking along its object's forward axis (+z). Screen points are window pixels
+/// with y up, (0, 0) at the bottom left.</summary>
 public sealed class Camera : Behaviour
 {
+    /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView = 60f;
     public float NearClip = 0.1f;
     public float FarClip = 500f;
+    /// <summary>The colour the frame is cleared to, RGBA 0..1.</summary>
     public Vector4 BackgroundColor = new(0.62f, 0.82f, 0.95f, 1f);
-    /// <summary>The camera that draws the scene and turns taps into rays.</summary>
-    public bool IsMain = true;
+    bool isMain = true;
 
-    /// <summary>The first enabled camera marked main, on an active object.</summary>
-    public static Camera? Main
+    /// <summary>The camera that draws the scene and turns taps into rays.</summary>
+    public bool IsMain
     {
-        get
-        {
-            foreach (var go in Engine.Current.Scenes.AllObjects())
-            {
-                if (!go.ActiveInHierarchy) continue;
-                var cam = go.GetComponent<Camera>();
-                if (cam is { IsMain: true, Enabled: true }) return cam;
-            }
-            return null;
-        }
+        get => isMain;
+        set { isMain = value; Engine.CurrentOrNull?.GetService<RenderRegistry>()?.InvalidateMain(); }
     }
 
-    public float Aspect => Screen.Height == 0 ? 1f : Screen.Width / (float)Screen.Height;
+    /// <summary>The first enabled camera marked main, on an active object (cached).</summary>
+    public static Camera? Main => RenderRegistry.For(Engine.Current).MainCamera;
 
-    /// <summary>View matrix in the engine's axes (x right, y up, z forward).</summary>
+    public float Aspect => Screen.Height <= 0 ? 1f : Screen.Width / (float)Screen.Height;
+
+    /// <summary>World to camera space, where the camera looks along +z with x right and y up.
+    /// Row-vector convention (System.Numerics): transpose for raylib.</summary>
     public Matrix4x4 ViewMatrix
     {
         get
@@ -41,7 +39,24 @@ public sealed class Camera : Behaviour
         }
     }
 
-    /// <summary>The ray from the camera through a screen point.</summary>
+    /// <summary>Camera space to OpenGL clip space (x right, y up, depth -1 at the near plane, 1 at the far one).
+    /// Camera space is left-handed (+z forward), so a renderer that culls faces must flip its winding.</summary>
+    public Matrix4x4 ProjectionMatrix
+    {
+        get
+        {
+            float ys = 1f / MathF.Tan(FieldOfView * MathUtil.Deg2Rad / 2f);
+            float xs = ys / Aspect;
+            float n = NearClip, f = FarClip;
+            return new Matrix4x4(
+                xs, 0, 0, 0,
+                0, ys, 0, 0,
+                0, 0, (f + n) / (f - n), 1,
+                0, 0, -2f * f * n / (f - n), 0);
+        }
+    }
+
+    /// <summary>The ray from the camera through a screen point; its direction is unit length.</summary>
     public Ray ScreenPointToRay(Vector2 screenPixels)
     {
         float w = Math.Max(1, Screen.Width), h = Math.Max(1, Screen.Height);
@@ -50,7 +65,7 @@ public sealed class Camera : Behaviour
         float tan = MathF.Tan(FieldOfView * MathUtil.Deg2Rad / 2f);
         var local = new Vector3(nx * tan * Aspect, ny * tan, 1f);
         var t = Transform;
-        return new Ray(t.Position, t.TransformDirection(local));
+        return new Ray(t.Position, Vector3.Normalize(t.TransformDirection(local)));
     }
 
     /// <summary>A world point on screen in pixels with y up; z is the distance along the view axis (negative behind).</summary>
@@ -63,4 +78,7 @@ public sealed class Camera : Behaviour
         float ny = local.Y / (z * tan);
         return new Vector3((nx + 1f) / 2f * Screen.Width, (ny + 1f) / 2f * Screen.Height, local.Z);
     }
+
+    protected internal override void OnEnable() => RenderRegistry.For(Engine.Current).Add(this);
+    protected internal override void OnDisable() => RenderRegistry.For(Engine.Current).Remove(this);
 }

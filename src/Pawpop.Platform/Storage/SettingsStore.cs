@@ -61,6 +61,16 @@ public sealed class SettingsStore
             if (args[i].StartsWith(DataDirOption + "=", StringComparison.Ordinal) && args[i].Length > DataDirOption.Length + 1)
                 return Path.GetFullPath(args[i][(DataDirOption.Length + 1)..]);
         }
+        return DataDirectory(null, env);
+    }
+
+    /// <summary>The folder for settings and the log when a host has read the command line itself:
+    /// the given folder, else PAWPOP_DATA_DIR, else the XDG data folder on Linux, else local application data.</summary>
+    public static string DataDirectory(string? dataDirOption) => DataDirectory(dataDirOption, Environment.GetEnvironmentVariable);
+
+    internal static string DataDirectory(string? dataDirOption, Func<string, string?> env)
+    {
+        if (dataDirOption is { Length: > 0 }) return Path.GetFullPath(dataDirOption);
         if (env(DataDirVariable) is { Length: > 0 } fromEnv) return Path.GetFullPath(fromEnv);
         if (OperatingSystem.IsLinux())
         {

@@ -1,0 +1,21 @@
+namespace Pawpop.Desktop;
+
+/// <summary>What the command line asked for; null means "use the default".</summary>
+public sealed class CommandLineOptions
+{
+    public const int DefaultHeadlessFrames = 600;
+    public const float DefaultFrameTime = 1f / 60f;
+
+    public bool Headless { get; set; }
+    public bool Help { get; set; }
+    public string? Scene { get; set; }
+    /// <summary>Frames to step; headless runs default to <see cref="DefaultHeadlessFrames"/>, windowed runs go on until closed.</summary>
+    public int? Frames { get; set; }
+    public float FrameTime { get; set; } = DefaultFrameTime;
+    public int? Seed { get; set; }
+    public string? DataDir { get; set; }
+    public string? InputScript { get; set; }
+    public string? Screenshot { get; set; }
+    /// <summary>lan, carrier or none: what the game is told about the network.</summary>
+    public string? Network { get; set; }
+}

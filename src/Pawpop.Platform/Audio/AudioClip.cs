@@ -1,0 +1,76 @@
+namespace Pawpop.Platform;
+
+/// <summary>A sound in memory: interleaved PCM samples, mono or stereo, as 32-bit floats or 16-bit integers.</summary>
+public sealed class AudioClip
+{
+    readonly float[]? floatSamples;
+    readonly short[]? shortSamples;
+
+    public AudioClip(string name, float[] samples, int sampleRate, int channels = 1, bool isMusic = false)
+        : this(name, sampleRate, channels, isMusic, samples.Length)
+    {
+        floatSamples = samples;
+    }
+
+    public AudioClip(string name, short[] samples, int sampleRate, int channels = 1, bool isMusic = false)
+        : this(name, sampleRate, channels, isMusic, samples.Length)
+    {
+        shortSamples = samples;
+    }
+
+    AudioClip(string name, int sampleRate, int channels, bool isMusic, int sampleCount)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, "The sample rate must be positive.");
+        if (channels is not (1 or 2)) throw new ArgumentOutOfRangeException(nameof(channels), channels, "A clip is mono or stereo.");
+        if (sampleCount % channels != 0) throw new ArgumentException("The sample count must be a whole number of frames.");
+        Name = name;
+        SampleRate = sampleRate;
+        Channels = channels;
+        IsMusic = isMusic;
+        FrameCount = sampleCount / channels;
+    }
+
+    public string Name { get; }
+    public int SampleRate { get; }
+    public int Channels { get; }
+    /// <summary>Samples per channel.</summary>
+    public int FrameCount { get; }
+    /// <summary>A music track: long, usually looped; a host may stream it instead of holding it as one sound.</summary>
+    public bool IsMusic { get; }
+    /// <summary>Duration in seconds.</summary>
+    public float Length => (float)FrameCount / SampleRate;
+
+    /// <summary>The float samples, or null when the clip was made from 16-bit samples.</summary>
+    public float[]? FloatSamples => floatSamples;
+    /// <summary>The 16-bit samples, or null when the clip was made from float samples.</summary>
+    public short[]? ShortSamples => shortSamples;
+
+    /// <summary>The samples as 16-bit integers (a new array when the clip holds floats).</summary>
+    public short[] ToShortSamples()
+    {
+        if (shortSamples is not null) return shortSamples;
+        var result = new short[floatSamples!.Length];
+        for (int i = 0; i < result.Length; i++)
+            result[i] = (short)MathF.Round(Math.Clamp(floatSamples[i], -1f, 1f) * short.MaxValue);
+        return result;
+    }
+
+    /// <summary>The samples as floats in -1..1 (a new array when the clip holds 16-bit samples).</summary>
+    public float[] ToFloatSamples()
+    {
+        if (floatSamples is not null) return floatSamples;
+        var result = new float[shortSamples!.Length];
+        for (int i = 0; i < result.Length; i++) result[i] = shortSamples[i] / 32768f;
+        return result;
+    }
+
+    /// <summary>A clip of silence, for headless runs that need the right lengths but no sound.</summary>
+    public static AudioClip Silent(string name, float seconds, int sampleRate = 8000, bool isMusic = false)
+    {
+        if (!(seconds >= 0f) || float.IsInfinity(seconds)) throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "A clip's length is a finite number of seconds.");
+        return new AudioClip(name, new float[(int)MathF.Round(seconds * sampleRate)], sampleRate, 1, isMusic);
+    }
+
+    public override string ToString() => $"{Name} (AudioClip)";
+}

@@ -1,0 +1,27 @@
+using System.Numerics;
+
+namespace Pawpop.Platform;
+
+/// <summary>Input of the running engine, as game code reads it.</summary>
+public static class Input
+{
+    static InputSystem Current => Engine.Current.Input;
+
+    public static float GetAxis(string axisName) => Current.GetAxis(axisName);
+    public static float GetAxisRaw(string axisName) => Current.GetAxisRaw(axisName);
+
+    public static bool GetKey(Key key) => Current.GetKey(key);
+    public static bool GetKeyDown(Key key) => Current.GetKeyDown(key);
+    public static bool GetKeyUp(Key key) => Current.GetKeyUp(key);
+
+    /// <summary>Pixels, y up from the bottom left; the first finger moves it as well.</summary>
+    public static Vector2 mousePosition => Current.MousePosition;
+    public static bool GetMouseButton(int button) => Current.GetMouseButton(button);
+    public static bool GetMouseButtonDown(int button) => Current.GetMouseButtonDown(button);
+    public static bool GetMouseButtonUp(int button) => Current.GetMouseButtonUp(button);
+
+    public static int touchCount => Current.TouchCount;
+    public static Touch GetTouch(int index) => Current.GetTouch(index);
+
+    public static bool hasFocus => Current.HasFocus;
+}

@@ -1,0 +1,229 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Pawpop.Platform;
+
+/// <summary>An input source played from a script, one event per line: <c>FRAME ACTION ARGS</c>.
+/// Actions: <c>key down|up KEY</c>, <c>pointer down X Y</c>, <c>pointer move X Y</c>, <c>pointer up</c>,
+/// <c>tap X Y</c> (press, released the next frame), <c>axis Horizontal|Vertical VALUE</c>,
+/// <c>touch down|move ID X Y</c>, <c>touch up|cancel ID</c>, <c>focus lost|gained</c>.
+/// <c>#</c> starts a comment; blank lines are skipped. Events of one frame apply in file order.</summary>
+public sealed class ScriptedInput : IInputSource
+{
+    enum Action { KeyDown, KeyUp, PointerDown, PointerMove, PointerUp, Tap, Axis, TouchDown, TouchMove, TouchUp, TouchCancel, FocusLost, FocusGained }
+
+    readonly record struct Event(int Frame, Action Action, Key Key, Vector2 Position, int Id, float Value);
+
+    readonly Event[] events;
+    int next;
+    readonly bool[] keys = new bool[Enum.GetValues<Key>().Length];
+    readonly bool[] buttons = new bool[InputSystem.MouseButtons];
+    Vector2 pointer;
+    int releaseTapAt = -1;
+    float horizontal, vertical;
+    bool focus = true;
+
+    readonly RawTouch[] fingers = new RawTouch[InputSystem.MaxTouches];
+    int fingerCount;
+
+    ScriptedInput(Event[] events) => this.events = events;
+
+    /// <summary>The last frame on which the script does something; a run shorter than this misses events.</summary>
+    public int LastFrame => events.Length == 0 ? -1 : events[^1].Frame;
+    public int EventCount => events.Length;
+
+    public static ScriptedInput Load(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        return Parse(File.ReadAllText(path), Path.GetFileName(path));
+    }
+
+    /// <summary>Reads a script; throws <see cref="InputScriptException"/> for the first bad line.</summary>
+    public static ScriptedInput Parse(string text, string sourceName = "input script")
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var list = new List<Event>();
+        var lines = text.Split('\n');
+        for (int n = 0; n < lines.Length; n++)
+        {
+            var line = lines[n].TrimEnd('\r');
+            int hash = line.IndexOf('#');
+            var content = (hash >= 0 ? line[..hash] : line).Trim();
+            if (content.Length == 0) continue;
+            var parts = content.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            try { list.Add(ParseEvent(parts)); }
+            catch (ScriptLineException e) { throw new InputScriptException(sourceName, n + 1, line.Trim(), e.Message); }
+        }
+        // A stable sort keeps the file order of events on the same frame.
+        var sorted = list.Select((e, i) => (e, i)).OrderBy(p => p.e.Frame).ThenBy(p => p.i).Select(p => p.e).ToArray();
+        return new ScriptedInput(sorted);
+    }
+
+    sealed class ScriptLineException(string message) : Exception(message);
+
+    static Event ParseEvent(string[] p)
+    {
+        if (!int.TryParse(p[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame))
+            throw new ScriptLineException($"the frame number '{p[0]}' is not a whole number of 0 or more");
+        if (p.Length < 2) throw new ScriptLineException("an action is missing after the frame number");
+        string action = p[1].ToLowerInvariant();
+        string sub = p.Length > 2 ? p[2].ToLowerInvariant() : "";
+        switch (action)
+        {
+            case "key":
+                Expect(p, 4, "key down|up KEY");
+                var key = ParseKey(p[3]);
+                return sub switch
+                {
+                    "down" => new Event(frame, Action.KeyDown, key, default, 0, 0),
+                    "up" => new Event(frame, Action.KeyUp, key, default, 0, 0),
+                    _ => throw new ScriptLineException($"'{p[2]}' is not down or up"),
+                };
+            case "pointer":
+                switch (sub)
+                {
+                    case "down": Expect(p, 5, "pointer down X Y"); return new Event(frame, Action.PointerDown, Key.None, ParsePoint(p, 3), 0, 0);
+                    case "move": Expect(p, 5, "pointer move X Y"); return new Event(frame, Action.PointerMove, Key.None, ParsePoint(p, 3), 0, 0);
+                    case "up": Expect(p, 3, "pointer up"); return new Event(frame, Action.PointerUp, Key.None, default, 0, 0);
+                    default: throw new ScriptLineException(p.Length > 2 ? $"'{p[2]}' is not down, move or up" : "pointer needs down, move or up");
+                }
+            case "tap":
+                Expect(p, 4, "tap X Y");
+                return new Event(frame, Action.Tap, Key.None, ParsePoint(p, 2), 0, 0);
+            case "axis":
+                Expect(p, 4, "axis Horizontal|Vertical VALUE");
+                int which = p[2] == InputSystem.Horizontal ? 0 : p[2] == InputSystem.Vertical ? 1
+                    : throw new ScriptLineException($"'{p[2]}' is not an axis (Horizontal or Vertical)");
+                float v = ParseNumber(p[3]);
+                if (v is < -1f or > 1f) throw new ScriptLineException($"the axis value {p[3]} is outside -1..1");
+                return new Event(frame, Action.Axis, Key.None, default, which, v);
+            case "touch":
+                switch (sub)
+                {
+                    case "down": Expect(p, 6, "touch down ID X Y"); return new Event(frame, Action.TouchDown, Key.None, ParsePoint(p, 4), ParseId(p[3]), 0);
+                    case "move": Expect(p, 6, "touch move ID X Y"); return new Event(frame, Action.TouchMove, Key.None, ParsePoint(p, 4), ParseId(p[3]), 0);
+                    case "up": Expect(p, 4, "touch up ID"); return new Event(frame, Action.TouchUp, Key.None, default, ParseId(p[3]), 0);
+                    case "cancel": Expect(p, 4, "touch cancel ID"); return new Event(frame, Action.TouchCancel, Key.None, default, ParseId(p[3]), 0);
+                    default: throw new ScriptLineException(p.Length > 2 ? $"'{p[2]}' is not down, move, up or cancel" : "touch needs down, move, up or cancel");
+                }
+            case "focus":
+                Expect(p, 3, "focus lost|gained");
+                return sub switch
+                {
+                    "lost" => new Event(frame, Action.FocusLost, Key.None, default, 0, 0),
+                    "gained" => new Event(frame, Action.FocusGained, Key.None, default, 0, 0),
+                    _ => throw new ScriptLineException($"'{p[2]}' is not lost or gained"),
+                };
+            default:
+                throw new ScriptLineException($"'{p[1]}' is not an action (key, pointer, tap, axis, touch, focus)");
+        }
+    }
+
+    static void Expect(string[] p, int count, string form)
+    {
+        if (p.Length != count) throw new ScriptLineException($"expected FRAME {form}");
+    }
+
+    static Key ParseKey(string name)
+    {
+        // Enum.TryParse would also take numbers, which are no key names.
+        if (name.Length > 0 && !char.IsAsciiDigit(name[0]) && name[0] != '-'
+            && Enum.TryParse<Key>(name, ignoreCase: true, out var key) && key != Key.None && Enum.IsDefined(key))
+            return key;
+        throw new ScriptLineException($"'{name}' is not a key name");
+    }
+
+    static Vector2 ParsePoint(string[] p, int at) => new(ParseNumber(p[at]), ParseNumber(p[at + 1]));
+
+    static float ParseNumber(string s)
+    {
+        if (float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v)) return v;
+        throw new ScriptLineException($"'{s}' is not a number");
+    }
+
+    static int ParseId(string s)
+    {
+        if (int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out int id)) return id;
+        throw new ScriptLineException($"'{s}' is not a finger id (a whole number of 0 or more)");
+    }
+
+    // Playing ----------------------------------------------------------------
+
+    public void BeginFrame(int frame)
+    {
+        // Fingers lifted or canceled were reported for one frame; now they are gone.
+        int kept = 0;
+        for (int i = 0; i < fingerCount; i++)
+            if (fingers[i].State == RawTouchState.Held) fingers[kept++] = fingers[i];
+        fingerCount = kept;
+
+        if (releaseTapAt >= 0 && frame >= releaseTapAt)
+        {
+            buttons[0] = false;
+            releaseTapAt = -1;
+        }
+
+        while (next < events.Length && events[next].Frame <= frame) Apply(events[next++], frame);
+    }
+
+    void Apply(in Event e, int frame)
+    {
+        switch (e.Action)
+        {
+            case Action.KeyDown: keys[(int)e.Key] = true; break;
+            case Action.KeyUp: keys[(int)e.Key] = false; break;
+            case Action.PointerDown: pointer = e.Position; buttons[0] = true; releaseTapAt = -1; break;
+            case Action.PointerMove: pointer = e.Position; break;
+            case Action.PointerUp: buttons[0] = false; releaseTapAt = -1; break;
+            case Action.Tap: pointer = e.Position; buttons[0] = true; releaseTapAt = frame + 1; break;
+            case Action.Axis: if (e.Id == 0) horizontal = e.Value; else vertical = e.Value; break;
+            case Action.TouchDown: SetFinger(e.Id, e.Position, RawTouchState.Held); break;
+            case Action.TouchMove: SetFinger(e.Id, e.Position, RawTouchState.Held, onlyExisting: true); break;
+            case Action.TouchUp: EndFinger(e.Id, RawTouchState.Lifted); break;
+            case Action.TouchCancel: EndFinger(e.Id, RawTouchState.Canceled); break;
+            case Action.FocusLost: focus = false; break;
+            case Action.FocusGained: focus = true; break;
+        }
+    }
+
+    int IndexOfFinger(int id)
+    {
+        for (int i = 0; i < fingerCount; i++) if (fingers[i].FingerId == id) return i;
+        return -1;
+    }
+
+    void SetFinger(int id, Vector2 position, RawTouchState state, bool onlyExisting = false)
+    {
+        int i = IndexOfFinger(id);
+        if (i < 0)
+        {
+            if (onlyExisting || fingerCount == fingers.Length) return;
+            i = fingerCount++;
+        }
+        fingers[i] = new RawTouch(id, position, state);
+    }
+
+    void EndFinger(int id, RawTouchState state)
+    {
+        int i = IndexOfFinger(id);
+        if (i >= 0) fingers[i] = fingers[i] with { State = state };
+    }
+
+    public bool IsKeyHeld(Key key) => (uint)key < (uint)keys.Length && keys[(int)key];
+
+    public float GetAxisRaw(string axis) => axis == InputSystem.Horizontal ? horizontal : axis == InputSystem.Vertical ? vertical : 0f;
+
+    public Vector2 PointerPosition => pointer;
+
+    public bool IsPointerButtonHeld(int button) => (uint)button < (uint)buttons.Length && buttons[button];
+
+    public int TouchCount => fingerCount;
+
+    public RawTouch GetTouch(int index)
+    {
+        if ((uint)index >= (uint)fingerCount) throw new ArgumentOutOfRangeException(nameof(index));
+        return fingers[index];
+    }
+
+    public bool HasFocus => focus;
+}

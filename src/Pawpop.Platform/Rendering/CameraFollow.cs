@@ -1,0 +1,54 @@
+using System.Numerics;
+
+namespace Pawpop.Platform;
+
+/// <summary>Keeps its object (the main camera) behind and above a target, easing toward that place after the
+/// target has moved for the frame; disabled, it leaves the camera where it is.</summary>
+public sealed class CameraFollow : Behaviour
+{
+    public Transform? Target;
+    /// <summary>How far behind the target, on the ground plane.</summary>
+    public float Distance = 7f;
+    /// <summary>How far above the target.</summary>
+    public float Height = 5f;
+    /// <summary>How quickly the camera closes on its place, per second (0 snaps).</summary>
+    public float Damping = 4f;
+    /// <summary>How quickly it swings round behind a turning target, per second; 0 snaps.</summary>
+    public float RotationDamping = 2f;
+    /// <summary>When false the camera keeps its heading and only trails the target (no swinging round).</summary>
+    public bool FollowRotation = true;
+    /// <summary>The point looked at, above the target's origin.</summary>
+    public float LookHeight = 0.5f;
+
+    [NotCopied] float heading = float.NaN;
+
+    /// <summary>Puts the camera at its place at once (level start, respawn).</summary>
+    public void Snap()
+    {
+        if (!Target.IsAlive()) return;
+        heading = FollowRotation ? Target.EulerAngles.Y : Transform.EulerAngles.Y;
+        Place(heading, Target.Position.Y + Height, 1f);
+    }
+
+    protected internal override void LateUpdate()
+    {
+        if (!Target.IsAlive()) return;
+        float dt = Time.DeltaTime;
+        if (float.IsNaN(heading)) heading = FollowRotation ? Target.EulerAngles.Y : Transform.EulerAngles.Y;
+        if (FollowRotation)
+            heading = RotationDamping <= 0f ? Target.EulerAngles.Y : MathUtil.LerpAngle(heading, Target.EulerAngles.Y, RotationDamping * dt);
+        float height = Damping <= 0f ? Target.Position.Y + Height : MathUtil.Lerp(Transform.Position.Y, Target.Position.Y + Height, Damping * dt);
+        Place(heading, height, Damping <= 0f ? 1f : Damping * dt);
+    }
+
+    void Place(float headingDegrees, float height, float t)
+    {
+        var target = Target!.Position;
+        var back = Vector3.Transform(-Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, headingDegrees * MathUtil.Deg2Rad)) * Distance;
+        var wanted = new Vector3(target.X + back.X, height, target.Z + back.Z);
+        var current = Transform.Position;
+        var flat = Vector3.Lerp(new Vector3(current.X, 0f, current.Z), new Vector3(wanted.X, 0f, wanted.Z), MathUtil.Clamp01(t));
+        Transform.Position = new Vector3(flat.X, height, flat.Z);
+        Transform.LookAt(target + new Vector3(0f, LookHeight, 0f));
+    }
+}

@@ -1,0 +1,59 @@
+namespace Pawpop.Platform;
+
+/// <summary>What the renderer draws this frame: the live, enabled cameras, lights, mesh renderers, lines and
+/// particle systems of one engine. Components join in OnEnable and leave in OnDisable, so drawing never searches.</summary>
+public sealed class RenderRegistry
+{
+    readonly List<Camera> cameras = new();
+    readonly List<DirectionalLight> lights = new();
+    readonly List<MeshRenderer> renderers = new();
+    readonly List<LineRenderer> lines = new();
+    readonly List<ParticleSystem> particles = new();
+    Camera? main;
+    bool mainValid;
+
+    RenderRegistry() { }
+
+    public static RenderRegistry For(Engine engine)
+    {
+        var r = engine.GetService<RenderRegistry>();
+        if (r is null) { r = new RenderRegistry(); engine.SetService(r); }
+        return r;
+    }
+
+    /// <summary>Ambient light and fog; scene builders set them.</summary>
+    public RenderSettings Settings { get; } = new();
+
+    public IReadOnlyList<Camera> Cameras => cameras;
+    public IReadOnlyList<DirectionalLight> Lights => lights;
+    public IReadOnlyList<MeshRenderer> Renderers => renderers;
+    public IReadOnlyList<LineRenderer> Lines => lines;
+    public IReadOnlyList<ParticleSystem> ParticleSystems => particles;
+
+    /// <summary>The first enabled camera marked main, cached until a camera comes or goes.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            if (mainValid && main.IsAlive()) return main;
+            main = null;
+            for (int i = 0; i < cameras.Count; i++)
+                if (cameras[i].IsMain) { main = cameras[i]; break; }
+            mainValid = true;
+            return main;
+        }
+    }
+
+    internal void InvalidateMain() => mainValid = false;
+
+    internal void Add(Camera c) { if (!cameras.Contains(c)) cameras.Add(c); mainValid = false; }
+    internal void Remove(Camera c) { cameras.Remove(c); mainValid = false; }
+    internal void Add(DirectionalLight l) { if (!lights.Contains(l)) lights.Add(l); }
+    internal void Remove(DirectionalLight l) => lights.Remove(l);
+    internal void Add(MeshRenderer r) { if (!renderers.Contains(r)) renderers.Add(r); }
+    internal void Remove(MeshRenderer r) => renderers.Remove(r);
+    internal void Add(LineRenderer l) { if (!lines.Contains(l)) lines.Add(l); }
+    internal void Remove(LineRenderer l) => lines.Remove(l);
+    internal void Add(ParticleSystem p) { if (!particles.Contains(p)) particles.Add(p); }
+    internal void Remove(ParticleSystem p) => particles.Remove(p);
+}

@@ -1,0 +1,7 @@
+namespace Pawpop.Platform;
+
+public enum AdPosition
+{
+    Top,
+    Bottom,
+}

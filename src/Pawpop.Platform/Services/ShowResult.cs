@@ -1,0 +1,9 @@
+namespace Pawpop.Platform;
+
+/// <summary>How an interstitial ad ended.</summary>
+public enum ShowResult
+{
+    Failed,
+    Skipped,
+    Finished,
+}

@@ -1,0 +1,69 @@
+namespace Pawpop.Platform;
+
+/// <summary>A pressable rect: a pointer press and release over it calls its bindings by message, then its
+/// listeners, then raises <see cref="Pressed"/>. It plays no sound itself; whoever listens does.</summary>
+public sealed class Button : Behaviour
+{
+    public bool Interactable = true;
+    /// <summary>The scene's bindings: a method by name on a target object, with an optional argument.</summary>
+    public List<ButtonBinding> OnClick = new();
+
+    [NotCopied] readonly List<Action> listeners = new();
+    [NotCopied] RectTransform? rect;
+    [NotCopied] bool held;
+
+    /// <summary>Raised after the bindings and listeners of every press of this button.</summary>
+    public event Action<Button>? Pressed;
+
+    /// <summary>Held down by the pointer that pressed it, while the pointer is still over it.</summary>
+    public bool IsHeld => held;
+
+    public RectTransform RectTransform => rect is { IsDestroyed: false } ? rect : rect = GameObject.GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
+
+    public ButtonBinding Bind(GameObject target, string methodName)
+    {
+        var b = new ButtonBinding(target, methodName);
+        OnClick.Add(b);
+        return b;
+    }
+
+    public ButtonBinding Bind(GameObject target, string methodName, object? argument)
+    {
+        var b = new ButtonBinding(target, methodName, argument);
+        OnClick.Add(b);
+        return b;
+    }
+
+    /// <summary>A code listener, called after the bindings.</summary>
+    public void AddListener(Action listener) => listeners.Add(listener);
+    public void RemoveListener(Action listener) => listeners.Remove(listener);
+    public void RemoveAllListeners() => listeners.Clear();
+
+    /// <summary>Runs a press as if clicked (scripted runs, keyboard, tests); nothing happens when the button
+    /// isn't interactable, enabled and active.</summary>
+    public bool Press()
+    {
+        if (!Interactable || !IsActiveAndEnabled) return false;
+        // A binding may change this list (or destroy the button); walk by index.
+        for (int i = 0; i < OnClick.Count; i++)
+        {
+            var b = OnClick[i];
+            if (!b.Target.IsAlive() || string.IsNullOrEmpty(b.MethodName)) continue;
+            if (b.HasArgument) b.Target.SendMessage(b.MethodName, b.Argument, SendMessageOptions.RequireReceiver);
+            else b.Target.SendMessage(b.MethodName, SendMessageOptions.RequireReceiver);
+        }
+        for (int i = 0; i < listeners.Count; i++)
+        {
+            try { listeners[i](); }
+            catch (Exception ex) { Log.Error($"A listener of button {Name} failed: {ex}"); }
+        }
+        Pressed?.Invoke(this);
+        if (Engine.CurrentOrNull is { } engine) UISystem.For(engine).RaiseButtonPressed(this);
+        return true;
+    }
+
+    internal void SetHeld(bool value) => held = value;
+
+    protected internal override void Awake() => _ = RectTransform;
+    protected internal override void OnDisable() => held = false;
+}

@@ -1,0 +1,26 @@
+namespace Pawpop.Platform;
+
+/// <summary>The small generated icons the renderer knows how to draw.</summary>
+public enum PictureIcon
+{
+    None,
+    Paw,
+    Coin,
+    Lock,
+    Balloon,
+    SoundOn,
+    SoundOff,
+    Pause,
+    Play,
+    Info,
+    Close,
+    Check,
+    Star,
+    Heart,
+    Chest,
+    ArrowLeft,
+    ArrowRight,
+    Replay,
+    Home,
+    Puppy,
+}

@@ -1,0 +1,88 @@
+using Pawpop.Platform;
+
+namespace Pawpop;
+
+/// <summary>The level HUD's root: pause menu, paw icons, and the buttons that reach the game controller and level settings.</summary>
+public class IngameUIMediatorScript : Behaviour
+{
+    public Transform? pauseMenu;
+    public Transform? pauseButton;
+    public Transform? goText;
+    public Transform?[] paws = Array.Empty<Transform?>();
+
+    protected override void Start()
+    {
+        Show(pauseMenu, false);
+        for (int i = 0; i < paws.Length; i++) Show(paws[i], false);
+    }
+
+    public void continueLevel()
+    {
+        MainScript.shared?.continueLevel();
+        Click();
+    }
+
+    public void startNextLevel()
+    {
+        LevelSettings()?.startNextLevel();
+    }
+
+    public void reloadCurrentLevel()
+    {
+        Click();
+        LevelSettings()?.reloadCurrentLevel();
+    }
+
+    /// <summary>Shows paw icon <paramref name="index"/> and slides it in; a paw beyond the last icon shows nothing.</summary>
+    public void showPaw(int index)
+    {
+        if ((uint)index >= (uint)paws.Length || !paws[index].IsAlive()) return;
+        var icon = paws[index]!;
+        icon.GameObject.SetActive(true);
+        icon.GameObject.GetComponent<MoveToScript>()?.ResetTween();
+    }
+
+    public void ShowPauseMenu()
+    {
+        Click();
+        if (pauseMenu.IsAlive())
+        {
+            pauseMenu.GameObject.SetActive(true);
+            pauseMenu.GameObject.GetComponent<ScaleToScript>()?.ResetTween();
+        }
+        MainScript.shared?.pauseGame();
+        Show(pauseButton, false);
+    }
+
+    public void HidePauseMenu()
+    {
+        Click();
+        Show(pauseMenu, false);
+        MainScript.shared?.unpauseGame();
+        Show(pauseButton, true);
+    }
+
+    /// <summary>The start-of-level display has run: release the level.</summary>
+    public void GoDone()
+    {
+        Show(goText, false);
+        MainScript.shared?.unpauseGame();
+    }
+
+    static void Click()
+    {
+        if (SoundManager.shared is { } sound) sound.playSoundEffect(sound.sndStartPress);
+    }
+
+    static LevelSettingsScript? LevelSettings()
+    {
+        var settings = GameObject.Find("levelsettings")?.GetComponent<LevelSettingsScript>();
+        if (settings is null) Log.Error("IngameUIMediatorScript: no LevelSettingsScript on an object named \"levelsettings\" in \"" + Scenes.ActiveName + "\".");
+        return settings;
+    }
+
+    static void Show(Transform? t, bool shown)
+    {
+        if (t.IsAlive()) t.GameObject.SetActive(shown);
+    }
+}

@@ -1,0 +1,502 @@
+using Pawpop.Platform;
+
+namespace Pawpop;
+
+/// <summary>The game controller: the puppy and level tables, the unlocks kept in the settings store, and the running
+/// level's countdown, end states, paid continue and pause. One lives for the whole game; later copies hand it their scene.</summary>
+public class MainScript : Behaviour
+{
+    const int PuppyCount = 4;
+    const int LevelCount = 20;
+
+    /// <summary>The controller that survives scene loads; empty until the first one starts. One per engine.</summary>
+    public static MainScript? shared
+    {
+        get => SharedSlot<MainScript>.Get();
+        private set => SharedSlot<MainScript>.Set(value);
+    }
+
+    public static readonly GameBalance gameBalance;
+
+    [NotCopied] BannerView? adBanner;
+    [NotCopied] BalloonGameStats gameStats;
+    [NotCopied] Text? balloonCountText;
+    [NotCopied] Text? timeText;
+    [NotCopied] Text? levelEndText;
+    [NotCopied] Text? coinText;
+    [NotCopied] ColorsScript? timeTextColorsScript;
+    [NotCopied] Transform? restartLevelButton;
+    [NotCopied] Transform? nextLevelButton;
+    [NotCopied] Transform? bonusUnlockedUI;
+    [NotCopied] bool gamePaused;
+    [NotCopied] bool readyGo = false;
+    [NotCopied] int numPaws;
+    [NotCopied] string[] puppyNames;
+    [NotCopied] string[] puppyMoney;
+    [NotCopied] float[] puppySpeeds;
+    [NotCopied] bool[] puppyUnlocked;
+    [NotCopied] bool[] puppyShowCoin;
+    [NotCopied] bool[] levelUnlocked;
+    [NotCopied] string[] levelNames;
+
+    // The level's other actors, found once per InitStart so the frame loop never searches.
+    [NotCopied] PlayerMoveScript? player;
+    [NotCopied] IngameUIMediatorScript? ingameUI;
+    [NotCopied] TransitionScript? exitTransition;
+    [NotCopied] LevelSettingsScript? levelSettings;
+    [NotCopied] ObjectPauseDelegateScript? objectPause;
+    [NotCopied] MoveToScript? restartMenuTween;
+    [NotCopied] ScaleToScript? bonusUnlockedTween;
+
+    public MainScript()
+    {
+        puppyNames = new[] { "COGI", "WOLFY", "HOXY", "DAISY" };
+        puppyMoney = new[] { "", "5000", "10000", "20000" };
+        puppySpeeds = new[] { 0.5f, 0.6f, 0.7f, 0.9f };
+        puppyUnlocked = FirstPuppyUnlocks();
+        puppyShowCoin = FirstPuppyShowCoin();
+        levelUnlocked = FirstLevelUnlocks();
+        levelNames = LevelNameTable();
+    }
+
+    static bool[] FirstPuppyUnlocks() => new[] { true, false, false, false };
+    static bool[] FirstPuppyShowCoin() => new[] { false, true, true, true };
+
+    static bool[] FirstLevelUnlocks()
+    {
+        var table = new bool[LevelCount];
+        table[0] = true;
+        return table;
+    }
+
+    static string[] LevelNameTable()
+    {
+        var names = new string[LevelCount];
+        for (int i = 0; i < names.Length; i++) names[i] = "Level" + NumberText.Of(i);
+        return names;
+    }
+
+    static SettingsStore Store => Engine.Current.Settings;
+
+    // Progression ------------------------------------------------------------
+    // Nobody passes an index outside the tables; if one comes anyway it reads as locked, empty or zero and writes nothing.
+
+    public string getPuppyName(int index) => (uint)index < (uint)puppyNames.Length ? puppyNames[index] : "";
+    public string getPuppyMoney(int index) => (uint)index < (uint)puppyMoney.Length ? puppyMoney[index] : "";
+    public float getPuppySpeed(int index) => (uint)index < (uint)puppySpeeds.Length ? puppySpeeds[index] : 0f;
+    public bool getPuppyShowCoin(int index) => (uint)index < (uint)puppyShowCoin.Length && puppyShowCoin[index];
+    public bool getPuppyUnlocked(int index) => (uint)index < (uint)puppyUnlocked.Length && puppyUnlocked[index];
+    public bool getLevelUnlocked(int index) => (uint)index < (uint)levelUnlocked.Length && levelUnlocked[index];
+
+    /// <summary>The scene name of level <paramref name="index"/>, or empty outside the table.</summary>
+    public string getLevelName(int index) => (uint)index < (uint)levelNames.Length ? levelNames[index] : "";
+
+    public void setPuppyUnlocked(int index, bool unlocked)
+    {
+        if ((uint)index >= (uint)puppyUnlocked.Length) return;
+        Store.SetInt("PuppyUnlock" + NumberText.Of(index), 1);
+        puppyUnlocked[index] = unlocked;
+    }
+
+    public void setLevelUnlocked(int index, bool unlocked)
+    {
+        if ((uint)index >= (uint)levelUnlocked.Length) return;
+        Store.SetInt("LevelUnlock" + NumberText.Of(index), 1);
+        levelUnlocked[index] = unlocked;
+    }
+
+    /// <summary>Back to the first-start unlocks; the title screen has just emptied the store.</summary>
+    public void resetAllStats()
+    {
+        puppyUnlocked = FirstPuppyUnlocks();
+        puppyShowCoin = FirstPuppyShowCoin();
+        levelUnlocked = FirstLevelUnlocks();
+        levelNames = LevelNameTable();
+    }
+
+    void loadUnlocks()
+    {
+        var store = Store;
+        for (int i = 1; i < puppyUnlocked.Length; i++)
+            puppyUnlocked[i] = store.GetInt("PuppyUnlock" + NumberText.Of(i), 0) != 0;
+        for (int i = 1; i < levelUnlocked.Length; i++)
+            levelUnlocked[i] = store.GetInt("LevelUnlock" + NumberText.Of(i), 0) != 0;
+    }
+
+    // Start and binding to a scene ---------------------------------------------
+
+    protected override void Start()
+    {
+        var live = shared;
+        if (!live.IsAlive())
+        {
+            shared = this;
+            DontDestroyOnLoad(GameObject);
+            InterstitialAds.Initialize(AdSettings.Current.GameId, false);
+            BannerAds.Initialize(status => Log.Line("Banner ads initialised " + status));
+            RequestBanner();
+            InitStart();
+        }
+        else
+        {
+            // The survivor takes over this scene; only this copy's controller component goes.
+            live.InitStart();
+            Destroy(this);
+        }
+    }
+
+    /// <summary>Sets up the scene that has just started: a level's HUD, balloons, time and music (paused), and the unlocks.</summary>
+    public void InitStart()
+    {
+        gameStats = default;
+        ClearSceneBindings();
+
+        var balloons = GameObject.FindGameObjectsWithTag("Balloon");
+        Log.Line("balloons");
+        var playerObject = GameObject.FindGameObjectWithTag("Player");
+        Log.Line("InitStart " + (playerObject?.ToString() ?? ""));
+
+        if (playerObject is not null)
+        {
+            player = playerObject.GetComponent<PlayerMoveScript>();
+            if (player is null) Missing("a PlayerMoveScript on the object tagged \"Player\"");
+            BindSceneActors();
+
+            gameStats.numLevelBalloons = balloons.Length;
+
+            restartLevelButton = FindNamed("RestartMenu");
+            if (restartLevelButton is not null)
+            {
+                restartMenuTween = restartLevelButton.GameObject.GetComponent<MoveToScript>();
+                var offerText = restartLevelButton.Find("Text1")?.GameObject.GetComponent<Text>();
+                if (offerText is not null) offerText.Value = "Continue with " + NumberText.Of(GameBalance.numContinueCoins);
+                else Missing("a text element \"Text1\" under \"RestartMenu\"");
+            }
+            nextLevelButton = FindNamed("NextLevelButton");
+            bonusUnlockedUI = FindNamed("BonusRoundUnlocked");
+            if (bonusUnlockedUI is not null)
+            {
+                bonusUnlockedTween = bonusUnlockedUI.GameObject.GetComponent<ScaleToScript>();
+                bonusUnlockedUI.GameObject.SetActive(false);
+            }
+
+            balloonCountText = TextWithTag("BalloonText");
+            timeText = TextWithTag("TimeText");
+            timeTextColorsScript = timeText?.GameObject.GetComponent<ColorsScript>();
+            if (timeText is not null && timeTextColorsScript is null) Missing("a ColorsScript on the object tagged \"TimeText\"");
+
+            levelEndText = TextNamed("LevelEndText");
+            coinText = TextNamed("CointText");
+
+            gameStats.numCoins = Store.GetInt("COINS", 0);
+            SetText(coinText, NumberText.Of(gameStats.numCoins));
+            SetText(balloonCountText, NumberText.Of(gameStats.numLevelBalloons - gameStats.currBalloonScore));
+
+            gameStats.time = levelSettings is not null ? levelSettings.levelTime : 0f;
+            SetText(timeText, Log.F(gameStats.time));
+
+            gameStats.gameOver = false;
+            SetShown(restartLevelButton, false);
+            SetShown(nextLevelButton, false);
+            SetShown(levelEndText, false);
+
+            if (SoundManager.shared is { } sound) sound.playMusic(sound.mainMusic);
+            pauseGame();
+            SetCameraFollow(true);
+
+            numPaws = 0;
+            Store.SetInt("PAWS", 0);
+        }
+
+        loadUnlocks();
+    }
+
+    void ClearSceneBindings()
+    {
+        balloonCountText = timeText = levelEndText = coinText = null;
+        timeTextColorsScript = null;
+        restartLevelButton = nextLevelButton = bonusUnlockedUI = null;
+        player = null;
+        ingameUI = null;
+        exitTransition = null;
+        levelSettings = null;
+        objectPause = null;
+        restartMenuTween = null;
+        bonusUnlockedTween = null;
+    }
+
+    void BindSceneActors()
+    {
+        var ui = GameObject.FindGameObjectWithTag("IngameUI");
+        if (ui is not null)
+        {
+            ingameUI = ui.GetComponent<IngameUIMediatorScript>();
+            exitTransition = ui.Transform.Find("ScreenTransition")?.GameObject.GetComponent<TransitionScript>();
+            if (ingameUI is null) Missing("an IngameUIMediatorScript on the object tagged \"IngameUI\"");
+            if (exitTransition is null) Missing("a TransitionScript on the child \"ScreenTransition\" of the object tagged \"IngameUI\"");
+        }
+        else Missing("an object tagged \"IngameUI\"");
+
+        levelSettings = GameObject.FindGameObjectWithTag("LevelSettings")?.GetComponent<LevelSettingsScript>();
+        if (levelSettings is null) Missing("a LevelSettingsScript on an object tagged \"LevelSettings\"");
+
+        objectPause = GameObject.FindGameObjectWithTag("ObjectPause")?.GetComponent<ObjectPauseDelegateScript>();
+    }
+
+    static void Missing(string what) =>
+        Log.Error("MainScript: the level \"" + Scenes.ActiveName + "\" has no " + what + "; that part of the level is left out.");
+
+    static Transform? FindNamed(string name)
+    {
+        var go = GameObject.Find(name);
+        if (go is null) Missing("object named \"" + name + "\"");
+        return go?.Transform;
+    }
+
+    static Text? TextNamed(string name)
+    {
+        var go = GameObject.Find(name);
+        var text = go?.GetComponent<Text>();
+        if (text is null) Missing("text element named \"" + name + "\"");
+        return text;
+    }
+
+    static Text? TextWithTag(string tag)
+    {
+        var go = GameObject.FindGameObjectWithTag(tag);
+        var text = go?.GetComponent<Text>();
+        if (text is null) Missing("text element tagged \"" + tag + "\"");
+        return text;
+    }
+
+    static void SetText(Text? text, string value)
+    {
+        if (text.IsAlive()) text.Value = value;
+    }
+
+    static void SetShown(Component? c, bool shown)
+    {
+        if (c.IsAlive()) c.GameObject.SetActive(shown);
+    }
+
+    void ShowPauseButton(bool shown)
+    {
+        if (ingameUI.IsAlive()) SetShown(ingameUI.pauseButton, shown);
+    }
+
+    static void SetCameraFollow(bool on)
+    {
+        var follow = Camera.Main?.GameObject.GetComponent<CameraFollow>();
+        if (follow is not null) follow.Enabled = on;
+    }
+
+    // Every frame ---------------------------------------------------------------
+
+    protected override void Update()
+    {
+        if (!coinText.IsAlive()) return;
+        if (gamePaused && !readyGo) return;
+
+        float dt = Time.DeltaTime;
+        if (!gameStats.gameOver && !gameStats.levelComplete)
+        {
+            gameStats.second += dt;
+            if (gameStats.second >= 1f)
+            {
+                gameStats.second = 0f;
+                gameStats.time -= 1f;
+                if (gameStats.time <= 10f && SoundManager.shared is { } sound) sound.playSoundEffect(sound.sndStartPress);
+                if (gameStats.time <= 0f) setGameOver();
+                if (timeText.IsAlive())
+                {
+                    var colors = timeTextColorsScript.IsAlive() ? timeTextColorsScript.colors : null;
+                    int entry = gameStats.time <= 10f ? 1 : 0;
+                    if (colors is not null && entry < colors.Length) timeText.Color = colors[entry];
+                    timeText.Value = NumberText.Of((int)gameStats.time);
+                }
+            }
+        }
+
+        if (gameStats.gameOver && gameStats.numCoins < GameBalance.numContinueCoins && !gameStats.exitingToTitle)
+        {
+            gameStats.second += dt;
+            if (gameStats.second >= 3f)
+            {
+                gameStats.exitingToTitle = true;
+                if (exitTransition.IsAlive()) exitTransition.startTransition();
+            }
+        }
+
+        if (gameStats.levelComplete)
+        {
+            gameStats.second += dt;
+            gameStats.exitingToTitle = false;
+            // Not reset: the call repeats every frame until the next scene takes over.
+            if (gameStats.second >= 3f && ingameUI.IsAlive()) ingameUI.startNextLevel();
+        }
+    }
+
+    // What the player and the HUD report ------------------------------------------
+
+    /// <summary>Counts a popped balloon; true when it was the level's last.</summary>
+    public bool balloonPoped()
+    {
+        gameStats.currBalloonScore++;
+        SetText(balloonCountText, NumberText.Of(gameStats.numLevelBalloons - gameStats.currBalloonScore));
+        if (gameStats.currBalloonScore == gameStats.numLevelBalloons)
+        {
+            setLevelComplete();
+            return true;
+        }
+        return false;
+    }
+
+    void setLevelComplete()
+    {
+        string scene = Scenes.ActiveName;
+        Log.Line(scene);
+        var main = shared ?? this;
+        for (int i = 0; i < levelNames.Length - 1; i++)
+        {
+            if (scene != levelNames[i]) continue;
+            main.setLevelUnlocked(i + 1, true);
+            Log.Line("Next level " + levelNames[i + 1]);
+            break;
+        }
+
+        gameStats.levelComplete = true;
+        SetShown(nextLevelButton, true);
+        if (player.IsAlive()) player.setLevelDone();
+        if (SoundManager.shared is { } sound) sound.playMusic(sound.levelDoneMusic);
+        ShowLevelEnd(complete: true);
+        ShowPauseButton(false);
+    }
+
+    void ShowLevelEnd(bool complete)
+    {
+        if (!levelEndText.IsAlive()) return;
+        levelEndText.GameObject.SetActive(true);
+        levelEndText.Value = "";
+        var t = levelEndText.Transform;
+        if (t.ChildCount > 0) t.GetChild(0).GameObject.SetActive(complete);
+        if (t.ChildCount > 1) t.GetChild(1).GameObject.SetActive(!complete);
+    }
+
+    public void setGameOver()
+    {
+        if (player.IsAlive()) player.setGameOver();
+        gameStats.second = 0f;
+        gameStats.exitingToTitle = false;
+        gameStats.gameOver = true;
+        if (gameStats.numCoins >= GameBalance.numContinueCoins)
+        {
+            if (restartMenuTween.IsAlive()) restartMenuTween.ResetTween();
+            SetShown(restartLevelButton, true);
+            ShowPauseButton(false);
+        }
+        ShowLevelEnd(complete: false);
+        if (SoundManager.shared is { } sound) sound.playMusic(sound.gameOverMusic);
+    }
+
+    /// <summary>The paid continue: full time again, the puppy respawned, the price taken from the stored balance.</summary>
+    public void continueLevel()
+    {
+        gameStats.time = levelSettings.IsAlive() ? levelSettings.levelTime : 0f;
+        SetText(timeText, Log.F(gameStats.time));
+
+        gameStats.gameOver = false;
+        SetShown(restartLevelButton, false);
+        SetShown(nextLevelButton, false);
+        SetShown(levelEndText, false);
+
+        SetCameraFollow(true);
+        if (player.IsAlive())
+        {
+            player.continueLevel();
+            player.resumeLevelMusic();
+        }
+
+        // The offer counts coins picked up in the level, the price comes from the stored balance: never store a debt.
+        int balance = Math.Max(0, Store.GetInt("COINS", 0) - GameBalance.numContinueCoins);
+        Store.SetInt("COINS", balance);
+        SetText(coinText, NumberText.Of(balance));
+        gameStats.numCoins = balance;
+
+        ShowPauseButton(true);
+    }
+
+    public void restartLevel()
+    {
+        if (levelSettings.IsAlive()) levelSettings.reloadCurrentLevel();
+    }
+
+    /// <summary>Coins picked up count toward the continue offer only; nothing is stored.</summary>
+    public void increaseCoinCount(int amount)
+    {
+        gameStats.numCoins += amount;
+        SetText(coinText, NumberText.Of(gameStats.numCoins));
+    }
+
+    public void increasePaws()
+    {
+        if (ingameUI.IsAlive()) ingameUI.showPaw(numPaws);
+        numPaws++;
+        if (numPaws == 1)
+        {
+            SetShown(bonusUnlockedUI, true);
+            if (bonusUnlockedTween.IsAlive()) bonusUnlockedTween.ResetTween();
+        }
+        Store.SetInt("PAWS", numPaws);
+    }
+
+    public void pauseGame()
+    {
+        gamePaused = true;
+        if (player.IsAlive())
+        {
+            player.pause();
+            player.Enabled = false;
+        }
+        if (objectPause.IsAlive()) objectPause.pause();
+        if (SoundManager.shared is { } sound) sound.StopAllMusic();
+    }
+
+    public void unpauseGame()
+    {
+        gamePaused = false;
+        if (player.IsAlive())
+        {
+            player.Enabled = true;
+            player.unpause();
+        }
+        if (objectPause.IsAlive()) objectPause.unpause();
+        if (SoundManager.shared is { } sound) sound.resumeMusic();
+    }
+
+    public bool isGamePaused() => gamePaused;
+
+    /// <summary>Kept for scenes that bind it; the level starts through the in-level UI's GoDone.</summary>
+    public void BeginLevel() { }
+
+    // Ads -------------------------------------------------------------------------
+
+    public void RequestBanner()
+    {
+        adBanner = BannerAds.CreateBanner(AdSettings.Current.BannerAdUnitId, AdSize.Standard, AdPosition.Top);
+        // Attached so the banner shows once it has loaded.
+        adBanner.OnAdLoaded += HandleAdLoaded;
+        var request = BannerAds.BuildRequest();
+        adBanner.Load(request);
+    }
+
+    public void HandleAdLoaded(object? sender, EventArgs args)
+    {
+        Log.Line("HandleAdLoaded event received");
+        if (adBanner is null) return;
+        Log.Line("Ad Height: " + Log.F(adBanner.HeightInPixels) + ", width: " + Log.F(adBanner.WidthInPixels));
+        adBanner.Show();
+    }
+
+    /// <summary>True on a local-area network (Wi-Fi), false on carrier data or with no network.</summary>
+    public bool internetWifi() => Network.Reachability == NetworkReachability.ReachableViaLocalAreaNetwork;
+}

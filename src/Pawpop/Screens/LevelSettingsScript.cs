@@ -1,0 +1,36 @@
+using Pawpop.Platform;
+
+namespace Pawpop;
+
+/// <summary>One per level scene: the level's countdown, the scene after it, and the choice of the ad screen or bonus round.</summary>
+public class LevelSettingsScript : Behaviour
+{
+    [NotCopied] public string currentLevelName = "";
+    public string nextSceneName = "";
+    public float levelTime = 10f;
+
+    protected override void Start()
+    {
+        currentLevelName = Scenes.ActiveName;
+    }
+
+    public void startNextLevel()
+    {
+        var store = Engine.Current.Settings;
+        if (store.GetInt("PAWS", 0) >= 1)
+        {
+            // The bonus round goes on to this level's next scene.
+            store.SetString("NEXT_LEVEL", nextSceneName);
+            Scenes.Load(MainScript.shared is { } main && main.internetWifi() ? "AdScreen" : "Bonus");
+        }
+        else
+        {
+            Scenes.Load(nextSceneName);
+        }
+    }
+
+    public void reloadCurrentLevel()
+    {
+        Scenes.Load(currentLevelName);
+    }
+}

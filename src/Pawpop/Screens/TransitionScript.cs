@@ -1,0 +1,37 @@
+using Pawpop.Platform;
+
+namespace Pawpop;
+
+/// <summary>A screen transition: panels hidden while the screen is in use, grown over it when the transition starts;
+/// the last panel's completion message "loadScene" loads the next scene.</summary>
+public class TransitionScript : Behaviour
+{
+    public string sceneToLoad = "";
+    [NotCopied] public ScaleToScript[] tweenScripts = Array.Empty<ScaleToScript>();
+    [NotCopied] public bool initTrasition = true;
+
+    // Waits for the first frame, when every panel's scale tween has recorded its authored scale.
+    protected override void Update()
+    {
+        if (!initTrasition) return;
+        initTrasition = false;
+        tweenScripts = GameObject.GetComponentsInChildren<ScaleToScript>();
+        for (int i = 0; i < tweenScripts.Length; i++) tweenScripts[i].GameObject.SetActive(false);
+    }
+
+    public void startTransition()
+    {
+        for (int i = 0; i < tweenScripts.Length; i++)
+        {
+            var panel = tweenScripts[i];
+            if (!panel.IsAlive()) continue;
+            panel.ResetTween();
+            panel.GameObject.SetActive(true);
+        }
+    }
+
+    public void loadScene()
+    {
+        if (sceneToLoad.Length > 0) Scenes.Load(sceneToLoad);
+    }
+}
