@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pawpop.Platform;
 
 namespace Pawpop;
@@ -11,19 +12,34 @@ public class FinishMarkerScript : Behaviour
         CHEST = 1,
     }
 
+    static readonly Vector3 PunchAmount = new(0f, 1.5f, 0f);
+    const float PunchTime = 0.75f;
+
+    public RotateToScript? rotateToScript;
     public Transform?[] items = [];
     public ItemType itemType;
+    public ParticleSystem? pSystem;
 
     protected override void Start()
     {
         for (int i = 0; i < items.Length; i++) items[i]?.GameObject.SetActive(false);
-        // A chest without models has nothing to show.
+        // A chest without models simply shows nothing.
         if (itemType == ItemType.CHEST && items.Length > 0) items[0]?.GameObject.SetActive(true);
+        pSystem?.Stop();
     }
 
     public bool isWinItem() => itemType == ItemType.CHEST;
 
     public void doFinishItemStuff()
     {
+        if (rotateToScript is null) return;
+        rotateToScript.StartTween();
+        if (itemType != ItemType.CHEST) return;
+        pSystem?.Play();
+        punchScale();
     }
+
+    void complete() => punchScale();
+
+    void punchScale() => Tween.PunchScale(GameObject, PunchAmount, PunchTime);
 }
