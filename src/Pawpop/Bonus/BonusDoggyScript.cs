@@ -23,6 +23,8 @@ public class BonusDoggyScript : Behaviour
     public Vector3 moveDir = WorldForward;
     public Transform? target;
     public float turningTime;
+    public Animator? animator;
+    public Animator?[] puppies = [];
     public bool allDone;
     public BonusSceneScript? bonusSceneScript;
     public Transform? explosion;
@@ -31,6 +33,22 @@ public class BonusDoggyScript : Behaviour
     {
         // The running flag is the mover's enabled flag, so the piece must have one.
         moveForwardScript ??= GetComponent<MoveForwardScript>();
+    }
+
+    protected override void Start()
+    {
+        SoundManager.shared?.playMusic(SoundManager.shared.bonusRoundMusic);
+    }
+
+    /// <summary>Shows one of the four puppy models; its animator stays off until the run starts.</summary>
+    public void setPuppy(int index)
+    {
+        for (int i = 0; i < puppies.Length; i++) puppies[i]?.GameObject.SetActive(false);
+        if ((uint)index >= (uint)puppies.Length) return;
+        animator = puppies[index];
+        if (animator is null) return;
+        animator.Enabled = false;
+        animator.GameObject.SetActive(true);
     }
 
     protected override void Update()
@@ -116,16 +134,24 @@ public class BonusDoggyScript : Behaviour
     void finish(GameObject markerObject)
     {
         var marker = markerObject.GetComponent<FinishMarkerScript>();
+        var sound = SoundManager.shared;
         marker?.doFinishItemStuff();
         moveForwardScript!.Enabled = false;
         if (marker is not null && marker.isWinItem())
         {
+            sound?.playSoundEffect(sound.sndCoin);
+            animator?.SetTrigger("leveldone");
             bonusSceneScript?.show1000Coins();
-            bonusSceneScript?.addCoins(1000);
+            // addCoins counts this puppy home as well.
+            bonusSceneScript?.addCoins(GameBalance.numTreasureCoins);
+            sound?.playSoundEffect(sound.sndPuppyBark);
         }
         else
         {
+            animator?.SetTrigger("gameover");
+            sound?.playSoundEffect(sound.sndPop);
             bonusSceneScript?.countupHomePuppies();
+            sound?.playSoundEffect(sound.sndPuppyWhimper);
             if (explosion is not null) Instantiate(explosion.GameObject, markerObject.Transform.Position, Quaternion.Identity);
             markerObject.Transform.Find("BalloonBase")?.GameObject.SetActive(false);
         }

@@ -21,11 +21,10 @@ public class FollowerScript : Behaviour
     [NotCopied] public Path path = new() { pathPoints = new List<Transform>(PoolSize) };
     public int layerMask = LayerMask.Everything;
     [NotCopied] public Transform?[] pathTransforms = new Transform?[PoolSize];
+    public LineRenderer? lineRenderer;
     public float PathPointsGap = 0.5f;
     [NotCopied] public Vector3 lastPathPos;
     [NotCopied] public Vector3 firstHitPos;
-
-    [NotCopied] Camera? mainCamera;
 
     protected override void Start()
     {
@@ -41,7 +40,6 @@ public class FollowerScript : Behaviour
             pathTransforms[i] = marker.Transform;
             marker.SetActive(false);
         }
-        mainCamera = Camera.Main;
     }
 
     protected override void Update()
@@ -61,17 +59,18 @@ public class FollowerScript : Behaviour
 
     public void doTouchScreenAddPathPoint()
     {
-        if (pointerPressedThisFrame())
+        if (Input.GetMouseButtonDown(0))
         {
             killAllPathPoints();
-            clearLine();
+            if (lineRenderer is not null) lineRenderer.PositionCount = 0;
             if (moveForwardScript is not null) moveForwardScript.lerpTime = 1f;
         }
-        if (!pointerHeld()) return;
+        if (!Input.GetMouseButton(0)) return;
 
-        if (!mainCamera.IsAlive() || !mainCamera.IsActiveAndEnabled) mainCamera = Camera.Main;
-        if (mainCamera is null) return;
-        var ray = mainCamera.ScreenPointToRay(pointerPosition());
+        var camera = Camera.Main;
+        if (camera is null) return;
+        var pointer = Input.mousePosition;
+        var ray = camera.ScreenPointToRay(new Vector2(pointer.X, pointer.Y));
         if (!Physics.Raycast(ray, out var hit, float.PositiveInfinity, layerMask, QueryTriggerInteraction.Ignore)) return;
         var h = hit.Point;
 
@@ -172,10 +171,12 @@ public class FollowerScript : Behaviour
         return null;
     }
 
-    // Pointer and line: wired to the platform's input and line renderer.
-    bool pointerPressedThisFrame() => false;
-    bool pointerHeld() => false;
-    Vector2 pointerPosition() => Vector2.Zero;
-    void clearLine() { }
-    void drawLine() { }
+    /// <summary>The line through the recorded points, filled in place so drawing allocates nothing.</summary>
+    void drawLine()
+    {
+        if (lineRenderer is null) return;
+        var points = path.pathPoints;
+        lineRenderer.PositionCount = points.Count;
+        for (int i = 0; i < points.Count; i++) lineRenderer.SetPosition(i, points[i].Position);
+    }
 }
