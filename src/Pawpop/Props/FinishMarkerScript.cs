@@ -25,7 +25,8 @@ public class FinishMarkerScript : Behaviour
         for (int i = 0; i < items.Length; i++) items[i]?.GameObject.SetActive(false);
         // A chest without models simply shows nothing.
         if (itemType == ItemType.CHEST && items.Length > 0) items[0]?.GameObject.SetActive(true);
-        pSystem?.Stop();
+        // Nothing of the reveal shows before a puppy gets here.
+        pSystem?.Stop(clear: true);
     }
 
     public bool isWinItem() => itemType == ItemType.CHEST;
