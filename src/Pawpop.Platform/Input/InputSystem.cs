@@ -149,7 +149,11 @@ public sealed class InputSystem
     /// the object whose collider it meets first gets OnTap.</summary>
     internal void DispatchTaps()
     {
-        if (buttonsNow[0] && !buttonsBefore[0]) TapAt(MousePosition);
+        bool down = buttonsNow[0] && !buttonsBefore[0], up = !buttonsNow[0] && buttonsBefore[0];
+        // The UI sees the primary pointer first; a press that lands on it never reaches the world.
+        var ui = UISystem.For(engine);
+        ui.ProcessPointer(MousePosition, down, up);
+        if (down && !ui.PressStartedOverUI) TapAt(MousePosition);
         for (int i = 1; i < touchCount; i++)
             if (touches[i].phase == TouchPhase.Began) TapAt(touches[i].position);
     }
