@@ -152,6 +152,10 @@ internal static class MessageDispatcher
         return Expression.Lambda<Action<Component, T>>(call, c, v).Compile();
     }
 
+    /// <summary>The typed call of a method on a component type, or null; a tween looks it up once per run, not per step.</summary>
+    internal static Action<Component, T>? ValueReceiver<T>(Type type, string name) =>
+        Typed<T>.cache.GetOrAdd((type, name), static key => Compile<T>(key.Item1, key.Item2));
+
     public static bool SendValue<T>(Component target, string name, T value)
     {
         var type = target.GetType();

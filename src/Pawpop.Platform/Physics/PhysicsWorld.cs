@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Pawpop.Platform;
 
 /// <summary>The collision world of one engine.</summary>
@@ -6,6 +8,8 @@ public sealed class PhysicsWorld
     readonly Engine engine;
 
     internal PhysicsWorld(Engine engine) => this.engine = engine;
+
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
     /// <summary>One fixed step: moves rigid bodies and reports trigger contacts.</summary>
     internal void FixedStep(float dt) { _ = engine; _ = dt; }
@@ -18,17 +22,20 @@ public sealed class PhysicsWorld
         _ = ray; _ = maxDistance; _ = layerMask; _ = triggers;
         return false;
     }
-}
 
-/// <summary>Physics queries as game code calls them.</summary>
-public static class Physics
-{
-    public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
-        int layerMask = LayerMask.Everything, QueryTriggerInteraction triggers = QueryTriggerInteraction.Ignore) =>
-        Engine.Current.Physics.Raycast(ray, out hit, maxDistance, layerMask, triggers);
+    /// <summary>Every collider along a ray, nearest first, added to results; returns how many.</summary>
+    public int RaycastAll(Ray ray, List<RaycastHit> results, float maxDistance = float.PositiveInfinity,
+        int layerMask = LayerMask.Everything, QueryTriggerInteraction triggers = QueryTriggerInteraction.Ignore)
+    {
+        _ = ray; _ = results; _ = maxDistance; _ = layerMask; _ = triggers;
+        return 0;
+    }
 
-    public static bool Raycast(System.Numerics.Vector3 origin, System.Numerics.Vector3 direction, out RaycastHit hit,
-        float maxDistance = float.PositiveInfinity, int layerMask = LayerMask.Everything,
-        QueryTriggerInteraction triggers = QueryTriggerInteraction.Ignore) =>
-        Engine.Current.Physics.Raycast(new Ray(origin, direction), out hit, maxDistance, layerMask, triggers);
+    /// <summary>The colliders touching a ball, added to results; returns how many.</summary>
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results,
+        int layerMask = LayerMask.Everything, QueryTriggerInteraction triggers = QueryTriggerInteraction.Ignore)
+    {
+        _ = center; _ = radius; _ = results; _ = layerMask; _ = triggers;
+        return 0;
+    }
 }

@@ -1,0 +1,13 @@
+using System.Numerics;
+
+namespace Pawpop.Platform;
+
+/// <summary>A box around Center, Size across, in the object's own space.</summary>
+public sealed class BoxCollider : Collider
+{
+    Vector3 center;
+    Vector3 size = Vector3.One;
+
+    public Vector3 Center { get => center; set { center = value; MarkShapeChanged(); } }
+    public Vector3 Size { get => size; set { size = value; MarkShapeChanged(); } }
+}

@@ -1,0 +1,13 @@
+using System.Numerics;
+
+namespace Pawpop.Platform;
+
+/// <summary>A ball around Center; the largest scale axis scales the radius.</summary>
+public sealed class SphereCollider : Collider
+{
+    Vector3 center;
+    float radius = 0.5f;
+
+    public Vector3 Center { get => center; set { center = value; MarkShapeChanged(); } }
+    public float Radius { get => radius; set { radius = value; MarkShapeChanged(); } }
+}
