@@ -4,7 +4,7 @@ using Pawpop.Platform;
 
 namespace Pawpop;
 
-/// <summary>The bonus round: the lane board of four lanes with random gaps in the walls between them.</summary>
+/// <summary>The bonus round: the lane board with its random gaps, placing one puppy per paw, the run, the payouts and the way out.</summary>
 public class BonusSceneScript : Behaviour
 {
     /// <summary>Lane board cell codes.</summary>
@@ -15,6 +15,7 @@ public class BonusSceneScript : Behaviour
 
     public Transform? wallPrefab;
     public Transform? wallBreakPrefab;
+    public CameraFollow? cameraFollower;
     public float tileSize = 1f;
     public float gridRows = 7f;
     public float gridCols = 7f;
@@ -28,7 +29,11 @@ public class BonusSceneScript : Behaviour
     public int numPaws = 4;
     public int numPuppiesHome;
     public int currentCoins = 150;
+    public Text? coinText;
+    public Text? coin1000Text;
+    public TransitionScript? transition;
     public int currIndex;
+    public RectTransform? newUnlock;
     public bool flashUnlock;
     public float unlockFlash;
     public int[,] mazeGrid = (int[,])FixedMaze.Clone();
@@ -62,23 +67,149 @@ public class BonusSceneScript : Behaviour
         { 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0 },
     };
 
+    /// <summary>There are four puppy models, one per paw at most.</summary>
+    const int PuppyModels = 4;
+    const float BlinkHalf = 0.25f;
+
     protected override void Start()
     {
         currentCoins = Settings.GetInt("COINS", 0);
-        numPaws = numPuppiesHome = Settings.GetInt("PAWS", 0);
+        numPaws = numPuppiesHome = usablePaws(Settings.GetInt("PAWS", 0));
+        setCoinText();
         currIndex = 0;
         initGrid();
         placeGrid();
+        coin1000Text?.GameObject.SetActive(false);
+        for (int i = 0; i < pawIcons.Length; i++) pawIcons[i]?.GameObject.SetActive(false);
+        for (int i = 0; i < numPuppiesHome; i++) pawIcons[i]?.GameObject.SetActive(true);
+        initDoggies();
+        newUnlock?.GameObject.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        if (!flashUnlock) return;
+        unlockFlash += Time.DeltaTime;
+        var badge = newUnlock?.GameObject;
+        if (unlockFlash < BlinkHalf)
+        {
+            if (badge is { ActiveSelf: false }) badge.SetActive(true);
+        }
+        else if (unlockFlash < 2f * BlinkHalf)
+        {
+            if (badge is { ActiveSelf: true }) badge.SetActive(false);
+        }
+        else
+        {
+            unlockFlash = 0f;
+        }
+    }
+
+    /// <summary>Each paw needs an icon, a puppy piece and a model; extra paws are left out of the round.</summary>
+    int usablePaws(int paws)
+    {
+        int limit = Math.Min(PuppyModels, Math.Min(pawIcons.Length, doggy.Length));
+        if (paws <= limit) return Math.Max(0, paws);
+        Log.Line($"Bonus round has room for {limit} puppies, not {paws}");
+        return limit;
+    }
+
+    public void starterClicked(Transform t)
+    {
+        var starter = t.GetComponent<BonusStarterScript>();
+        if (starter?.doggy is not null || numPuppiesHome == 0) return;
+        var sound = SoundManager.shared;
+        sound?.playSoundEffect(sound.sndPlaceObject);
+        numPuppiesHome--;
+        pawIcons[numPuppiesHome]?.GameObject.SetActive(false);
+
+        var piece = firstWaitingPiece();
+        if (piece is null) return;
+        piece.GameObject.SetActive(true);
+        var spotX = t.Position.X;
+        piece.Position = piece.Position with { X = spotX };
+
+        var main = MainScript.shared;
+        int model = main is not null && main.getPuppyUnlocked(currIndex) ? currIndex : 0;
+        var puppy = piece.GetComponent<BonusDoggyScript>();
+        puppy?.setPuppy(model);
+        currIndex++;
+        if (puppy?.target is { } target) target.Position = target.Position with { X = spotX };
+        if (starter is not null) starter.doggy = piece;
+
+        if (numPuppiesHome == 0) startGame();
+    }
+
+    Transform? firstWaitingPiece()
+    {
+        for (int i = 0; i < doggy.Length; i++)
+            if (doggy[i] is { } piece && !piece.GameObject.ActiveSelf) return piece;
+        return null;
+    }
+
+    public void startGame()
+    {
+        for (int i = 0; i < doggy.Length; i++)
+        {
+            var piece = doggy[i];
+            if (piece is null || !piece.GameObject.ActiveSelf) continue;
+            setPieceRunning(piece, true);
+        }
+        if (cameraFollower is not null) cameraFollower.Enabled = true;
+        setMover(cameraTarget, true);
+        GameObject.Find("Info")?.SetActive(false);
+    }
+
+    void initDoggies()
+    {
+        if (cameraFollower is not null) cameraFollower.Enabled = false;
+        setMover(cameraTarget, false);
+        for (int i = 0; i < doggy.Length; i++)
+        {
+            var piece = doggy[i];
+            if (piece is null) continue;
+            setPieceRunning(piece, false);
+            piece.GameObject.SetActive(false);
+        }
+    }
+
+    static void setPieceRunning(Transform piece, bool on)
+    {
+        var puppy = piece.GetComponent<BonusDoggyScript>();
+        if (puppy is not null) puppy.Enabled = on;
+        setMover(piece, on);
+        var turner = piece.GetComponent<TurnToTargetTopDownScript>();
+        if (turner is not null) turner.Enabled = on;
+        if (puppy?.animator is { } animator) animator.Enabled = on;
+    }
+
+    static void setMover(Transform? t, bool on)
+    {
+        var mover = t?.GetComponent<MoveForwardScript>();
+        if (mover is not null) mover.Enabled = on;
     }
 
     public void show1000Coins()
     {
+        if (coin1000Text is null) return;
+        var notice = coin1000Text.GameObject;
+        notice.SetActive(true);
+        Tween.Stop(notice);
+        notice.GetComponent<ScaleToScript>()?.ResetTween();
+    }
+
+    void showCoinsEnd()
+    {
+        coin1000Text?.GameObject.SetActive(false);
     }
 
     public void addCoins(int amount)
     {
         currentCoins += amount;
+        setCoinText();
+        checknewUnlockable();
         Settings.SetInt("COINS", currentCoins);
+        if (coinText is not null) Tween.PunchScale(coinText.GameObject, new Vector3(0.5f, 0.5f, 0.5f), 1f);
         countupHomePuppies();
     }
 
@@ -91,6 +222,43 @@ public class BonusSceneScript : Behaviour
     IEnumerator WaitAndPrint(float waitTime)
     {
         yield return new WaitForSeconds(waitTime);
+        leaveRound();
+    }
+
+    public void SkipToNextScreen() => leaveRound();
+
+    void leaveRound()
+    {
+        var next = Settings.GetString("NEXT_LEVEL", "Title");
+        if (transition is null)
+        {
+            // No transition in the scene: go straight on rather than strand the player.
+            Scenes.Load(next);
+            return;
+        }
+        transition.sceneToLoad = next;
+        transition.startTransition();
+    }
+
+    void checknewUnlockable()
+    {
+        var main = MainScript.shared;
+        if (main is null) return;
+        for (int index = 1; index <= 3; index++)
+        {
+            if (!int.TryParse(main.getPuppyMoney(index), System.Globalization.NumberStyles.Integer,
+                    System.Globalization.CultureInfo.InvariantCulture, out int price)) continue;
+            if (!main.getPuppyUnlocked(index) && currentCoins >= price)
+            {
+                flashUnlock = true;
+                newUnlock?.GameObject.SetActive(true);
+            }
+        }
+    }
+
+    void setCoinText()
+    {
+        if (coinText is not null) coinText.Value = NumberText.Of(currentCoins);
     }
 
     internal void initGrid()
