@@ -136,6 +136,11 @@ public sealed class BonusGridTests : IDisposable
         }
         Assert.Equal(153, walls);
         Assert.Equal(247, balloons);
+        var counts = new int[3];
+        foreach (int cell in board.mazeGrid) counts[cell]++;
+        Assert.Equal(new[] { 157, 153, 90 }, counts);
+        for (int i = 0; i < 20; i++)
+            Assert.True(board.mazeGrid[0, i] == 0 && board.mazeGrid[19, i] == 0 && board.mazeGrid[i, 0] == 0 && board.mazeGrid[i, 19] == 0);
     }
 
     public static TheoryData<int, int> Seeds()
