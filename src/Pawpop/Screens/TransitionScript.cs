@@ -26,6 +26,8 @@ public class TransitionScript : Behaviour
         {
             var panel = tweenScripts[i];
             if (!panel.IsAlive()) continue;
+            // A restart replaces the running growth; left alone, the old run would finish first and load early.
+            Tween.Stop(panel.GameObject, TweenKind.Value);
             panel.ResetTween();
             panel.GameObject.SetActive(true);
         }
