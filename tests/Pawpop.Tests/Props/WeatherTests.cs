@@ -127,4 +127,33 @@ public class WeatherTests
         Assert.Same(materials[draw], renderer.Material);
         Assert.Equal((0f, 4f, true), Assert.Single(recorder.Calls));
     }
+
+    [Theory]
+    [InlineData(3f, 2f)]
+    [InlineData(-4f, 1f)]
+    [InlineData(0f, 1f)]
+    public void A_gust_is_a_steady_force_along_the_diagonal_that_scales_with_step_and_mass(float strength, float mass)
+    {
+        using var world = new TestWorld();
+        // The balloon's colour draw comes first (it is first in the scene), then the weather's gust.
+        world.Engine.Random = new ScriptedRandom(new[] { 1f, strength });
+        Rigidbody body = null!;
+        world.Load("Level", _ =>
+        {
+            var go = new GameObject("Balloon") { Tag = "Balloon" };
+            go.AddComponent<SphereCollider>().IsTrigger = true;
+            body = go.AddComponent<Rigidbody>();
+            body.UseGravity = false;
+            body.Mass = mass;
+            go.AddComponent<BalloonScript>();
+            Weather(delay: 100f, force: 5f);
+        });
+        world.Engine.Step(0.02f);
+
+        var expected = new Vector3(strength / mass * 0.02f);
+        Assert.True(Vector3.Distance(expected, body.Velocity) < 1e-5f, $"expected {expected}, got {body.Velocity}");
+        // One step's push only: the velocity then holds.
+        world.Engine.Run(10, 0.02f);
+        Assert.True(Vector3.Distance(expected, body.Velocity) < 1e-5f, $"expected {expected}, got {body.Velocity}");
+    }
 }
