@@ -360,8 +360,6 @@ public sealed class PhysicsWorld
         Drain();
     }
 
-    static bool IsMover(Collider c) => c is CharacterController || c.attached is not null;
-
     static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
     {
         var ba = a.RigidBody;
