@@ -1,3 +1,5 @@
+using Pawpop.Platform;
+
 namespace Pawpop.Desktop;
 
 /// <summary>What the command line asked for; null means "use the default".</summary>
@@ -16,6 +18,6 @@ public sealed class CommandLineOptions
     public string? DataDir { get; set; }
     public string? InputScript { get; set; }
     public string? Screenshot { get; set; }
-    /// <summary>lan, carrier or none: what the game is told about the network.</summary>
-    public string? Network { get; set; }
+    /// <summary>What the game is told about the network; null asks the system.</summary>
+    public NetworkReachability? Network { get; set; }
 }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace Pawpop.Platform;
 
@@ -10,4 +12,9 @@ public sealed class BoxCollider : Collider
 
     public Vector3 Center { get => center; set { center = value; MarkShapeChanged(); } }
     public Vector3 Size { get => size; set { size = value; MarkShapeChanged(); } }
+
+    internal override Vector3 LocalCenter => center;
+
+    internal override RigidBodyShape BuildShape(Vector3 s) =>
+        new BoxShape(new JVector(Positive(size.X * s.X), Positive(size.Y * s.Y), Positive(size.Z * s.Z)));
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision.Shapes;
 
 namespace Pawpop.Platform;
 
@@ -10,4 +11,9 @@ public sealed class SphereCollider : Collider
 
     public Vector3 Center { get => center; set { center = value; MarkShapeChanged(); } }
     public float Radius { get => radius; set { radius = value; MarkShapeChanged(); } }
+
+    internal override Vector3 LocalCenter => center;
+
+    internal override RigidBodyShape BuildShape(Vector3 s) =>
+        new SphereShape(Positive(radius * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)))));
 }
