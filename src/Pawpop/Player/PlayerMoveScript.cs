@@ -157,7 +157,7 @@ public class PlayerMoveScript : Behaviour
             }
             var velocity = controller.Velocity;
             // Pressed against a wall there is no way to face; keep the facing the puppy has.
-            if (velocity.LengthSquared() > 1e-8f)
+            if (velocity.LengthSquared() > 1e-6f)
                 Transform.Rotation = Quaternion.Lerp(Transform.Rotation, MathUtil.LookRotation(velocity, Vector3.UnitY), TurnFraction);
         }
         else if (!standing)

@@ -106,3 +106,34 @@ public class SkateboardAndPlatformTests
         Assert.True(Vector3.Distance(new Vector3(1, 2, 3), rider.Transform.Position) < 1e-4f);
     }
 }
+
+public class CameraTargetScriptTests
+{
+    [Fact]
+    public void The_camera_target_stops_at_the_finish_and_logs_every_hit()
+    {
+        using var world = new TestWorld();
+        GameObject target;
+        Collider finish, marker;
+        using (world.Engine.BuildScope())
+        {
+            target = new GameObject("CameraTarget");
+            target.AddComponent<MoveForwardScript>();
+            target.AddComponent<CameraTargetScript>();
+            finish = PuppyRig.Pickup("Finish", new Vector3(0, 0, 30));
+            marker = PuppyRig.Pickup("Untagged", new Vector3(0, 0, 10));
+        }
+        world.Step();
+        var mover = target.GetComponent<MoveForwardScript>()!;
+
+        world.Engine.InvokeTrigger(target, marker, true);
+        Assert.True(mover.Enabled);
+        world.Engine.InvokeTrigger(target, finish, true);
+        Assert.False(mover.Enabled);
+        var stopped = target.Transform.Position;
+        world.Step(5);
+
+        Assert.Equal(stopped, target.Transform.Position);
+        Assert.Equal(2, world.Log.Count(l => l == "hit camera target end."));
+    }
+}
