@@ -84,6 +84,9 @@ public class PlayerMoveScript : Behaviour
         }
 
         BindCamera();
+        // Touches reach a paused puppy too, and the level starts paused: have the body before the first start.
+        characterController = GetComponent<CharacterController>();
+        body = GetComponent<Rigidbody>();
     }
 
     protected override void Start()
