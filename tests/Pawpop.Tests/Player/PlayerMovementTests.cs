@@ -188,7 +188,8 @@ public class PlayerMovementTests
         run.World.Seconds(4);
 
         Assert.Equal(at, run.T.Position);
-        Assert.Equal(0, run.Puppy.Count("startRunning") - (levelDone ? 1 : 0));
+        // The level-done pose starts with a run of its own; the held axes add none.
+        Assert.Equal(levelDone ? 1 : 0, run.Puppy.Count("startRunning"));
         Assert.Equal(levelDone ? 1 : 0, run.Puppy.Count("idle"));
     }
 }
