@@ -183,6 +183,27 @@ internal static class MessageDispatcher
         if (!any && options == SendMessageOptions.RequireReceiver) NoReceiver(go, name);
     }
 
+    public static void BroadcastValue<T>(GameObject go, string name, T value, SendMessageOptions options)
+    {
+        if (!BroadcastValueInner(go, name, value) && options == SendMessageOptions.RequireReceiver) NoReceiver(go, name);
+    }
+
+    static bool BroadcastValueInner<T>(GameObject go, string name, T value)
+    {
+        if (!Accepts(go)) return false;
+        bool any = false;
+        var list = go.components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (!c.IsDestroyed && SendValue(c, name, value)) any = true;
+        }
+        var t = go.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+            any |= BroadcastValueInner(t.GetChild(i).GameObject, name, value);
+        return any;
+    }
+
     /// <summary>Calls a method by name that returns a timed sequence.</summary>
     public static IEnumerator? InvokeForEnumerator(Component target, string name, object? value)
     {

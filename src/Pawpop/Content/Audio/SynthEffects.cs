@@ -1,0 +1,184 @@
+namespace Pawpop.Content.Audio;
+
+/// <summary>The seven short effects, each drawn by hand from oscillators and noise.</summary>
+internal static class SynthEffects
+{
+    const int Rate = SoundSynth.SampleRate;
+
+    static float[] Buffer(float seconds) => new float[(int)(seconds * Rate)];
+
+    static float Env(float t, float attack, float decayRate) =>
+        MathF.Min(1f, t / attack) * MathF.Exp(-t * decayRate);
+
+    /// <summary>Balloon pop: a bright noise crack over a quick downward pitch drop.</summary>
+    public static float[] Pop()
+    {
+        var b = Buffer(0.25f);
+        var noise = new SynthNoise(11);
+        double phase = 0;
+        float prev = 0f, lp = 0f;
+        for (int i = 0; i < b.Length; i++)
+        {
+            float t = i / (float)Rate;
+            float n = noise.Next();
+            float hp = n - prev;
+            prev = n;
+            lp += 0.35f * (hp - lp);
+            float f = 140f + 900f * MathF.Exp(-t * 30f);
+            phase += f / Rate;
+            float tone = MathF.Sin(MathF.Tau * (float)phase);
+            b[i] = lp * Env(t, 0.0008f, 45f) * 1.2f + tone * Env(t, 0.002f, 22f) * 0.6f;
+        }
+        return Done(b, 0.9f);
+    }
+
+    /// <summary>Bark: two quick "arf"s, a buzzy voice that bends down through a soft formant.</summary>
+    public static float[] Bark()
+    {
+        var b = Buffer(0.5f);
+        Arf(b, 0f, 520f, 1f);
+        Arf(b, 0.2f, 600f, 0.85f);
+        return Done(b, 0.85f);
+    }
+
+    static void Arf(float[] b, float start, float pitch, float volume)
+    {
+        int at = (int)(start * Rate);
+        int count = (int)(0.17f * Rate);
+        var noise = new SynthNoise((uint)(at + 5));
+        double phase = 0;
+        float lp1 = 0f, lp2 = 0f;
+        for (int k = 0; k < count && at + k < b.Length; k++)
+        {
+            float t = k / (float)Rate;
+            float f = pitch * (1.15f - 0.45f * MathF.Min(1f, t / 0.12f));
+            phase += f / Rate;
+            phase -= Math.Floor(phase);
+            float saw = (float)phase * 2f - 1f + noise.Next() * 0.25f;
+            // Two low-passes in a row round the buzz into a throaty "woof".
+            lp1 += 0.22f * (saw - lp1);
+            lp2 += 0.22f * (lp1 - lp2);
+            float env = MathF.Min(1f, t / 0.008f) * MathF.Exp(-t * 16f);
+            b[at + k] += lp2 * env * volume * 2.2f;
+        }
+    }
+
+    /// <summary>Whimper: a thin, wobbling whine that sinks and fades.</summary>
+    public static float[] Whimper()
+    {
+        var b = Buffer(0.9f);
+        double phase = 0;
+        float lp = 0f;
+        for (int i = 0; i < b.Length; i++)
+        {
+            float t = i / (float)Rate;
+            float f = 980f - 380f * (t / 0.9f) + 35f * MathF.Sin(MathF.Tau * 7f * t);
+            phase += f / Rate;
+            phase -= Math.Floor(phase);
+            float tri = phase < 0.5 ? (float)phase * 4f - 1f : 3f - (float)phase * 4f;
+            lp += 0.5f * (tri - lp);
+            // Two sobs: the level swells, dips and swells again.
+            float shape = MathF.Sin(MathF.PI * MathF.Min(1f, t / 0.9f));
+            float sob = 0.65f + 0.35f * MathF.Cos(MathF.Tau * t / 0.45f);
+            b[i] = lp * shape * sob * 0.6f;
+        }
+        return Done(b, 0.7f);
+    }
+
+    /// <summary>Coin: the classic two-note bling, B5 then E6, on a square with a glassy top.</summary>
+    public static float[] Coin()
+    {
+        var b = Buffer(0.42f);
+        Blip(b, 0f, 987.77f, 0.07f, 0.3f);
+        Blip(b, 0.07f, 1318.51f, 0.35f, 0.3f);
+        return Done(b, 0.75f);
+    }
+
+    static void Blip(float[] b, float start, float freq, float length, float volume)
+    {
+        int at = (int)(start * Rate);
+        int count = (int)(length * Rate);
+        double phase = 0;
+        float lp = 0f;
+        for (int k = 0; k < count && at + k < b.Length; k++)
+        {
+            float t = k / (float)Rate;
+            phase += freq / Rate;
+            phase -= Math.Floor(phase);
+            float sq = phase < 0.5 ? 1f : -1f;
+            lp += 0.4f * (sq - lp);
+            float shine = MathF.Sin(MathF.Tau * (float)phase * 2f) * 0.3f;
+            float env = MathF.Min(1f, t / 0.002f) * MathF.Exp(-t * (length > 0.1f ? 9f : 4f));
+            float release = MathF.Min(1f, (count - k) / 200f);
+            b[at + k] += (lp + shine) * env * release * volume;
+        }
+    }
+
+    /// <summary>Button click: a short woody tick with a high blip on top.</summary>
+    public static float[] Click()
+    {
+        var b = Buffer(0.09f);
+        double phase = 0;
+        for (int i = 0; i < b.Length; i++)
+        {
+            float t = i / (float)Rate;
+            float f = 1500f - 600f * MathF.Min(1f, t / 0.03f);
+            phase += f / Rate;
+            float tone = MathF.Sin(MathF.Tau * (float)phase);
+            float body = MathF.Sin(MathF.Tau * 420f * t) * MathF.Exp(-t * 90f);
+            b[i] = tone * Env(t, 0.001f, 55f) * 0.6f + body * 0.5f;
+        }
+        return Done(b, 0.7f);
+    }
+
+    /// <summary>Place: a round wooden "plonk", a triangle that drops a fifth with a knock at its start.</summary>
+    public static float[] Place()
+    {
+        var b = Buffer(0.22f);
+        var noise = new SynthNoise(23);
+        double phase = 0;
+        for (int i = 0; i < b.Length; i++)
+        {
+            float t = i / (float)Rate;
+            float f = 330f * (1f - 0.33f * MathF.Min(1f, t / 0.05f));
+            phase += f / Rate;
+            phase -= Math.Floor(phase);
+            float tri = phase < 0.5 ? (float)phase * 4f - 1f : 3f - (float)phase * 4f;
+            float knock = noise.Next() * MathF.Exp(-t * 300f);
+            b[i] = tri * Env(t, 0.002f, 18f) * 0.8f + knock * 0.3f;
+        }
+        return Done(b, 0.75f);
+    }
+
+    /// <summary>Explosion: a low thump under a rumble of noise whose brightness closes down.</summary>
+    public static float[] Explode()
+    {
+        var b = Buffer(1.1f);
+        var noise = new SynthNoise(99);
+        double phase = 0;
+        float lp = 0f, lp2 = 0f;
+        for (int i = 0; i < b.Length; i++)
+        {
+            float t = i / (float)Rate;
+            float n = noise.Next();
+            float cutoff = 0.02f + 0.5f * MathF.Exp(-t * 6f);
+            lp += cutoff * (n - lp);
+            lp2 += cutoff * (lp - lp2);
+            float f = 40f + 90f * MathF.Exp(-t * 12f);
+            phase += f / Rate;
+            float boom = MathF.Sin(MathF.Tau * (float)phase) * Env(t, 0.003f, 5f);
+            b[i] = lp2 * Env(t, 0.002f, 3.2f) * 2.5f + boom * 0.9f;
+        }
+        return Done(b, 0.9f);
+    }
+
+    /// <summary>Fades the first and last few milliseconds so the effect never starts or ends on a click, and sets its peak.</summary>
+    static float[] Done(float[] b, float peak)
+    {
+        int fadeIn = Math.Min(b.Length / 4, Rate / 1000);
+        for (int i = 0; i < fadeIn; i++) b[i] *= i / (float)fadeIn;
+        SynthSequencer.FadeOut(b, Math.Min(b.Length / 4, Rate / 100));
+        SynthSequencer.Normalize(b, peak);
+        return b;
+    }
+}

@@ -1,0 +1,9 @@
+namespace Pawpop.Content.Audio;
+
+internal enum SynthWave
+{
+    Sine,
+    Square,
+    Triangle,
+    Saw,
+}
