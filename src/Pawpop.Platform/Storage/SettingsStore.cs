@@ -15,6 +15,7 @@ public sealed class SettingsStore
 
     const string Header = "pawpop-settings 1";
     const string EndMarker = "end ";
+    const string TempInfix = ".tmp-";
 
     static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
@@ -44,6 +45,7 @@ public sealed class SettingsStore
     {
         ArgumentException.ThrowIfNullOrEmpty(filePath);
         var store = new SettingsStore(Path.GetFullPath(filePath), log);
+        store.RemoveStaleTemporaries();
         store.Load();
         return store;
     }
@@ -129,7 +131,7 @@ public sealed class SettingsStore
     {
         if (FilePath is null || !Dirty) return;
         var dir = Path.GetDirectoryName(FilePath)!;
-        var temp = FilePath + ".tmp-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture);
+        var temp = FilePath + TempInfix + Environment.ProcessId.ToString(CultureInfo.InvariantCulture);
         try
         {
             Directory.CreateDirectory(dir);
@@ -167,6 +169,42 @@ public sealed class SettingsStore
         }
         sb.Append(EndMarker).Append(values.Count.ToString(CultureInfo.InvariantCulture)).Append('\n');
         return sb.ToString();
+    }
+
+    /// <summary>A save cut short by a crash leaves its temporary file behind; clear those of processes that are gone.</summary>
+    void RemoveStaleTemporaries()
+    {
+        var path = FilePath!;
+        var prefix = Path.GetFileName(path) + TempInfix;
+        try
+        {
+            var dir = Path.GetDirectoryName(path)!;
+            if (!Directory.Exists(dir)) return;
+            foreach (var temp in Directory.EnumerateFiles(dir, prefix + "*"))
+            {
+                var pid = Path.GetFileName(temp).AsSpan(prefix.Length);
+                if (!int.TryParse(pid, NumberStyles.None, CultureInfo.InvariantCulture, out int id) || IsRunning(id)) continue;
+                File.Delete(temp);
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Litter is harmless; the load below still decides what the store holds.
+        }
+    }
+
+    static bool IsRunning(int processId)
+    {
+        if (processId == Environment.ProcessId) return true;
+        try
+        {
+            using var p = System.Diagnostics.Process.GetProcessById(processId);
+            return !p.HasExited;
+        }
+        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException)
+        {
+            return false;
+        }
     }
 
     void Load()
