@@ -220,7 +220,14 @@ public sealed class SettingsStore
                 SetAside($"it is {info.Length} bytes, more than a settings file can be");
                 return;
             }
-            text = StrictUtf8.GetString(File.ReadAllBytes(path));
+            // The length can lie (a device, a file still growing), so the read itself stops past the cap.
+            var bytes = ReadAtMost(path, MaxFileBytes + 1, out int read);
+            if (read > MaxFileBytes)
+            {
+                SetAside($"it is more than {MaxFileBytes} bytes, more than a settings file can be");
+                return;
+            }
+            text = StrictUtf8.GetString(bytes, 0, read);
         }
         catch (DecoderFallbackException)
         {
@@ -237,6 +244,21 @@ public sealed class SettingsStore
             values.Clear();
             SetAside(problem);
         }
+    }
+
+    static byte[] ReadAtMost(string path, long limit, out int read)
+    {
+        using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        var buffer = new byte[(int)Math.Min(limit, Math.Max(fs.CanSeek ? fs.Length : 0, 4096))];
+        read = 0;
+        while (read < limit)
+        {
+            if (read == buffer.Length) Array.Resize(ref buffer, (int)Math.Min(limit, buffer.Length * 2L));
+            int n = fs.Read(buffer, read, buffer.Length - read);
+            if (n == 0) break;
+            read += n;
+        }
+        return buffer;
     }
 
     /// <summary>Reads the file's text into a table; returns what is wrong, or null when it is sound.</summary>
