@@ -8,8 +8,8 @@ public class AdScreenScript : Behaviour, IInterstitialAdListener
 {
     /// <summary>Seconds to wait for an ad to be ready before going on without one.</summary>
     public const float ReadyTimeLimit = 10f;
-    /// <summary>Seconds an asked-for ad may take to end before we go on anyway.</summary>
-    public const float ShowTimeLimit = 60f;
+    /// <summary>Seconds an asked-for ad may take to end before we go on anyway; a video ad runs 30 s at most.</summary>
+    public const float ShowTimeLimit = 30f;
 
     [NotCopied] public bool showing;
 

@@ -23,6 +23,7 @@ public class BalloonScript : Behaviour
     // Receiver of the weather's "ApplyWind": the same strength on every axis, as a steady force.
     void ApplyWind(float windforce)
     {
+        if (!body.IsAlive()) body = GetComponent<Rigidbody>();
         if (body.IsAlive()) body.AddForce(new Vector3(windforce, windforce, windforce), ForceMode.Force);
     }
 }

@@ -25,6 +25,7 @@ public class CharSelectStatsScript : Behaviour
     [NotCopied] Text? coinAmountText;
     [NotCopied] Slider? speedSlider;
     [NotCopied] GameObject? lockObject;
+    [NotCopied] Image? lockImage;
     [NotCopied] GameObject? coinObject;
 
     protected override void Start()
@@ -53,6 +54,8 @@ public class CharSelectStatsScript : Behaviour
         if (speedSlider.IsAlive()) speedSlider.Value = main?.getPuppySpeed(index) ?? 0f;
 
         SetShown(lockObject, !unlocked);
+        // A purchase switched the lock's image off; the next locked puppy must show its lock again.
+        if (!unlocked && lockImage is not null) lockImage.Enabled = true;
         SetShown(coinObject, !unlocked);
         SetShown(coinAmountText?.GameObject, !unlocked);
 
@@ -88,7 +91,6 @@ public class CharSelectStatsScript : Behaviour
         if (main is null || main.getPuppyUnlocked(charIndex)) return;
         Bind();
         main.setPuppyUnlocked(charIndex, true);
-        var lockImage = lockObject?.GetComponent<Image>();
         if (lockImage is not null) lockImage.Enabled = false;
 
         coinCount -= Price(main.getPuppyMoney(charIndex));
@@ -115,6 +117,7 @@ public class CharSelectStatsScript : Behaviour
         coinAmountText = FindNamed(infoPanel, "coinAmountText")?.GameObject.GetComponent<Text>();
         speedSlider = FindNamed(infoPanel, "Slider")?.GameObject.GetComponent<Slider>();
         lockObject = FindNamed(infoPanel, "lock")?.GameObject;
+        lockImage = lockObject?.GetComponent<Image>();
         coinObject = FindNamed(infoPanel, "coin")?.GameObject;
         if (puppyName is null || coinAmountText is null || speedSlider is null || lockObject is null || coinObject is null)
             Log.Error("CharSelectStatsScript: the stats panel \"" + infoPanel.Name
