@@ -64,6 +64,18 @@ public sealed class BonusRoundTests : IDisposable
     }
 
     [Fact]
+    public void More_paws_than_pieces_are_cut_to_what_the_round_can_place()
+    {
+        Load(paws: 6);
+        Assert.Equal(4, rig.Board.numPaws);
+        Assert.All(IconsShown(), Assert.True);
+        Assert.Contains(world.Log, l => l.StartsWith("Bonus round has room for 4", StringComparison.Ordinal));
+        for (int lane = 0; lane < 4; lane++) Tap(lane);
+        Assert.Equal(4, rig.Placed.Length);
+        Assert.All(rig.Placed, p => Assert.True(p.Enabled));
+    }
+
+    [Fact]
     public void A_spot_with_a_puppy_or_no_paws_left_ignores_taps()
     {
         Load(paws: 3);
