@@ -84,6 +84,9 @@ public class PlayerMoveScript : Behaviour
         }
 
         BindCamera();
+        // Touches reach a paused puppy too, and the level starts paused: have the body before the first start.
+        characterController = GetComponent<CharacterController>();
+        body = GetComponent<Rigidbody>();
     }
 
     protected override void Start()
@@ -157,7 +160,7 @@ public class PlayerMoveScript : Behaviour
             }
             var velocity = controller.Velocity;
             // Pressed against a wall there is no way to face; keep the facing the puppy has.
-            if (velocity.LengthSquared() > 1e-8f)
+            if (velocity.LengthSquared() > 1e-6f)
                 Transform.Rotation = Quaternion.Lerp(Transform.Rotation, MathUtil.LookRotation(velocity, Vector3.UnitY), TurnFraction);
         }
         else if (!standing)

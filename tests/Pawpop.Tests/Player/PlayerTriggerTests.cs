@@ -187,4 +187,36 @@ public class PlayerTriggerTests
         Assert.Contains("BareSwitch", l.World.Log[^1]);
         Assert.Equal(PlayerMoveScript.PlayerState.GAME_PLAY, l.Puppy.Move.playerData.state);
     }
+
+    [Fact]
+    public void Running_through_a_coin_and_the_last_balloon_picks_both_up_in_the_physics_step()
+    {
+        var hand = new HandInput();
+        using var world = new TestWorld(input: hand);
+        LevelRig rig = null!;
+        PuppyRig puppy = null!;
+        GameObject coin = null!;
+        world.Load("Level0", _ =>
+        {
+            rig = LevelRig.Build(balloons: 1);
+            PuppyRig.Ground(new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
+            puppy = PuppyRig.Dress(rig.Player.GameObject);
+            coin = PuppyRig.Pickup("Coin", new Vector3(2, 0.5f, 0)).GameObject;
+            var balloon = rig.Balloons[0];
+            balloon.Transform.Position = new Vector3(4, 0.5f, 0);
+            balloon.AddComponent<SphereCollider>().IsTrigger = true;
+        });
+        world.Step();
+        rig.UI.GoDone();
+
+        hand.SetAxes(1, 0);
+        world.Seconds(2.5f);
+
+        Assert.False(coin.ActiveSelf);
+        Assert.False(rig.Balloons[0].ActiveSelf);
+        Assert.Equal("1", rig.CoinText.Value);
+        Assert.Equal(PlayerMoveScript.PlayerState.GAME_LEVEL_DONE, puppy.Move.playerData.state);
+        Assert.Equal(1, world.Audio.Plays(rig.Sound.sndPop!));
+        Assert.Equal(0, world.Engine.Log.ErrorCount);
+    }
 }

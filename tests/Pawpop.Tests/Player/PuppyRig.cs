@@ -28,7 +28,6 @@ internal sealed class PuppyRig
         r.Controller.Radius = 0.3f;
         r.Controller.Center = new Vector3(0f, 0.5f, 0f);
         r.Body = player.AddComponent<Rigidbody>();
-        r.Body.UseGravity = false;
         r.Move = player.GetComponent<PlayerMoveScript>() ?? player.AddComponent<PlayerMoveScript>();
 
         var poses = new AnimatorController();

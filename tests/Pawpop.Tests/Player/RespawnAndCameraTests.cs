@@ -34,6 +34,7 @@ public class RespawnAndCameraTests
         using var world = new TestWorld();
         var rig = Build(world, spawns);
         var rotation = MathUtil.Euler(0, 30, 0);
+        rig.Player.Transform.Position = Vector3.Zero;
         rig.Player.Transform.Rotation = rotation;
         int from = world.Log.Count;
 
