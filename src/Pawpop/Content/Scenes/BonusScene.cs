@@ -116,7 +116,7 @@ public static class BonusScene
     {
         var ground = Primitives.Node("Ground", null, Vector3.Zero);
         var t = ground.Transform;
-        Primitives.Mesh("Grass", t, MeshKind.Box, new Vector3(4f, -0.3f, Rows / 2f), new Vector3(40f, 0.6f, Rows + 40f), Palette.Grass);
+        Primitives.Mesh("Grass", t, MeshKind.Box, new Vector3(4f, -0.3f, Rows / 2f), new Vector3(120f, 0.6f, Rows + 120f), Palette.Grass);
         Primitives.Mesh("Board", t, MeshKind.Box, new Vector3(4f, -0.05f, Rows / 2f - 1f), new Vector3(9.4f, 0.1f, Rows + 6f), Palette.Sand);
         for (int lane = 0; lane < Lanes; lane++)
             Primitives.Mesh("Lane" + lane, t, MeshKind.Box, new Vector3(LaneX(lane), 0.005f, Rows / 2f - 0.5f), new Vector3(1.5f, 0.01f, Rows),
@@ -193,8 +193,8 @@ public static class BonusScene
         Ui.Icon("CoinIcon", coins.Transform, Ui.Left, new Vector2(10f, 0f), 66f, GamePictures.Coin);
         board.coinText = Ui.Label("CoinText", coins.Transform, Ui.Right, new Vector2(-16f, 0f), new Vector2(160f, 80f), "0", 50f, Palette.Gold, TextAlignment.MiddleRight);
 
-        var info = Ui.Panel("Info", canvas, Ui.Bottom, new Vector2(0f, 24f), new Vector2(900f, 130f), new Vector4(1f, 0.98f, 0.93f, 0.92f), 40f);
-        Ui.Label("Text", info.Transform, Ui.Center, Vector2.Zero, new Vector2(860f, 120f),
+        var info = Ui.Panel("Info", canvas, Ui.Top, new Vector2(0f, -112f), new Vector2(900f, 110f), new Vector4(1f, 0.98f, 0.93f, 0.92f), 40f);
+        Ui.Label("Text", info.Transform, Ui.Center, Vector2.Zero, new Vector2(860f, 104f),
             "Tap a start spot for each paw you found. The puppies run down and take every gap they pass: find the chest!", 34f, Palette.Ink, outline: 0f);
 
         var treasure = Ui.Label("TreasureText", canvas, Ui.Center, new Vector2(0f, 80f), new Vector2(800f, 160f), "TREASURE! +1000", 96f, Palette.Gold, outline: 8f);
