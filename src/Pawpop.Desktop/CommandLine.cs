@@ -17,7 +17,9 @@ public static class CommandLine
           --seed N             seed of the shared random generator
           --data-dir PATH      folder for the settings and the log (else PAWPOP_DATA_DIR, else the user's data folder)
           --input FILE         input script, one event per line: FRAME ACTION ARGS
-          --screenshot PATH    windowed: save a PNG of the screen a few frames after start
+          --screenshot PATH    windowed: save a PNG of the screen after some frames, then exit
+          --screenshot-frame N frames to draw before the screenshot (default 5)
+          --windowed WxH       window size in pixels (default 1280x720)
           --network KIND       lan, carrier or none: what the game is told about the network
           --help               print this text
         """;
@@ -45,7 +47,7 @@ public static class CommandLine
                 case "--help" or "-h": if (!Flag(name, inline, out error)) return false; options.Help = true; continue;
             }
 
-            if (name is not ("--scene" or "--frames" or "--frame-time" or "--seed" or "--data-dir" or "--input" or "--screenshot" or "--network"))
+            if (name is not ("--scene" or "--frames" or "--frame-time" or "--seed" or "--data-dir" or "--input" or "--screenshot" or "--screenshot-frame" or "--windowed" or "--network"))
             {
                 error = arg.StartsWith('-') ? $"Unknown option '{arg}'." : $"Unexpected argument '{arg}'.";
                 return false;
@@ -81,6 +83,23 @@ public static class CommandLine
                     }
                     options.Frames = frames;
                     break;
+                case "--screenshot-frame":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int shotFrame) || shotFrame < 1)
+                    {
+                        error = $"--screenshot-frame wants a whole number of 1 or more, not '{value}'.";
+                        return false;
+                    }
+                    options.ScreenshotFrame = shotFrame;
+                    break;
+                case "--windowed":
+                    if (!TryParseSize(value, out int w, out int h))
+                    {
+                        error = $"--windowed wants a size like 1280x720 (each side 64 to 16384), not '{value}'.";
+                        return false;
+                    }
+                    options.WindowWidth = w;
+                    options.WindowHeight = h;
+                    break;
                 case "--frame-time":
                     if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float ft) || !(ft > 0f && ft <= 1f))
                     {
@@ -109,6 +128,16 @@ public static class CommandLine
             }
         }
         return true;
+    }
+
+    static bool TryParseSize(string value, out int width, out int height)
+    {
+        width = height = 0;
+        int x = value.IndexOfAny(['x', 'X']);
+        return x > 0
+            && int.TryParse(value.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(value.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 64 and <= 16384 && height is >= 64 and <= 16384;
     }
 
     static bool Flag(string name, string? inline, out string? error)

@@ -16,6 +16,11 @@ public sealed class CommandLineOptions
     public string? DataDir { get; set; }
     public string? InputScript { get; set; }
     public string? Screenshot { get; set; }
+    public const int DefaultScreenshotFrame = 5;
+    /// <summary>Frames drawn before the screenshot is taken.</summary>
+    public int ScreenshotFrame { get; set; } = DefaultScreenshotFrame;
+    public int WindowWidth { get; set; } = 1280;
+    public int WindowHeight { get; set; } = 720;
     /// <summary>lan, carrier or none: what the game is told about the network.</summary>
     public string? Network { get; set; }
 }
