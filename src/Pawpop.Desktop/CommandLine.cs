@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pawpop.Platform;
 
 namespace Pawpop.Desktop;
 
@@ -117,13 +118,12 @@ public static class CommandLine
                     options.Seed = seed;
                     break;
                 case "--network":
-                    var kind = value.ToLowerInvariant();
-                    if (kind is not ("lan" or "carrier" or "none"))
+                    if (Network.Parse(value) is not { } reach)
                     {
                         error = $"--network wants lan, carrier or none, not '{value}'.";
                         return false;
                     }
-                    options.Network = kind;
+                    options.Network = reach;
                     break;
             }
         }

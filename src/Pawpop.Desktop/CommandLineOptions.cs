@@ -1,3 +1,5 @@
+using Pawpop.Platform;
+
 namespace Pawpop.Desktop;
 
 /// <summary>What the command line asked for; null means "use the default".</summary>
@@ -21,6 +23,6 @@ public sealed class CommandLineOptions
     public int ScreenshotFrame { get; set; } = DefaultScreenshotFrame;
     public int WindowWidth { get; set; } = 1280;
     public int WindowHeight { get; set; } = 720;
-    /// <summary>lan, carrier or none: what the game is told about the network.</summary>
-    public string? Network { get; set; }
+    /// <summary>What the game is told about the network; null asks the system.</summary>
+    public NetworkReachability? Network { get; set; }
 }

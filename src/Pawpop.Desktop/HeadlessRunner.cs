@@ -39,6 +39,7 @@ public static class HeadlessRunner
         });
         engine.MakeCurrent();
         data.Attach(engine);
+        if (options.Network is { } network) Network.SetOverride(engine, network);
         GameContent.Register(engine);
 
         string scene = options.Scene ?? GameContent.StartScene;
@@ -48,6 +49,7 @@ public static class HeadlessRunner
             return CommandLine.UsageError;
         }
 
+        if (options.Screenshot is not null) data.Write("--screenshot is for windowed runs; a headless run draws nothing.");
         int frames = options.Frames ?? CommandLineOptions.DefaultHeadlessFrames;
         if (script is not null && script.LastFrame >= frames)
             data.Write($"Input script has events up to frame {script.LastFrame}; the run stops after {frames} frames.");

@@ -63,7 +63,7 @@ public static class WindowHost
         });
         engine.MakeCurrent();
         data.Attach(engine);
-        if (Network.Parse(options.Network) is { } reach) Network.SetOverride(engine, reach);
+        if (options.Network is { } reach) Network.SetOverride(engine, reach);
 
         GameContent.Register(engine);
         ShowcaseScene.Register(engine);

@@ -175,6 +175,10 @@ public sealed class GameObject : EngineObject
     public void BroadcastMessage(string methodName, object? value = null, SendMessageOptions options = SendMessageOptions.RequireReceiver) =>
         MessageDispatcher.Broadcast(this, methodName, value, value is not null, options);
 
+    /// <summary>Broadcasts a typed value without boxing, to this object and all its children.</summary>
+    public void BroadcastMessageValue<T>(string methodName, T value, SendMessageOptions options = SendMessageOptions.DontRequireReceiver) =>
+        MessageDispatcher.BroadcastValue(this, methodName, value, options);
+
     /// <summary>Calls the named method on this object and every ancestor.</summary>
     public void SendMessageUpwards(string methodName, object? value = null, SendMessageOptions options = SendMessageOptions.RequireReceiver) =>
         MessageDispatcher.Upwards(this, methodName, value, value is not null, options);
@@ -191,6 +195,9 @@ public sealed class GameObject : EngineObject
 
     /// <summary>Every active object with the tag, in the order they were created.</summary>
     public static GameObject[] FindGameObjectsWithTag(string tag) => Engine.Current.Scenes.FindAllWithTag(tag);
+
+    /// <summary>Every active object with the tag, into a list the caller keeps (cleared first).</summary>
+    public static void FindGameObjectsWithTag(string tag, List<GameObject> results) => Engine.Current.Scenes.FindAllWithTag(tag, results);
 
     public override string ToString() => Name;
 }

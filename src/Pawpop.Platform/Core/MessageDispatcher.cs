@@ -152,6 +152,10 @@ internal static class MessageDispatcher
         return Expression.Lambda<Action<Component, T>>(call, c, v).Compile();
     }
 
+    /// <summary>The typed call of a method on a component type, or null; a tween looks it up once per run, not per step.</summary>
+    internal static Action<Component, T>? ValueReceiver<T>(Type type, string name) =>
+        Typed<T>.cache.GetOrAdd((type, name), static key => Compile<T>(key.Item1, key.Item2));
+
     public static bool SendValue<T>(Component target, string name, T value)
     {
         var type = target.GetType();
@@ -177,6 +181,27 @@ internal static class MessageDispatcher
             }
         }
         if (!any && options == SendMessageOptions.RequireReceiver) NoReceiver(go, name);
+    }
+
+    public static void BroadcastValue<T>(GameObject go, string name, T value, SendMessageOptions options)
+    {
+        if (!BroadcastValueInner(go, name, value) && options == SendMessageOptions.RequireReceiver) NoReceiver(go, name);
+    }
+
+    static bool BroadcastValueInner<T>(GameObject go, string name, T value)
+    {
+        if (!Accepts(go)) return false;
+        bool any = false;
+        var list = go.components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (!c.IsDestroyed && SendValue(c, name, value)) any = true;
+        }
+        var t = go.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+            any |= BroadcastValueInner(t.GetChild(i).GameObject, name, value);
+        return any;
     }
 
     /// <summary>Calls a method by name that returns a timed sequence.</summary>

@@ -133,6 +133,20 @@ public sealed class SceneManager
         return result.ToArray();
     }
 
+    internal void FindAllWithTag(string tag, List<GameObject> results)
+    {
+        results.Clear();
+        AddWithTag(building ?? ActiveScene, tag, results);
+        AddWithTag(persistent, tag, results);
+    }
+
+    static void AddWithTag(Scene scene, string tag, List<GameObject> results)
+    {
+        var list = scene.objects;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].Tag == tag && Live(list[i])) results.Add(list[i]);
+    }
+
     /// <summary>Every live object of the active scene and the persistent one, in creation order.</summary>
     public IEnumerable<GameObject> AllObjects()
     {

@@ -30,9 +30,12 @@ public sealed class InputSystem
     readonly bool[] seen = new bool[MaxTouches];
     int lastCount;
 
+    bool pointerFromTouch;
+    Vector2 lastSourcePointer;
     float horizontal, vertical;
     float horizontalRaw, verticalRaw;
     HashSet<string>? unknownAxesLogged;
+    UISystem? ui;
 
     /// <summary>How fast a held key pulls an axis toward its end, in units per second.</summary>
     public float Sensitivity { get; set; } = 3f;
@@ -67,12 +70,21 @@ public sealed class InputSystem
 
         Array.Copy(buttonsNow, buttonsBefore, MouseButtons);
         for (int b = 0; b < MouseButtons; b++) buttonsNow[b] = source.IsPointerButtonHeld(b);
-        MousePosition = source.PointerPosition;
+        var mouse = source.PointerPosition;
+        bool mouseMoved = mouse != lastSourcePointer;
+        lastSourcePointer = mouse;
+        // After a finger lifts, the pointer stays where it was until the real mouse moves or clicks.
+        if (!pointerFromTouch || mouseMoved || buttonsNow[0])
+        {
+            MousePosition = mouse;
+            pointerFromTouch = false;
+        }
 
         SampleTouches();
         // The first finger is the mouse too, so code written for a mouse works on a touch screen.
         if (touchCount > 0)
         {
+            pointerFromTouch = true;
             MousePosition = touches[0].position;
             if (touches[0].phase is not (TouchPhase.Ended or TouchPhase.Canceled)) buttonsNow[0] = true;
         }
@@ -145,13 +157,17 @@ public sealed class InputSystem
         return -1;
     }
 
-    /// <summary>Each press of the mouse or of a further finger casts a ray from the main camera;
-    /// the object whose collider it meets first gets OnTap.</summary>
+    /// <summary>The pointer goes to the UI first; a press that did not start over the UI, and each further finger
+    /// that lands outside it, casts a ray from the main camera and the object whose collider it meets gets OnTap.</summary>
     internal void DispatchTaps()
     {
-        if (buttonsNow[0] && !buttonsBefore[0]) TapAt(MousePosition);
+        bool down = buttonsNow[0] && !buttonsBefore[0];
+        bool up = !buttonsNow[0] && buttonsBefore[0];
+        var ui = this.ui ??= UISystem.For(engine);
+        ui.ProcessPointer(MousePosition, down, up);
+        if (down && !ui.PressStartedOverUI) TapAt(MousePosition);
         for (int i = 1; i < touchCount; i++)
-            if (touches[i].phase == TouchPhase.Began) TapAt(touches[i].position);
+            if (touches[i].phase == TouchPhase.Began && !ui.IsPointerOverUI(touches[i].position)) TapAt(touches[i].position);
     }
 
     void TapAt(Vector2 screen)
@@ -168,7 +184,7 @@ public sealed class InputSystem
     // Reads -----------------------------------------------------------------
 
     /// <summary>"Horizontal" or "Vertical", -1..1: held keys ease toward their end, analog input counts at once;
-    /// whichever is further from 0 wins.</summary>
+    /// whichever is further from 0 wins (analog on a tie).</summary>
     public float GetAxis(string axisName)
     {
         float keys = axisName == Horizontal ? horizontal : axisName == Vertical ? vertical : UnknownAxis(axisName);
@@ -188,7 +204,7 @@ public sealed class InputSystem
         return Math.Clamp(source.GetAxisRaw(axisName), -1f, 1f);
     }
 
-    static float Stronger(float a, float b) => MathF.Abs(b) > MathF.Abs(a) ? b : a;
+    static float Stronger(float keys, float analog) => MathF.Abs(analog) >= MathF.Abs(keys) ? analog : keys;
 
     float UnknownAxis(string axisName)
     {

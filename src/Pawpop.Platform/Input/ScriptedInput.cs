@@ -17,6 +17,10 @@ public sealed class ScriptedInput : IInputSource
     readonly Event[] events;
     int next;
     readonly bool[] keys = new bool[Enum.GetValues<Key>().Length];
+    readonly int[] keyPressedOn = new int[Enum.GetValues<Key>().Length];
+    readonly bool[] keyReleaseNext = new bool[Enum.GetValues<Key>().Length];
+    bool anyKeyReleaseNext;
+    int frameNow = -1;
     readonly bool[] buttons = new bool[InputSystem.MouseButtons];
     Vector2 pointer;
     int releaseTapAt = -1;
@@ -32,10 +36,16 @@ public sealed class ScriptedInput : IInputSource
     public int LastFrame => events.Length == 0 ? -1 : events[^1].Frame;
     public int EventCount => events.Length;
 
+    /// <summary>Anything bigger is not a hand-written script.</summary>
+    public const long MaxFileBytes = 16 * 1024 * 1024;
+
     public static ScriptedInput Load(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
-        return Parse(File.ReadAllText(path), Path.GetFileName(path));
+        var name = Path.GetFileName(path);
+        long length = new FileInfo(path).Length;
+        if (length > MaxFileBytes) throw new InputScriptException(name, 0, "", $"the file is {length} bytes, more than {MaxFileBytes}");
+        return Parse(File.ReadAllText(path), name);
     }
 
     /// <summary>Reads a script; throws <see cref="InputScriptException"/> for the first bad line.</summary>
@@ -157,6 +167,14 @@ public sealed class ScriptedInput : IInputSource
             if (fingers[i].State == RawTouchState.Held) fingers[kept++] = fingers[i];
         fingerCount = kept;
 
+        frameNow = frame;
+        if (anyKeyReleaseNext)
+        {
+            for (int k = 0; k < keys.Length; k++)
+                if (keyReleaseNext[k]) { keys[k] = false; keyReleaseNext[k] = false; }
+            anyKeyReleaseNext = false;
+        }
+
         if (releaseTapAt >= 0 && frame >= releaseTapAt)
         {
             buttons[0] = false;
@@ -170,8 +188,16 @@ public sealed class ScriptedInput : IInputSource
     {
         switch (e.Action)
         {
-            case Action.KeyDown: keys[(int)e.Key] = true; break;
-            case Action.KeyUp: keys[(int)e.Key] = false; break;
+            case Action.KeyDown:
+                keys[(int)e.Key] = true;
+                keyPressedOn[(int)e.Key] = frameNow;
+                keyReleaseNext[(int)e.Key] = false;
+                break;
+            case Action.KeyUp:
+                // Released on the frame it was pressed: hold it for that one frame so the press is seen.
+                if (keys[(int)e.Key] && keyPressedOn[(int)e.Key] == frameNow) { keyReleaseNext[(int)e.Key] = true; anyKeyReleaseNext = true; }
+                else keys[(int)e.Key] = false;
+                break;
             case Action.PointerDown: pointer = e.Position; buttons[0] = true; releaseTapAt = -1; break;
             case Action.PointerMove: pointer = e.Position; break;
             case Action.PointerUp: buttons[0] = false; releaseTapAt = -1; break;

@@ -1,34 +1,627 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.DataStructures;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+
 namespace Pawpop.Platform;
 
-/// <summary>The collision world of one engine.</summary>
+/// <summary>The collision world of one engine, on a Jitter2 world: static and trigger colliders stand alone,
+/// rigid bodies carry their solid colliders, and the character controllers sweep through it all.</summary>
 public sealed class PhysicsWorld
 {
     readonly Engine engine;
+    readonly World world;
+    readonly DynamicTree tree;
 
-    internal PhysicsWorld(Engine engine) => this.engine = engine;
+    // Everything that is in the world now; lists are reused so steady play allocates nothing.
+    readonly List<Collider> standalone = new();
+    readonly List<Collider> movers = new();
+    readonly List<Rigidbody> bodies = new();
+    readonly Dictionary<RigidBodyShape, Collider> owners = new(ReferenceEqualityComparer.Instance);
+    readonly List<Collider> scratchColliders = new();
+    readonly List<IDynamicTreeProxy> candidates = new();
+    readonly HashSet<Collider> rayExclude = new();
+    int nextId = 1;
+
+    // Trigger contacts: each overlapping pair with the step it was last seen, and the callbacks still to send.
+    readonly Dictionary<PairKey, PairState> pairs = new();
+    readonly List<PairKey> staleKeys = new();
+    readonly List<TriggerEvent> events = new();
+    int stamp;
+    bool draining;
+
+    // What the filters of the query in flight look for; the delegates are made once.
+    int queryMask;
+    bool queryTriggers;
+    GameObject? queryIgnore;
+    readonly DynamicTree.RayCastFilterPre rayFilter;
+    readonly DynamicTree.SweepCastFilterPre sweepFilter;
+
+    internal PhysicsWorld(Engine engine)
+    {
+        this.engine = engine;
+        world = new World();
+        world.SubstepCount = 2;
+        world.BroadPhaseFilter = new TriggerFilter(this);
+        tree = world.DynamicTree;
+        rayFilter = RayFilter;
+        sweepFilter = SweepFilter;
+        Gravity = new Vector3(0f, -9.81f, 0f);
+    }
+
+    public Vector3 Gravity
+    {
+        get => V(world.Gravity);
+        set => world.Gravity = J(value);
+    }
+
+    /// <summary>How many collider shapes are in the world (diagnostics and tests).</summary>
+    public int ColliderCount => owners.Count;
+
+    // Registration ---------------------------------------------------------------
+
+    internal void Register(Collider c)
+    {
+        if (c.world is not null && c.shape is not null) return;
+        c.world = this;
+        if (c.id == 0) c.id = nextId++;
+        c.cachedTransform = c.Transform;
+        Bind(c);
+    }
+
+    internal void Unregister(Collider c)
+    {
+        if (c.shape is null) return;
+        Unbind(c);
+        DropPairsOf(c);
+    }
+
+    /// <summary>A collider's size, centre or trigger flag changed: build it again.</summary>
+    internal void Rebind(Collider c)
+    {
+        if (c.shape is null) return;
+        Unbind(c);
+        Bind(c);
+    }
+
+    internal void Register(Rigidbody rb)
+    {
+        if (rb.body is not null) return;
+        rb.world = this;
+        var t = rb.cachedTransform = rb.Transform;
+        rb.followsTransform = rb.GetComponent<CharacterController>() is not null;
+        var body = world.CreateRigidBody();
+        body.Position = J(t.Position);
+        body.Orientation = J(t.Rotation);
+        body.Tag = rb;
+        body.MotionType = rb.Simulated ? MotionType.Dynamic : MotionType.Kinematic;
+        body.AffectedByGravity = rb.UseGravity;
+        body.SetMassInertia(rb.Mass);
+        if (rb.Simulated && rb.Velocity != Vector3.Zero) body.Velocity = J(rb.Velocity);
+        rb.body = body;
+        rb.syncedVersion = t.Version;
+        bodies.Add(rb);
+        RebindColliders(rb.GameObject);
+    }
+
+    internal void Unregister(Rigidbody rb)
+    {
+        if (rb.body is null) return;
+        var body = rb.body;
+        rb.body = null;
+        bodies.Remove(rb);
+        RebindColliders(rb.GameObject);
+        world.Remove(body);
+    }
+
+    void RebindColliders(GameObject root)
+    {
+        scratchColliders.Clear();
+        root.GetComponentsInChildren(true, scratchColliders);
+        foreach (var c in scratchColliders)
+            if (c.shape is not null) { Unbind(c); Bind(c); }
+        scratchColliders.Clear();
+    }
+
+    void Bind(Collider c)
+    {
+        var t = c.cachedTransform!;
+        var found = c.GameObject.GetComponentInParent<Rigidbody>();
+        var rb = found is { body: not null } ? found : null;
+        c.attached = rb;
+        var scale = t.LossyScale;
+        c.builtScale = scale;
+        var raw = c.BuildShape(scale);
+        if (c is not CharacterController && !c.IsTrigger && rb is { followsTransform: false })
+        {
+            // A solid collider on a simulated body becomes part of that body.
+            var rbt = rb.cachedTransform!;
+            var inv = Quaternion.Inverse(rbt.Rotation);
+            var offset = Vector3.Transform(t.TransformPoint(c.LocalCenter) - rbt.Position, inv);
+            var turn = inv * t.Rotation;
+            RigidBodyShape shape = raw;
+            if (offset.LengthSquared() > 1e-10f || MathUtil.Angle(turn, Quaternion.Identity) > 0.01f)
+                shape = new TransformedShape(raw, J(offset), JMatrix.CreateFromQuaternion(J(turn)));
+            rb.body!.AddShape(shape);
+            rb.body.SetMassInertia(rb.Mass);
+            c.shape = shape;
+            c.boundTo = rb;
+        }
+        else
+        {
+            var body = world.CreateRigidBody();
+            body.Position = J(t.TransformPoint(c.LocalCenter));
+            body.Orientation = c.FollowsRotation ? J(t.Rotation) : JQuaternion.Identity;
+            body.AddShape(raw);
+            body.MotionType = c is CharacterController ? MotionType.Kinematic : MotionType.Static;
+            body.Tag = c;
+            c.ownBody = body;
+            c.shape = raw;
+            c.syncedVersion = t.Version;
+            standalone.Add(c);
+        }
+        owners[c.shape] = c;
+        if (c is CharacterController || rb is not null || found is not null) movers.Add(c);
+    }
+
+    void Unbind(Collider c)
+    {
+        if (c.shape is null) return;
+        owners.Remove(c.shape);
+        if (c.ownBody is not null)
+        {
+            world.Remove(c.ownBody);
+            c.ownBody = null;
+            standalone.Remove(c);
+        }
+        else if (c.boundTo?.body is { } body)
+        {
+            body.RemoveShape(c.shape);
+            if (body.Shapes.Count > 0) body.SetMassInertia(c.boundTo.Mass);
+        }
+        c.boundTo = null;
+        c.attached = null;
+        c.shape = null;
+        movers.Remove(c);
+    }
+
+    // Keeping the world in step with the transforms ---------------------------------
+
+    /// <summary>Brings every standalone collider and rigid body to where its transform is now.
+    /// A version check per object keeps this cheap when nothing moved.</summary>
+    void SyncTransforms()
+    {
+        for (int i = 0; i < standalone.Count; i++)
+        {
+            var c = standalone[i];
+            var t = c.cachedTransform!;
+            int v = t.Version;
+            if (v == c.syncedVersion) continue;
+            c.syncedVersion = v;
+            var body = c.ownBody!;
+            var scale = t.LossyScale;
+            if (scale != c.builtScale)
+            {
+                owners.Remove(c.shape!);
+                body.RemoveShape(c.shape!);
+                c.builtScale = scale;
+                c.shape = c.BuildShape(scale);
+                body.AddShape(c.shape);
+                owners[c.shape] = c;
+            }
+            // A static collider that moves is a moving platform: let resting bodies feel it.
+            if (body.MotionType == MotionType.Static) body.MotionType = MotionType.Kinematic;
+            body.Position = J(t.TransformPoint(c.LocalCenter));
+            if (c.FollowsRotation) body.Orientation = J(t.Rotation);
+        }
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            var t = rb.cachedTransform!;
+            int v = t.Version;
+            if (v == rb.syncedVersion) continue;
+            rb.syncedVersion = v;
+            rb.body!.Position = J(t.Position);
+            rb.body.Orientation = J(t.Rotation);
+        }
+    }
 
     /// <summary>One fixed step: moves rigid bodies and reports trigger contacts.</summary>
-    internal void FixedStep(float dt) { _ = engine; _ = dt; }
+    internal void FixedStep(float dt)
+    {
+        SyncTransforms();
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            var body = rb.body!;
+            var motion = rb.Simulated ? MotionType.Dynamic : MotionType.Kinematic;
+            if (body.MotionType != motion) body.MotionType = motion;
+            if (motion == MotionType.Kinematic)
+            {
+                if (body.Velocity != JVector.Zero) body.Velocity = JVector.Zero;
+                rb.pendingForce = rb.pendingVelocityChange = Vector3.Zero;
+                continue;
+            }
+            body.AffectedByGravity = rb.UseGravity;
+            body.Damping = (MathUtil.Clamp01(rb.Drag * dt), MathUtil.Clamp01(rb.AngularDrag * dt));
+            var dv = rb.pendingVelocityChange + rb.pendingForce * dt;
+            if (dv != Vector3.Zero)
+            {
+                body.Velocity += J(dv);
+                body.SetActivationState(true);
+            }
+            rb.pendingForce = rb.pendingVelocityChange = Vector3.Zero;
+        }
+
+        if (bodies.Count > 0) world.Step(dt, false);
+
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            var body = rb.body!;
+            if (!rb.Simulated || !body.IsActive) continue;
+            var t = rb.cachedTransform!;
+            t.Position = V(body.Position);
+            t.Rotation = Q(body.Orientation);
+            rb.syncedVersion = t.Version;
+        }
+
+        UpdateTriggers();
+    }
+
+    // Triggers -----------------------------------------------------------------------
+
+    readonly record struct PairKey(Collider First, Collider Second);
+
+    struct PairState
+    {
+        public int Stamp;
+        public bool Entered;
+    }
+
+    readonly record struct TriggerEvent(PairKey Pair, bool Enter);
+
+    static PairKey KeyOf(Collider a, Collider b)
+    {
+        // The trigger goes first; two triggers go by id, so one pair has one key.
+        if (a.IsTrigger != b.IsTrigger) return a.IsTrigger ? new PairKey(a, b) : new PairKey(b, a);
+        return a.id < b.id ? new PairKey(a, b) : new PairKey(b, a);
+    }
+
+    void UpdateTriggers()
+    {
+        SyncTransforms();
+        stamp++;
+        for (int i = 0; i < movers.Count; i++)
+        {
+            var m = movers[i];
+            var shape = m.shape!;
+            var box = shape.WorldBoundingBox;
+            candidates.Clear();
+            var sink = new ListSink(candidates);
+            tree.Query(ref sink, box);
+            for (int k = 0; k < candidates.Count; k++)
+            {
+                if (candidates[k] is not RigidBodyShape other || !owners.TryGetValue(other, out var c)) continue;
+                if (c == m || !(c.IsTrigger || m.IsTrigger)) continue;
+                if (c.GameObject == m.GameObject || (c.attached is not null && c.attached == m.attached)) continue;
+                if (!Overlaps(shape, other)) continue;
+                var key = KeyOf(m, c);
+                ref var state = ref CollectionsMarshal.GetValueRefOrAddDefault(pairs, key, out bool exists);
+                state.Stamp = stamp;
+                if (!exists) events.Add(new TriggerEvent(key, true));
+            }
+        }
+        candidates.Clear();
+
+        foreach (var (key, state) in pairs)
+            if (state.Stamp != stamp) staleKeys.Add(key);
+        for (int i = 0; i < staleKeys.Count; i++)
+        {
+            pairs.Remove(staleKeys[i], out var state);
+            if (state.Entered) events.Add(new TriggerEvent(staleKeys[i], false));
+        }
+        staleKeys.Clear();
+        Drain();
+    }
+
+    static bool IsMover(Collider c) => c is CharacterController || c.attached is not null;
+
+    static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
+    {
+        var ba = a.RigidBody;
+        var bb = b.RigidBody;
+        return NarrowPhase.Overlap(a, b, ba.Orientation, bb.Orientation, ba.Position, bb.Position);
+    }
+
+    /// <summary>A collider left the world: its open pairs end now, with exit callbacks.</summary>
+    void DropPairsOf(Collider c)
+    {
+        if (pairs.Count == 0) return;
+        foreach (var (key, _) in pairs)
+            if (key.First == c || key.Second == c) staleKeys.Add(key);
+        for (int i = 0; i < staleKeys.Count; i++)
+        {
+            pairs.Remove(staleKeys[i], out var state);
+            if (state.Entered) events.Add(new TriggerEvent(staleKeys[i], false));
+        }
+        staleKeys.Clear();
+        Drain();
+    }
+
+    /// <summary>Sends the queued callbacks. A callback may switch colliders off; their exits join the queue
+    /// and an enter whose pair has gone meanwhile is dropped.</summary>
+    void Drain()
+    {
+        if (draining) return;
+        draining = true;
+        try
+        {
+            for (int i = 0; i < events.Count; i++)
+            {
+                var e = events[i];
+                var key = e.Pair;
+                if (e.Enter)
+                {
+                    ref var state = ref CollectionsMarshal.GetValueRefOrNullRef(pairs, key);
+                    if (Unsafe.IsNullRef(ref state) || state.Entered) continue;
+                    state.Entered = true;
+                }
+                engine.InvokeTrigger(key.First.GameObject, key.Second, e.Enter);
+                engine.InvokeTrigger(key.Second.GameObject, key.First, e.Enter);
+            }
+        }
+        finally
+        {
+            events.Clear();
+            draining = false;
+        }
+    }
+
+    sealed class TriggerFilter(PhysicsWorld owner) : IBroadPhaseFilter
+    {
+        // Triggers never push anything.
+        public bool Filter(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
+            !(a is RigidBodyShape sa && owner.owners.TryGetValue(sa, out var ca) && ca.IsTrigger)
+            && !(b is RigidBodyShape sb && owner.owners.TryGetValue(sb, out var cb) && cb.IsTrigger);
+    }
+
+    struct ListSink(List<IDynamicTreeProxy> list) : ISink<IDynamicTreeProxy>
+    {
+        public void Add(in IDynamicTreeProxy item) => list.Add(item);
+    }
+
+    // Queries ------------------------------------------------------------------------
+
+    bool RayFilter(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not RigidBodyShape s || !owners.TryGetValue(s, out var c)) return false;
+        if (c.IsTrigger && !queryTriggers) return false;
+        if ((queryMask & (1 << c.GameObject.Layer)) == 0) return false;
+        return rayExclude.Count == 0 || !rayExclude.Contains(c);
+    }
+
+    bool SweepFilter(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not RigidBodyShape s || !owners.TryGetValue(s, out var c)) return false;
+        return !c.IsTrigger && c.GameObject != queryIgnore;
+    }
 
     /// <summary>The nearest collider along a ray within maxDistance whose layer is in the mask.</summary>
     public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = LayerMask.Everything, QueryTriggerInteraction triggers = QueryTriggerInteraction.Ignore)
     {
-        hit = default;
-        _ = ray; _ = maxDistance; _ = layerMask; _ = triggers;
-        return false;
+        SyncTransforms();
+        return CastRay(ray, out hit, maxDistance, layerMask, triggers);
     }
-}
 
-/// <summary>Physics queries as game code calls them.</summary>
-public static class Physics
-{
-    public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
-        int layerMask = LayerMask.Everything, QueryTriggerInteraction triggers = QueryTriggerInteraction.Ignore) =>
-        Engine.Current.Physics.Raycast(ray, out hit, maxDistance, layerMask, triggers);
+    bool CastRay(Ray ray, out RaycastHit hit, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
+    {
+        hit = default;
+        if (!(maxDistance > 0f)) return false;
+        queryMask = layerMask;
+        queryTriggers = triggers == QueryTriggerInteraction.Collide;
+        var origin = J(ray.Origin);
+        var dir = J(ray.Direction);
+        bool found = float.IsFinite(maxDistance)
+            ? tree.RayCast(origin, dir, maxDistance, rayFilter, null, out var proxy, out var normal, out var lambda)
+            : tree.RayCast(origin, dir, rayFilter, null, out proxy, out normal, out lambda);
+        if (!found || proxy is not RigidBodyShape s || !owners.TryGetValue(s, out var c)) return false;
+        hit = new RaycastHit
+        {
+            Point = ray.Origin + ray.Direction * lambda,
+            Normal = SafeNormal(V(normal)),
+            Distance = lambda,
+            Collider = c,
+        };
+        return true;
+    }
 
-    public static bool Raycast(System.Numerics.Vector3 origin, System.Numerics.Vector3 direction, out RaycastHit hit,
-        float maxDistance = float.PositiveInfinity, int layerMask = LayerMask.Everything,
-        QueryTriggerInteraction triggers = QueryTriggerInteraction.Ignore) =>
-        Engine.Current.Physics.Raycast(new Ray(origin, direction), out hit, maxDistance, layerMask, triggers);
+    /// <summary>Every collider along a ray, nearest first, added to results; returns how many.</summary>
+    public int RaycastAll(Ray ray, List<RaycastHit> results, float maxDistance = float.PositiveInfinity,
+        int layerMask = LayerMask.Everything, QueryTriggerInteraction triggers = QueryTriggerInteraction.Ignore)
+    {
+        SyncTransforms();
+        int count = 0;
+        rayExclude.Clear();
+        try
+        {
+            while (count < 256 && CastRay(ray, out var hit, maxDistance, layerMask, triggers))
+            {
+                results.Add(hit);
+                rayExclude.Add(hit.Collider!);
+                count++;
+            }
+        }
+        finally { rayExclude.Clear(); }
+        return count;
+    }
+
+    /// <summary>The colliders touching a ball, added to results; returns how many.</summary>
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results,
+        int layerMask = LayerMask.Everything, QueryTriggerInteraction triggers = QueryTriggerInteraction.Ignore)
+    {
+        SyncTransforms();
+        radius = MathF.Max(radius, 1e-4f);
+        var c0 = J(center);
+        var box = new JBoundingBox(c0 - new JVector(radius), c0 + new JVector(radius));
+        candidates.Clear();
+        var sink = new ListSink(candidates);
+        tree.Query(ref sink, box);
+        var ball = SupportPrimitives.CreateSphere(radius);
+        var identity = JQuaternion.Identity;
+        int count = 0;
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            if (candidates[i] is not RigidBodyShape s || !owners.TryGetValue(s, out var c)) continue;
+            if (c.IsTrigger && triggers == QueryTriggerInteraction.Ignore) continue;
+            if ((layerMask & (1 << c.GameObject.Layer)) == 0) continue;
+            var b = s.RigidBody;
+            if (!NarrowPhase.Overlap(ball, s, identity, b.Orientation, c0, b.Position)) continue;
+            results.Add(c);
+            count++;
+        }
+        candidates.Clear();
+        return count;
+    }
+
+    // Character controllers -----------------------------------------------------------
+
+    /// <summary>Collide-and-slide: sweep the capsule along what is left of the motion, stop a skin short of
+    /// the first hit, and slide the rest along the surface, a few times over.</summary>
+    internal CollisionFlags MoveController(CharacterController cc, Vector3 motion)
+    {
+        SyncTransforms();
+        var t = cc.cachedTransform!;
+        var (radius, half) = cc.Dimensions(cc.builtScale);
+        float skin = MathF.Max(cc.SkinWidth, 1e-3f);
+        float minFloorY = MathF.Cos(MathUtil.Clamp(cc.SlopeLimit, 0f, 90f) * MathUtil.Deg2Rad);
+        var start = t.TransformPoint(cc.LocalCenter);
+        var pos = start;
+        var remaining = motion;
+        var flags = CollisionFlags.None;
+        bool falling = motion.Y < 0f;
+        queryIgnore = cc.GameObject;
+        var orientation = JQuaternion.Identity;
+
+        for (int iter = 0, unstuck = 0; iter < 6; iter++)
+        {
+            float dist = remaining.Length();
+            if (dist < 1e-6f) break;
+            var dir = remaining / dist;
+            float reach = dist + skin;
+            var jpos = J(pos);
+            var sweep = J(dir * reach);
+            if (!tree.SweepCastCapsule(radius, half, orientation, jpos, sweep, 1f, sweepFilter, null,
+                    out _, out _, out _, out var jn, out var lambda))
+            {
+                pos += remaining;
+                break;
+            }
+            var n = -V(jn);
+            if (lambda <= 0f && n.LengthSquared() < 1e-8f)
+            {
+                // Started inside something: push out, then try the same motion again.
+                if (unstuck++ < 2 && Depenetrate(ref pos, radius, half, skin)) { iter--; continue; }
+                pos += remaining;
+                break;
+            }
+            n = Vector3.Normalize(n);
+            float along = -Vector3.Dot(dir, n);
+            float hitDist = lambda * reach;
+            float travel = along > 1e-4f ? MathUtil.Clamp(hitDist - skin / along, 0f, dist) : MathUtil.Clamp(hitDist - skin, 0f, dist);
+            pos += dir * travel;
+
+            if (n.Y > 0.1f) flags |= CollisionFlags.Below;
+            else if (n.Y < -0.1f) flags |= CollisionFlags.Above;
+            else flags |= CollisionFlags.Sides;
+
+            var leftover = dir * (dist - travel);
+            var slideNormal = n;
+            // Too steep to walk: it acts as a wall while climbing, so the slide cannot lift us.
+            if (n.Y > 0f && n.Y < minFloorY && !falling)
+            {
+                var flat = new Vector3(n.X, 0f, n.Z);
+                if (flat.LengthSquared() > 1e-8f) slideNormal = Vector3.Normalize(flat);
+            }
+            float into = Vector3.Dot(leftover, slideNormal);
+            if (into < 0f) leftover -= slideNormal * into;
+            remaining = leftover;
+        }
+        // Resting a skin above the floor is still standing on it: feel below for it.
+        if ((flags & CollisionFlags.Below) == 0 && motion.Y <= 0f)
+        {
+            float probe = skin * 2f;
+            if (tree.SweepCastCapsule(radius, half, orientation, J(pos), new JVector(0f, -probe, 0f), 1f, sweepFilter, null,
+                    out _, out _, out _, out var gn, out var gl) && -gn.Y > 0.1f)
+            {
+                flags |= CollisionFlags.Below;
+                float drop = gl * probe - skin;
+                if (drop > 0f) pos.Y -= drop;
+            }
+        }
+        queryIgnore = null;
+
+        var delta = pos - start;
+        if (delta != Vector3.Zero) t.Position += delta;
+        if (cc.ownBody is { } body)
+        {
+            body.Position = J(t.TransformPoint(cc.LocalCenter));
+            cc.syncedVersion = t.Version;
+        }
+        float dt = Time.DeltaTime;
+        cc.Velocity = dt > 0f ? delta / dt : Vector3.Zero;
+        cc.CollisionFlags = flags;
+        cc.IsGrounded = (flags & CollisionFlags.Below) != 0;
+        return flags;
+    }
+
+    /// <summary>Pushes a capsule out of the solid colliders it overlaps; true when it moved.</summary>
+    bool Depenetrate(ref Vector3 pos, float radius, float half, float skin)
+    {
+        bool moved = false;
+        var capsule = SupportPrimitives.CreateCapsule(radius, half);
+        var identity = JQuaternion.Identity;
+        for (int pass = 0; pass < 4; pass++)
+        {
+            var jp = J(pos);
+            var ext = new JVector(radius + skin, half + radius + skin, radius + skin);
+            var box = new JBoundingBox(jp - ext, jp + ext);
+            candidates.Clear();
+            var sink = new ListSink(candidates);
+            tree.Query(ref sink, box);
+            bool any = false;
+            for (int i = 0; i < candidates.Count; i++)
+            {
+                if (!SweepFilter(candidates[i])) continue;
+                var s = (RigidBodyShape)candidates[i];
+                var b = s.RigidBody;
+                jp = J(pos);
+                if (!NarrowPhase.MprEpa(capsule, s, identity, b.Orientation, jp, b.Position,
+                        out _, out _, out var normal, out var depth, 0.02f)) continue;
+                if (depth <= 0f) continue;
+                // The normal points from us into the obstacle.
+                pos -= V(normal) * (depth + skin * 0.5f);
+                any = moved = true;
+            }
+            if (!any) break;
+        }
+        candidates.Clear();
+        return moved;
+    }
+
+    // Conversions ---------------------------------------------------------------------
+
+    internal static JVector J(Vector3 v) => new(v.X, v.Y, v.Z);
+    internal static Vector3 V(in JVector v) => new(v.X, v.Y, v.Z);
+    internal static JQuaternion J(Quaternion q) => new(q.X, q.Y, q.Z, q.W);
+    internal static Quaternion Q(in JQuaternion q) => Quaternion.Normalize(new Quaternion(q.X, q.Y, q.Z, q.W));
+
+    static Vector3 SafeNormal(Vector3 n) => n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.Zero;
 }

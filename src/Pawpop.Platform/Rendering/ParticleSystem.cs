@@ -39,6 +39,7 @@ public sealed class ParticleSystem : Behaviour
     [NotCopied] float playTime;
     [NotCopied] float emitCarry;
     [NotCopied] uint seed = 0x9E3779B9u;
+    static int systemsMade;
 
     public bool IsPlaying => playing;
     /// <summary>Particles alive now.</summary>
@@ -51,7 +52,7 @@ public sealed class ParticleSystem : Behaviour
     {
         if (pool.Length != Math.Max(0, MaxParticles)) pool = new Particle[Math.Max(0, MaxParticles)];
         // Each system gets its own sequence; particles must not draw from the game's shared generator.
-        seed ^= (uint)GetHashCode() * 2654435761u;
+        seed ^= (uint)Interlocked.Increment(ref systemsMade) * 2654435761u;
         if (seed == 0) seed = 1;
         if (PlayOnAwake) Play();
     }

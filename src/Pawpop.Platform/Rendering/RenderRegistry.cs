@@ -17,7 +17,14 @@ public sealed class RenderRegistry
     public static RenderRegistry For(Engine engine)
     {
         var r = engine.GetService<RenderRegistry>();
-        if (r is null) { r = new RenderRegistry(); engine.SetService(r); }
+        if (r is null)
+        {
+            var made = new RenderRegistry();
+            engine.SetService(made);
+            // Each scene starts from the default light and fog, and sets its own.
+            engine.Scenes.BeforeSceneLoad += _ => made.Settings.Reset();
+            r = made;
+        }
         return r;
     }
 

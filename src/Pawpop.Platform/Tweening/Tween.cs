@@ -2,9 +2,9 @@ using System.Numerics;
 
 namespace Pawpop.Platform;
 
-/// <summary>Starts tweens on objects. Every tween belongs to its object: it waits while the object is inactive,
-/// ends without a completion message when the object is deactivated or destroyed, and runs on frame time.
-/// The settings are copied at the start, so a table may be reused for the next run.</summary>
+/// <summary>Starts tweens on objects. Every tween belongs to its object: it ends without a completion message
+/// when the object is inactive or destroyed at a step, and it runs on frame time, after the timed sequences.
+/// The settings are copied at the start, so a table may be changed and reused for the next run.</summary>
 public static class Tween
 {
     static TweenRunner Runner => Engine.Current.Tweens;

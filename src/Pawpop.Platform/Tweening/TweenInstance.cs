@@ -9,6 +9,10 @@ internal sealed class TweenInstance
     readonly TweenRunner runner;
     readonly List<IColorTweenable> colorTargets = new();
     readonly List<Vector4> colorStarts = new();
+    readonly List<Component> updateComponents = new();
+    readonly List<Delegate> updateCalls = new();
+    GameObject? resolvedFor;
+    int resolvedCount;
 
     public int Generation;
     public bool IsLive;
@@ -66,6 +70,7 @@ internal sealed class TweenInstance
         begun = false;
         backward = false;
         last = Vector4.Zero;
+        ForgetReceivers();
 
         valueKind = args.To.Kind;
         given = args.To.Raw;
@@ -99,6 +104,14 @@ internal sealed class TweenInstance
         onComplete = null;
         colorTargets.Clear();
         colorStarts.Clear();
+        ForgetReceivers();
+    }
+
+    void ForgetReceivers()
+    {
+        updateComponents.Clear();
+        updateCalls.Clear();
+        resolvedFor = null;
     }
 
     public void Step(float dt)
@@ -276,19 +289,46 @@ internal sealed class TweenInstance
     {
         if (onUpdate is null) return;
         var receiver = onUpdateTarget ?? Target;
-        if (receiver.IsDestroyed) return;
         if (Kind != TweenKind.Value)
         {
-            receiver.SendMessageValue(onUpdate, p);
+            Deliver(receiver, p);
             return;
         }
         var v = Easing.Evaluate(ease, from, to, backward ? 1f - p : p);
         switch (valueKind)
         {
-            case TweenValueKind.Float: receiver.SendMessageValue(onUpdate, v.X); break;
-            case TweenValueKind.Vector3: receiver.SendMessageValue(onUpdate, Xyz(v)); break;
-            case TweenValueKind.Rect: receiver.SendMessageValue(onUpdate, new Rect(v.X, v.Y, v.Z, v.W)); break;
-            default: receiver.SendMessageValue(onUpdate, v); break;
+            case TweenValueKind.Float: Deliver(receiver, v.X); break;
+            case TweenValueKind.Vector3: Deliver(receiver, Xyz(v)); break;
+            case TweenValueKind.Rect: Deliver(receiver, new Rect(v.X, v.Y, v.Z, v.W)); break;
+            default: Deliver(receiver, v); break;
+        }
+    }
+
+    // The per-step message, with the receiving methods found once per run instead of by name every step.
+    void Deliver<T>(GameObject receiver, T value)
+    {
+        if (receiver.IsDestroyed || !receiver.ActiveInHierarchy) return;
+        var list = receiver.components;
+        if (resolvedFor != receiver || resolvedCount != list.Count)
+        {
+            ForgetReceivers();
+            for (int i = 0; i < list.Count; i++)
+            {
+                var call = MessageDispatcher.ValueReceiver<T>(list[i].GetType(), onUpdate!);
+                if (call is null) continue;
+                updateComponents.Add(list[i]);
+                updateCalls.Add(call);
+            }
+            resolvedFor = receiver;
+            resolvedCount = list.Count;
+        }
+        for (int i = 0; i < updateComponents.Count; i++)
+        {
+            var c = updateComponents[i];
+            if (c.IsDestroyed) continue;
+            try { ((Action<Component, T>)updateCalls[i])(c, value); }
+            catch (Exception ex) { Log.Error($"{onUpdate} on {c} failed: {ex}"); }
+            if (!IsLive) return;
         }
     }
 
@@ -299,8 +339,14 @@ internal sealed class TweenInstance
             var receiver = onCompleteTarget ?? Target;
             if (!receiver.IsDestroyed)
             {
-                if (onCompleteParams is null) receiver.SendMessage(onComplete, SendMessageOptions.DontRequireReceiver);
-                else receiver.SendMessage(onComplete, onCompleteParams, SendMessageOptions.DontRequireReceiver);
+                // Numbers go the typed way, so a looping tween's completions cost nothing either.
+                switch (onCompleteParams)
+                {
+                    case null: receiver.SendMessage(onComplete, SendMessageOptions.DontRequireReceiver); break;
+                    case int n: receiver.SendMessageValue(onComplete, n); break;
+                    case float f: receiver.SendMessageValue(onComplete, f); break;
+                    default: receiver.SendMessage(onComplete, onCompleteParams, SendMessageOptions.DontRequireReceiver); break;
+                }
             }
             if (!IsLive) return;
         }

@@ -139,6 +139,8 @@ public sealed class UISystem
             walk.Push((node, next + 1));
             var child = node.GetChild(next);
             if (!child.GameObject.ActiveInHierarchy || child.IsDestroyed) continue;
+            // A canvas inside a canvas is walked on its own, in its own sort order.
+            if (child.GameObject.GetComponent<Canvas>() is not null) continue;
             Visit(child, elements);
             walk.Push((child, 0));
         }

@@ -88,9 +88,6 @@ public class MainScript : Behaviour
     public bool getPuppyUnlocked(int index) => (uint)index < (uint)puppyUnlocked.Length && puppyUnlocked[index];
     public bool getLevelUnlocked(int index) => (uint)index < (uint)levelUnlocked.Length && levelUnlocked[index];
 
-    /// <summary>The scene name of level <paramref name="index"/>, or empty outside the table.</summary>
-    public string getLevelName(int index) => (uint)index < (uint)levelNames.Length ? levelNames[index] : "";
-
     public void setPuppyUnlocked(int index, bool unlocked)
     {
         if ((uint)index >= (uint)puppyUnlocked.Length) return;

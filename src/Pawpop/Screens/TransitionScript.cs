@@ -19,19 +19,47 @@ public class TransitionScript : Behaviour
         for (int i = 0; i < tweenScripts.Length; i++) tweenScripts[i].GameObject.SetActive(false);
     }
 
+    /// <summary>Grows every panel from its start scale; before the first frame there are no panels yet.</summary>
     public void startTransition()
     {
         for (int i = 0; i < tweenScripts.Length; i++)
         {
             var panel = tweenScripts[i];
             if (!panel.IsAlive()) continue;
+            // A restart replaces the running growth; left alone, the old run would finish first and load early.
+            Tween.Stop(panel.GameObject, TweenKind.Value);
             panel.ResetTween();
             panel.GameObject.SetActive(true);
         }
     }
 
+    public void transitionToTitleScreen()
+    {
+        sceneToLoad = "Title";
+        PlayPress();
+        startTransition();
+    }
+
+    public void transitionToCharacterScreen()
+    {
+        sceneToLoad = "CharacterSelect";
+        // Whatever the scene wired, the character select must load when the last panel is grown.
+        if (tweenScripts.Length > 0 && tweenScripts[^1] is { } last && last.IsAlive())
+        {
+            last.onCompleteTarget = Transform;
+            last.targetMessage = "loadScene";
+        }
+        PlayPress();
+        startTransition();
+    }
+
     public void loadScene()
     {
         if (sceneToLoad.Length > 0) Scenes.Load(sceneToLoad);
+    }
+
+    static void PlayPress()
+    {
+        if (SoundManager.shared is { } sound) sound.playSoundEffect(sound.sndStartPress);
     }
 }

@@ -154,6 +154,32 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void A_typed_broadcast_reaches_active_children_and_a_tag_lookup_fills_a_kept_list()
+    {
+        var root = new GameObject("root") { Tag = "T" };
+        var child = new GameObject("child") { Tag = "T" };
+        var hidden = new GameObject("hidden") { Tag = "T" };
+        child.Transform.SetParent(root.Transform);
+        hidden.Transform.SetParent(root.Transform);
+        AddProbe(root, "r");
+        AddProbe(child, "c");
+        AddProbe(hidden, "h");
+        hidden.SetActive(false);
+        root.BroadcastMessageValue("PingWith", 4f);
+        Assert.Equal(new[] { "r.PingWith4", "c.PingWith4" }, calls.Where(c => c.Contains("PingWith")));
+
+        var bare = new GameObject("bare");
+        bare.BroadcastMessageValue("PingWith", 1f);
+        Assert.Equal(0, engine.Log.ErrorCount);
+        bare.BroadcastMessageValue("PingWith", 1f, SendMessageOptions.RequireReceiver);
+        Assert.Equal(1, engine.Log.ErrorCount);
+
+        var found = new List<GameObject> { bare };
+        GameObject.FindGameObjectsWithTag("T", found);
+        Assert.Equal(new[] { root, child }, found);
+    }
+
+    [Fact]
     public void Timed_sequence_waits_frame_time_and_ends_with_its_object()
     {
         var go = new GameObject("t");

@@ -84,4 +84,23 @@ public sealed class SplinePathTests
         Near(new Vector3(10, 0, 4), cp.PointAt(0.5f));
         Assert.Equal(8f, cp.Length, 3);
     }
+
+    [Fact]
+    public void A_copy_of_a_path_template_follows_its_own_nodes()
+    {
+        using var engine = new Engine(new EngineOptions { LogToStandardError = false, Seed = 1 });
+        var template = GameObject.CreateTemplate("path");
+        template.AddComponent<SplinePathComponent>();
+        var end = GameObject.CreateTemplate("n1");
+        end.Transform.SetParent(template.Transform, false);
+        end.Transform.LocalPosition = new Vector3(4, 0, 0);
+        var start = GameObject.CreateTemplate("n0");
+        start.Transform.SetParent(template.Transform, false);
+        start.Transform.SetSiblingIndex(0);
+        Near(new Vector3(2, 0, 0), template.GetComponent<SplinePathComponent>()!.PointAt(0.5f));
+
+        GameObject copy;
+        using (engine.BuildScope()) copy = EngineObject.Instantiate(template, new Vector3(0, 0, 10), Quaternion.Identity);
+        Near(new Vector3(2, 0, 10), copy.GetComponent<SplinePathComponent>()!.PointAt(0.5f));
+    }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pawpop.Platform;
 
 namespace Pawpop.Platform.Tests.Rendering;
@@ -93,5 +94,38 @@ public sealed class AnimatorTests : IDisposable
 
         Assert.Equal("idle", a.CurrentStateName);
         Assert.Contains(engine.Log.Lines, l => l.Contains("fly"));
+    }
+
+    [Fact]
+    public void A_model_part_swings_with_its_state_and_freezes_with_a_disabled_animator()
+    {
+        var a = Make();
+        AnimatedPart leg;
+        using (engine.BuildScope())
+        {
+            var go = new GameObject("Leg");
+            go.Transform.SetParent(a.Transform, false);
+            go.Transform.LocalPosition = new Vector3(0.2f, -0.3f, 0);
+            leg = go.AddComponent<AnimatedPart>();
+            leg.BlendTime = 0f;
+            leg.Add(new PartMotion("run") { RotationSwing = new Vector3(40, 0, 0), Frequency = 2f })
+               .Add(new PartMotion("idle") { Frequency = 0f, PositionOffset = new Vector3(0, 0.1f, 0) });
+        }
+        engine.Step(1 / 60f);
+        Assert.True(Vector3.Distance(new Vector3(0.2f, -0.2f, 0), leg.Transform.LocalPosition) < 1e-5f);
+
+        a.Play("run");
+        engine.Run(8);
+        var swinging = leg.Transform.LocalRotation;
+        Assert.NotEqual(Quaternion.Identity, swinging);
+        Assert.True(Vector3.Distance(new Vector3(0.2f, -0.3f, 0), leg.Transform.LocalPosition) < 1e-5f);
+
+        a.Enabled = false;
+        engine.Run(17);
+        Assert.Equal(swinging, leg.Transform.LocalRotation);
+
+        a.Enabled = true;
+        engine.Run(3);
+        Assert.NotEqual(swinging, leg.Transform.LocalRotation);
     }
 }

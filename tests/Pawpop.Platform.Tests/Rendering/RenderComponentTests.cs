@@ -145,4 +145,20 @@ public sealed class RenderComponentTests : IDisposable
         Assert.Throws<ArgumentOutOfRangeException>(() => line.GetPosition(-1));
         Assert.Throws<ArgumentOutOfRangeException>(() => line.PositionCount = -1);
     }
+
+    [Fact]
+    public void A_new_scene_starts_from_the_default_fog_and_light()
+    {
+        var settings = RenderRegistry.For(engine).Settings;
+        engine.Scenes.Register("Foggy", _ => settings.FogEnd = 12f);
+        engine.Scenes.Register("Plain", _ => { });
+
+        engine.Scenes.LoadScene("Foggy");
+        engine.Step(1 / 60f);
+        Assert.Equal(12f, settings.FogEnd);
+
+        engine.Scenes.LoadScene("Plain");
+        engine.Step(1 / 60f);
+        Assert.Equal(new RenderSettings().FogEnd, settings.FogEnd);
+    }
 }

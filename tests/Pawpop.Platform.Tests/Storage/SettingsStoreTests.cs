@@ -210,4 +210,21 @@ public sealed class SettingsStoreTests : IDisposable
         Settings.DeleteAll();
         Assert.False(Settings.HasKey("COINS"));
     }
+
+    [Fact]
+    public void SceneLoadSavesTheEnginesStore()
+    {
+        using var engine = new Engine(new EngineOptions { LogToStandardError = false, Seed = 1, Settings = Open() });
+        engine.Scenes.Register("A", _ => { });
+        engine.Scenes.Register("B", _ => { });
+        engine.Scenes.LoadScene("A");
+        Settings.SetInt("COINS", 1000);
+        engine.Step(1 / 60f);
+        Assert.False(File.Exists(FilePath));
+
+        Settings.SetInt("COINS", 2000);
+        Scenes.Load("B");
+        engine.Step(1 / 60f);
+        Assert.Equal(2000, Open().GetInt("COINS"));
+    }
 }

@@ -360,6 +360,19 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void A_receiver_added_during_a_run_gets_the_steps_after_it()
+    {
+        var (go, first) = Make();
+        Tween.ValueTo(go, FloatArgs(0f, 1f));
+        Run(0.25f);
+        var second = go.AddComponent<Receiver>();
+        Run(1f);
+        Assert.Equal(1f, first.Floats[^1]);
+        Assert.Equal(1f, second.Floats[^1]);
+        Assert.Equal(first.Floats.Count - 4, second.Floats.Count);
+    }
+
+    [Fact]
     public void A_settings_table_can_be_changed_and_reused_while_its_first_run_goes_on()
     {
         var (go, r) = Make();

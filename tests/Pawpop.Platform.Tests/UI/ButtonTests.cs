@@ -185,4 +185,20 @@ public sealed class ButtonTests : IDisposable
         go.Transform.SetParent(parent, false);
         return go;
     }
+
+    [Theory]
+    [InlineData("0 tap 640 360", true)]
+    [InlineData("0 pointer down 640 360\n1 pointer move 1000 100\n2 pointer up", false)]
+    [InlineData("0 touch down 1 600 380\n3 touch up 1", true)]
+    public void The_input_system_hands_the_pointer_to_the_ui(string script, bool pressed)
+    {
+        MakeButton();
+        engine.Input.Source = ScriptedInput.Parse(script);
+
+        engine.Step(1 / 60f);
+        Assert.True(UIEvents.PressStartedOverUI);
+        engine.Run(5);
+
+        Assert.Equal(pressed ? new[] { "startGame", "pressed Start" } : Array.Empty<string>(), calls);
+    }
 }

@@ -1,0 +1,182 @@
+using System.Numerics;
+using Pawpop.Platform;
+
+namespace Pawpop;
+
+/// <summary>Walks its object along a path the player draws on the ground: the mover runs, the turner steers.</summary>
+public class FollowerScript : Behaviour
+{
+    /// <summary>The drawn path and the point being steered to.</summary>
+    public struct Path
+    {
+        public List<Transform> pathPoints;
+        public int currPathPointIndex;
+    }
+
+    const int PoolSize = 10;
+
+    public TurnToTargetTopDownScript? turnToTargetTopDownScript;
+    public MoveForwardScript? moveForwardScript;
+    public float proximityDistance = 1f;
+    [NotCopied] public Path path = new() { pathPoints = new List<Transform>(PoolSize) };
+    public int layerMask = LayerMask.Everything;
+    [NotCopied] public Transform?[] pathTransforms = new Transform?[PoolSize];
+    public LineRenderer? lineRenderer;
+    public float PathPointsGap = 0.5f;
+    [NotCopied] public Vector3 lastPathPos;
+    [NotCopied] public Vector3 firstHitPos;
+
+    protected override void Start()
+    {
+        // Without scene-set links, use the ones on this object.
+        turnToTargetTopDownScript ??= GetComponent<TurnToTargetTopDownScript>();
+        moveForwardScript ??= GetComponent<MoveForwardScript>();
+        if (turnToTargetTopDownScript is null || moveForwardScript is null)
+            Log.Error($"{GameObject.Name}: the follower needs a target turner and a forward mover");
+        stopFollowingPath();
+        for (int i = 0; i < PoolSize; i++)
+        {
+            var marker = new GameObject("PathPoint");
+            pathTransforms[i] = marker.Transform;
+            marker.SetActive(false);
+        }
+    }
+
+    protected override void Update()
+    {
+        followTarget();
+        doTouchScreenAddPathPoint();
+    }
+
+    public void followTarget()
+    {
+        var turner = turnToTargetTopDownScript;
+        if (turner is null || !turner.target.IsAlive()) return;
+        float d2 = Vector3.DistanceSquared(Transform.Position, turner.target.Position);
+        if (d2 <= proximityDistance * proximityDistance) followNextPathPoint();
+        else if (moveForwardScript is not null) moveForwardScript.Enabled = true;
+    }
+
+    public void doTouchScreenAddPathPoint()
+    {
+        if (Input.GetMouseButtonDown(0))
+        {
+            killAllPathPoints();
+            if (lineRenderer is not null) lineRenderer.PositionCount = 0;
+            if (moveForwardScript is not null) moveForwardScript.lerpTime = 1f;
+        }
+        if (!Input.GetMouseButton(0)) return;
+
+        var camera = Camera.Main;
+        if (camera is null) return;
+        var pointer = Input.mousePosition;
+        var ray = camera.ScreenPointToRay(new Vector2(pointer.X, pointer.Y));
+        if (!Physics.Raycast(ray, out var hit, float.PositiveInfinity, layerMask, QueryTriggerInteraction.Ignore)) return;
+        var h = hit.Point;
+
+        var marker = getAvailablePathPoint();
+        if (marker is null) return;
+        // Every point sits just above the first ground the player ever touched.
+        if ((firstHitPos - Vector3.Zero).LengthSquared() < 1e-10f) firstHitPos = new Vector3(h.X, h.Y + 0.01f, h.Z);
+        marker.Position = new Vector3(h.X, firstHitPos.Y, h.Z);
+
+        if (path.pathPoints.Count == 0)
+        {
+            startFollowNewPath(marker);
+            return;
+        }
+        if (!addPathPoint(marker))
+        {
+            marker.GameObject.SetActive(false);
+            return;
+        }
+        lastPathPos = marker.Position;
+        drawLine();
+    }
+
+    public void followNextPathPoint()
+    {
+        if (path.currPathPointIndex >= path.pathPoints.Count - 1)
+        {
+            stopFollowingPath();
+            return;
+        }
+        path.currPathPointIndex++;
+        if (turnToTargetTopDownScript is not null) turnToTargetTopDownScript.target = path.pathPoints[path.currPathPointIndex];
+    }
+
+    public bool addPathPoint(Transform point)
+    {
+        if (Vector3.DistanceSquared(lastPathPos, point.Position) < PathPointsGap * PathPointsGap) return false;
+        path.pathPoints.Add(point);
+        return true;
+    }
+
+    public void startFollowNewPath(Transform point)
+    {
+        path.currPathPointIndex = 0;
+        path.pathPoints.Clear();
+        path.pathPoints.Add(point);
+        if (turnToTargetTopDownScript is not null) turnToTargetTopDownScript.target = point;
+    }
+
+    public void startNewPath()
+    {
+        path.currPathPointIndex = 0;
+        path.pathPoints.Clear();
+    }
+
+    public void stopFollowingPath()
+    {
+        path.currPathPointIndex = 0;
+        path.pathPoints.Clear();
+        if (turnToTargetTopDownScript is not null) turnToTargetTopDownScript.target = null;
+    }
+
+    public void turnAround()
+    {
+        killAllPathPoints();
+        var marker = getAvailablePathPoint();
+        if (marker is null) return;
+        marker.Position = -10f * Transform.Right;
+        startFollowNewPath(marker);
+    }
+
+    public void reflectOffBarrier(Vector3 newDir)
+    {
+        killAllPathPoints();
+        var marker = getAvailablePathPoint();
+        if (marker is null) return;
+        marker.Position = 10f * newDir;
+        startFollowNewPath(marker);
+    }
+
+    void killAllPathPoints()
+    {
+        for (int i = 0; i < pathTransforms.Length; i++)
+            pathTransforms[i]?.GameObject.SetActive(false);
+        path.pathPoints.Clear();
+        path.currPathPointIndex = 0;
+    }
+
+    Transform? getAvailablePathPoint()
+    {
+        for (int i = 0; i < pathTransforms.Length; i++)
+        {
+            var t = pathTransforms[i];
+            if (t is null || t.GameObject.ActiveSelf) continue;
+            t.GameObject.SetActive(true);
+            return t;
+        }
+        return null;
+    }
+
+    /// <summary>The line through the recorded points, filled in place so drawing allocates nothing.</summary>
+    void drawLine()
+    {
+        if (lineRenderer is null) return;
+        var points = path.pathPoints;
+        lineRenderer.PositionCount = points.Count;
+        for (int i = 0; i < points.Count; i++) lineRenderer.SetPosition(i, points[i].Position);
+    }
+}

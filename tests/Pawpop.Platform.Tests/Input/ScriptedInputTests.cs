@@ -1,0 +1,70 @@
+namespace Pawpop.Platform.Tests.Input;
+
+public sealed class ScriptedInputTests
+{
+    [Theory]
+    [InlineData("x key down A", 1, "frame number")]
+    [InlineData("-1 key down A", 1, "frame number")]
+    [InlineData("5", 1, "action is missing")]
+    [InlineData("5 jump", 1, "'jump' is not an action")]
+    [InlineData("# a comment\n\n   \n5 key down Foo", 4, "'Foo' is not a key")]
+    [InlineData("5 key down 7", 1, "'7' is not a key")]
+    [InlineData("5 key down None", 1, "'None' is not a key")]
+    [InlineData("5 key press A", 1, "not down or up")]
+    [InlineData("5 key down A B", 1, "expected FRAME key down|up KEY")]
+    [InlineData("1 key down A\r\n2 axis Sideways 1", 2, "not an axis")]
+    [InlineData("2 axis Horizontal 1.5", 1, "outside -1..1")]
+    [InlineData("2 axis Horizontal NaN", 1, "not a number")]
+    [InlineData("3 tap 10", 1, "expected FRAME tap X Y")]
+    [InlineData("3 tap 10 abc", 1, "'abc' is not a number")]
+    [InlineData("3 pointer sideways", 1, "not down, move or up")]
+    [InlineData("3 pointer", 1, "needs down, move or up")]
+    [InlineData("3 pointer up 1 2", 1, "expected FRAME pointer up")]
+    [InlineData("3 touch down x 1 2", 1, "finger id")]
+    [InlineData("3 focus away", 1, "not lost or gained")]
+    public void BadLinesNameTheirNumberAndText(string script, int line, string problem)
+    {
+        var ex = Assert.Throws<InputScriptException>(() => ScriptedInput.Parse(script, "walk.txt"));
+        Assert.Equal(line, ex.LineNumber);
+        Assert.Equal(script.Split('\n')[line - 1].Trim(), ex.LineText);
+        Assert.StartsWith($"walk.txt line {line}: ", ex.Message);
+        Assert.Contains(problem, ex.Message);
+        Assert.Contains(ex.LineText, ex.Message);
+    }
+
+    [Fact]
+    public void CommentsCaseAndOrderAreForgiving()
+    {
+        var script = ScriptedInput.Parse("""
+            # heading
+            20 KEY UP right   # trailing comment
+            10 key down Right
+            10 Pointer Down 1.5 2e2
+            """);
+        Assert.Equal(3, script.EventCount);
+        Assert.Equal(20, script.LastFrame);
+
+        script.BeginFrame(9);
+        Assert.False(script.IsKeyHeld(Key.Right));
+        script.BeginFrame(10);
+        Assert.True(script.IsKeyHeld(Key.Right));
+        Assert.True(script.IsPointerButtonHeld(0));
+        Assert.Equal(new System.Numerics.Vector2(1.5f, 200f), script.PointerPosition);
+        // A skipped frame still plays its events.
+        script.BeginFrame(25);
+        Assert.False(script.IsKeyHeld(Key.Right));
+    }
+
+    [Fact]
+    public void LoadNamesTheFile()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"pawpop-script-{Guid.NewGuid():N}.txt");
+        File.WriteAllText(path, "0 key down Left\n1 wiggle\n");
+        try
+        {
+            var ex = Assert.Throws<InputScriptException>(() => ScriptedInput.Load(path));
+            Assert.StartsWith(Path.GetFileName(path) + " line 2: ", ex.Message);
+        }
+        finally { File.Delete(path); }
+    }
+}

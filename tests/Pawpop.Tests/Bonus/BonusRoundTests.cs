@@ -1,0 +1,150 @@
+using Pawpop.Platform;
+
+namespace Pawpop.Tests.Bonus;
+
+public sealed class BonusRoundTests : IDisposable
+{
+    readonly TestWorld world = new();
+    BonusRig rig = null!;
+
+    public void Dispose() => world.Dispose();
+
+    void Load(int paws, int coins = 500, string? next = null, params int[] unlocked)
+    {
+        world.Store.SetInt("PAWS", paws);
+        world.Store.SetInt("COINS", coins);
+        if (next is not null) world.Store.SetString("NEXT_LEVEL", next);
+        foreach (int i in unlocked) world.Store.SetInt("PuppyUnlock" + i, 1);
+        world.Engine.Scenes.Register("Next", _ => { });
+        world.Engine.Scenes.Register("Title", _ => { });
+        world.Load("Bonus", _ => rig = BonusRig.Build());
+        world.Step();
+    }
+
+    void Tap(int lane) => world.Engine.InvokeTap(rig.Spots[lane].GameObject);
+
+    bool[] IconsShown() => rig.PawIcons.Select(i => i.ActiveSelf).ToArray();
+
+    static bool Running(BonusDoggyScript p) =>
+        p.Enabled && p.moveForwardScript!.Enabled && p.turnToTargetTopDownScript!.Enabled && p.animator!.Enabled;
+
+    [Theory]
+    [InlineData(new int[0], 0)]
+    [InlineData(new[] { 1 }, 1)]
+    public void Two_paws_place_two_puppies_that_start_running_together(int[] unlocked, int secondModel)
+    {
+        Load(paws: 2, unlocked: unlocked);
+        Assert.Equal(new[] { true, true, false, false }, IconsShown());
+        Assert.Equal("500", rig.CoinText.Value);
+        Assert.All(rig.Puppies, p => Assert.False(p.GameObject.ActiveSelf));
+        Assert.False(rig.Follow.Enabled);
+        Assert.False(rig.CameraRunner.Enabled);
+        Assert.False(rig.Coin1000Text.GameObject.ActiveSelf);
+        Assert.False(rig.NewUnlock.GameObject.ActiveSelf);
+
+        Tap(2);
+        var first = Assert.Single(rig.Placed);
+        Assert.Equal(new[] { true, false, false, false }, IconsShown());
+        Assert.Equal(BonusRig.LaneX(2), first.Transform.Position.X);
+        Assert.Equal(BonusRig.LaneX(2), first.target!.Position.X);
+        Assert.Equal(0, BonusRig.ShownModel(first));
+        Assert.False(Running(first));
+        Assert.Equal(1, world.Audio.Plays(rig.Sound.sndPlaceObject!));
+
+        Tap(0);
+        Assert.Equal(new[] { false, false, false, false }, IconsShown());
+        var second = rig.Placed.Single(p => p != first);
+        Assert.Equal(BonusRig.LaneX(0), second.Transform.Position.X);
+        Assert.Equal(secondModel, BonusRig.ShownModel(second));
+        Assert.All(rig.Placed, p => Assert.True(Running(p)));
+        Assert.True(rig.Follow.Enabled);
+        Assert.True(rig.CameraRunner.Enabled);
+        Assert.False(rig.Info.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_spot_with_a_puppy_or_no_paws_left_ignores_taps()
+    {
+        Load(paws: 3);
+        Tap(1);
+        Tap(1);
+        Assert.Single(rig.Placed);
+        Assert.Equal(new[] { true, true, false, false }, IconsShown());
+        Assert.Equal(1, world.Audio.Plays(rig.Sound.sndPlaceObject!));
+    }
+
+    [Fact]
+    public void Without_paws_nothing_is_placed_and_only_the_skip_control_leaves()
+    {
+        Load(paws: 0, next: "Next");
+        Assert.All(IconsShown(), Assert.False);
+        for (int lane = 0; lane < 4; lane++) Tap(lane);
+        world.Seconds(5f);
+        Assert.Empty(rig.Placed);
+        Assert.Equal("Bonus", world.Engine.Scenes.ActiveSceneName);
+
+        rig.Board.SkipToNextScreen();
+        world.Seconds(1f);
+        Assert.Equal("Next", world.Engine.Scenes.ActiveSceneName);
+    }
+
+    [Theory]
+    [InlineData("Next", "Next")]
+    [InlineData(null, "Title")]
+    public void The_round_leaves_two_seconds_after_the_last_puppy_is_home(string? stored, string expected)
+    {
+        Load(paws: 2, next: stored);
+        Tap(0);
+        Tap(1);
+        rig.Board.countupHomePuppies();
+        world.Seconds(3f);
+        Assert.Equal("Bonus", world.Engine.Scenes.ActiveSceneName);
+
+        rig.Board.addCoins(1000);
+        world.Seconds(1.9375f);
+        Assert.False(rig.TransitionPanel.ActiveSelf);
+        world.Step();
+        Assert.Equal("Bonus", world.Engine.Scenes.ActiveSceneName);
+        Assert.True(rig.TransitionPanel.ActiveSelf);
+        Assert.Equal(expected, rig.Transition.sceneToLoad);
+        world.Seconds(1f);
+        Assert.Equal(expected, world.Engine.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
+    public void A_treasure_pays_once_into_the_store_and_raises_the_badge_for_an_affordable_puppy()
+    {
+        Load(paws: 1, coins: 4200);
+        Tap(3);
+        rig.Board.show1000Coins();
+        rig.Board.addCoins(GameBalance.numTreasureCoins);
+
+        Assert.Equal("5200", rig.CoinText.Value);
+        Assert.Equal(5200, world.Store.GetInt("COINS", 0));
+        Assert.True(rig.Coin1000Text.GameObject.ActiveSelf);
+        Assert.Equal(1, Tween.Count(rig.CoinText.GameObject, TweenKind.PunchScale));
+        Assert.True(rig.Board.flashUnlock);
+
+        // Shown for a quarter second, hidden for a quarter, over and over.
+        var shown = new List<bool>();
+        for (int i = 0; i < 16; i++)
+        {
+            world.Step();
+            shown.Add(rig.NewUnlock.GameObject.ActiveSelf);
+        }
+        Assert.Equal(new[] { true, true, true, false, false, false, false, false, true, true, true, false, false, false, false, false }, shown);
+    }
+
+    [Fact]
+    public void A_treasure_that_leaves_every_puppy_out_of_reach_raises_no_badge()
+    {
+        Load(paws: 1, coins: 0);
+        Tap(0);
+        rig.Board.addCoins(GameBalance.numTreasureCoins);
+        world.Step(8);
+
+        Assert.False(rig.Board.flashUnlock);
+        Assert.False(rig.NewUnlock.GameObject.ActiveSelf);
+        Assert.Equal(1000, world.Store.GetInt("COINS", 0));
+    }
+}
