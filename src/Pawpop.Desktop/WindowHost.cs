@@ -95,7 +95,9 @@ public static class WindowHost
             audio = RaylibAudioBackend.TryOpen();
             if (audio is null) Log.Line("No audio device could be opened; the game runs silent.");
             AudioSystem.Install(engine, audio is null ? new SilentAudioBackend() : audio);
+            var made = System.Diagnostics.Stopwatch.StartNew();
             SoundSynth.RegisterAll(engine);
+            Log.Line($"Music and effects made in {made.ElapsedMilliseconds} ms.");
 
             using var renderer = new Renderer(Path.Combine(AppContext.BaseDirectory, "assets"));
             engine.Scenes.LoadScene(scene);

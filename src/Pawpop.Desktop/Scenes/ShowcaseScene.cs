@@ -77,16 +77,16 @@ public static class ShowcaseScene
     {
         _ = scene;
         AddCameraAndLight(new Vector3(0f, 14f, -22f), new Vector3(0f, 0f, 4f));
-        AddGround(30);
         var palette = new[] { new Vector4(1f, 0.55f, 0.45f, 1f), new Vector4(0.45f, 0.75f, 1f, 1f), new Vector4(0.7f, 0.9f, 0.5f, 1f), new Vector4(1f, 0.85f, 0.4f, 1f) };
         for (int i = 0; i < boxes; i++)
         {
             var p = new Vector3(-14f + (i % 20) * 1.5f, 0.5f, -6f + (i / 20) * 2f);
             var r = AddMesh("Box" + i, MeshKind.Box, p, new Vector3(0.9f), palette[i % 4], Quaternion.CreateFromYawPitchRoll(i * 0.3f, 0f, 0f));
+            r.CastsBlobShadow = false;
             r.GameObject.AddComponent<Spinner>();
         }
         for (int i = 0; i < spheres; i++)
-            AddMesh("Sphere" + i, MeshKind.Sphere, new Vector3(-12f + (i % 10) * 2.6f, 1.8f, -4f + (i / 10) * 4f), new Vector3(0.8f), palette[(i + 1) % 4], Quaternion.Identity);
+            AddMesh("Sphere" + i, MeshKind.Sphere, new Vector3(-12f + (i % 10) * 2.6f, 1.8f, -4f + (i / 10) * 4f), new Vector3(0.8f), palette[(i + 1) % 4], Quaternion.Identity).CastsBlobShadow = false;
         var canvas = new GameObject("Canvas").AddComponent<Canvas>();
         for (int i = 0; i < panels; i++)
             AddPanel(canvas, new Vector2(0, 0), new Vector2(20 + (i % 5) * 250, 20 + (i / 5) * 120), new Vector2(230, 100), new Vector4(1f, 1f, 1f, 0.5f));
