@@ -14,7 +14,7 @@ public static class CommandLine
           --headless           no window and no sound: step the frame loop, then exit
           --scene NAME         start in this scene
           --frames N           frames to step (headless default 600; windowed: close after N frames)
-          --frame-time S       seconds per frame, more than 0 and at most 1 (default 0.0166667)
+          --frame-time S       seconds per frame, more than 0 and at most 1 (default 0.0166667); also --dt
           --seed N             seed of the shared random generator
           --data-dir PATH      folder for the settings and the log (else PAWPOP_DATA_DIR, else the user's data folder)
           --input FILE         input script, one event per line: FRAME ACTION ARGS
@@ -41,6 +41,9 @@ public static class CommandLine
                 name = arg[..eq];
                 inline = arg[(eq + 1)..];
             }
+
+            // The issue tracker and older notes say --dt; it is the same option.
+            if (name == "--dt") name = "--frame-time";
 
             switch (name)
             {
