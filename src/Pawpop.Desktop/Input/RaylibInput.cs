@@ -22,6 +22,7 @@ public sealed class RaylibInput : IInputSource
     Vector2 pointer;
     float stickX, stickY;
     bool gamepadStart;
+    bool hadFocus, focused;
 
     public void BeginFrame(int frame)
     {
@@ -44,6 +45,11 @@ public sealed class RaylibInput : IInputSource
         }
 
         SampleTouches(height, mouse);
+
+        // A window that never had the focus (a fresh window without a window manager) hasn't lost it:
+        // only a real loss should pause the game.
+        focused = Raylib.IsWindowFocused();
+        hadFocus |= focused;
     }
 
     void SampleTouches(int height, Vector2 mouse)
@@ -105,7 +111,7 @@ public sealed class RaylibInput : IInputSource
     public RawTouch GetTouch(int index) =>
         (uint)index < (uint)touchCount ? touches[index] : throw new ArgumentOutOfRangeException(nameof(index));
 
-    public bool HasFocus => Raylib.IsWindowFocused();
+    public bool HasFocus => focused || !hadFocus;
 
     static KeyboardKey[] BuildKeyMap()
     {

@@ -10,6 +10,7 @@ public static class ShowcaseScene
 {
     public const string Name = "Showcase";
     public const string BenchName = "RenderBench";
+    public const string AdsName = "ShowcaseAds";
 
     /// <summary>Where the HUD's title text sits, in reference pixels (y up): the window test looks for it here.</summary>
     public static readonly UIRect TitleRect = new(40, 610, 520, 80);
@@ -18,6 +19,11 @@ public static class ShowcaseScene
     {
         engine.Scenes.Register(Name, Build);
         engine.Scenes.Register(BenchName, scene => BuildBench(scene, 200, 50, 20, 10));
+        engine.Scenes.Register(AdsName, scene =>
+        {
+            Build(scene);
+            new GameObject("Ads").AddComponent<AdShowcase>();
+        });
     }
 
     public static void Build(Scene scene)
