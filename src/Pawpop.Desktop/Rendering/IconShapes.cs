@@ -32,7 +32,7 @@ internal static class IconShapes
                 return (MathF.Min(pad, toes), None);
             }
             case PictureIcon.Coin:
-                return (Circle(x, y, 0.9f), MathF.Min(Ring(x, y, 0.68f, 0.07f), Box(x, y, 0.12f, 0.4f)));
+                return (Circle(x, y, 0.9f), MathF.Min(Ring(x, y, 0.7f, 0.06f), Star(x, y + 0.03f, 0.45f, 0.2f)));
             case PictureIcon.Lock:
                 return (MathF.Min(PictureTextures.RoundedBox(x, y + 0.3f, 0.62f, 0.5f, 0.12f), Arc(x, y - 0.2f, 0.38f, 0.12f, top: true)),
                     MathF.Min(Circle(x, y + 0.22f, 0.13f), Box(x, y + 0.45f, 0.06f, 0.2f)));
@@ -123,7 +123,10 @@ internal static class IconShapes
         return (pa - ba * h).Length() - r;
     }
 
-    static float Triangle(float x, float y, Vector2 a, Vector2 b, Vector2 c)
+    // Triangles that share an edge overlap by a hair, so no half-covered seam shows between them.
+    static float Triangle(float x, float y, Vector2 a, Vector2 b, Vector2 c) => ExactTriangle(x, y, a, b, c) - 0.01f;
+
+    static float ExactTriangle(float x, float y, Vector2 a, Vector2 b, Vector2 c)
     {
         var p = new Vector2(x, y);
         float d = MathF.Min(EdgeDistance(p, a, b), MathF.Min(EdgeDistance(p, b, c), EdgeDistance(p, c, a)));

@@ -11,6 +11,7 @@ public static class ShowcaseScene
     public const string Name = "Showcase";
     public const string BenchName = "RenderBench";
     public const string AdsName = "ShowcaseAds";
+    public const string PicturesName = "ShowcasePictures";
 
     /// <summary>Where the HUD's title text sits, in reference pixels (y up): the window test looks for it here.</summary>
     public static readonly UIRect TitleRect = new(40, 610, 520, 80);
@@ -24,6 +25,7 @@ public static class ShowcaseScene
             Build(scene);
             new GameObject("Ads").AddComponent<AdShowcase>();
         });
+        engine.Scenes.Register(PicturesName, BuildPictures);
     }
 
     public static void Build(Scene scene)
@@ -100,6 +102,27 @@ public static class ShowcaseScene
             AddText(canvas, "Line " + i + ": pop the balloons!", new UIRect(20 + (i % 2) * 640, 700 - 34 - (i / 2) * 34, 600, 34), 28f, TextAlignment.MiddleLeft, Vector4.One);
     }
 
+    /// <summary>Every generated icon and shape on a plain background, to check how they are drawn.</summary>
+    public static void BuildPictures(Scene scene)
+    {
+        _ = scene;
+        var cam = new GameObject("Main Camera").AddComponent<Camera>();
+        cam.BackgroundColor = new Vector4(0.45f, 0.5f, 0.7f, 1f);
+        var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+        var icons = Enum.GetValues<PictureIcon>();
+        for (int i = 1; i < icons.Length; i++)
+        {
+            int col = (i - 1) % 7, row = (i - 1) / 7;
+            AddIcon(canvas, "Showcase" + icons[i], icons[i], new Vector4(1f, 0.85f, 0.3f, 1f), new Vector2(160 + col * 160, 600 - row * 160), 128f);
+            AddText(canvas, icons[i].ToString(), new UIRect(100 + col * 160, 510 - row * 160, 120, 30), 22f, TextAlignment.MiddleCenter, Vector4.One);
+        }
+        var rounded = new GameObject("Rounded");
+        rounded.Transform.SetParent(canvas.Transform, false);
+        var image = rounded.AddComponent<Image>();
+        image.RectTransform.Place(Vector2.Zero, new Vector2(1000, 60), new Vector2(220, 100));
+        image.Picture = Pictures.Register(Picture.RoundedRect("ShowcaseRounded", new Vector4(0.5f, 0.9f, 0.6f, 1f), 0.3f));
+    }
+
     static void AddCameraAndLight(Vector3 cameraPosition, Vector3 lookAt)
     {
         var cam = new GameObject("Main Camera");
@@ -165,12 +188,12 @@ public static class ShowcaseScene
         return text;
     }
 
-    static void AddIcon(Canvas canvas, string name, PictureIcon icon, Vector4 color, Vector2 centre)
+    static void AddIcon(Canvas canvas, string name, PictureIcon icon, Vector4 color, Vector2 centre, float size = 64f)
     {
         var go = new GameObject(name);
         go.Transform.SetParent(canvas.Transform, false);
         var image = go.AddComponent<Image>();
-        image.RectTransform.Place(Vector2.Zero, centre - new Vector2(32, 32), new Vector2(64, 64));
+        image.RectTransform.Place(Vector2.Zero, centre - new Vector2(size / 2f, size / 2f), new Vector2(size, size));
         image.Picture = Pictures.Contains(name) ? Pictures.Get(name) : Pictures.Register(Picture.FromIcon(name, icon, color));
     }
 }
