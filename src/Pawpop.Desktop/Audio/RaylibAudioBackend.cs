@@ -135,6 +135,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void Update(float deltaTime)
     {
+        if (disposed) return;
         for (int i = 1; i < voices.Count; i++)
         {
             var v = voices[i];
@@ -221,13 +222,13 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         return data;
     }
 
-    Voice? Get(int voice) => voice > 0 && voice < voices.Count ? voices[voice] : null;
+    Voice? Get(int voice) => !disposed && voice > 0 && voice < voices.Count ? voices[voice] : null;
 
     public void Dispose()
     {
         if (disposed) return;
-        disposed = true;
         for (int i = 1; i < voices.Count; i++) if (voices[i] is not null) DestroyVoice(i);
+        disposed = true;
         foreach (var s in sounds.Values) Raylib.UnloadSound(s);
         sounds.Clear();
         NativeMemory.Free(scratch);

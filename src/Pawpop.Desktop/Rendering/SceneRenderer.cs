@@ -17,6 +17,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly MeshLibrary meshes;
     readonly PictureTextures pictures;
     readonly List<MeshRenderer> seeThrough = new();
+    readonly FarthestFirst farthestFirst = new();
     Material material;
 
     public SceneRenderer(PictureTextures pictures)
@@ -66,6 +67,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawShadows(engine, renderers);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        farthestFirst.Eye = camPos;
+        seeThrough.Sort(farthestFirst);
         for (int i = 0; i < seeThrough.Count; i++) DrawRenderer(seeThrough[i]);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
