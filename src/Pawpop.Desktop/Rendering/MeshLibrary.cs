@@ -37,6 +37,16 @@ internal sealed unsafe class MeshLibrary : IDisposable
 
     public Matrix4x4 Base(MeshKind kind) => bases[(int)kind];
 
+    /// <summary>The radius of a sphere round the mesh's centre that holds all of it, at scale 1.</summary>
+    public static float BoundingRadius(MeshKind kind) => kind switch
+    {
+        MeshKind.Sphere => 0.5f,
+        MeshKind.Capsule => 1f,
+        MeshKind.Cylinder or MeshKind.Cone or MeshKind.Plane => 0.71f,
+        MeshKind.Torus => 1f,
+        _ => 0.87f,
+    };
+
     /// <summary>Named meshes aren't built yet; they draw as boxes and are named once in the log.</summary>
     public void NoteNamed(string name)
     {

@@ -18,6 +18,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly PictureTextures pictures;
     readonly List<MeshRenderer> seeThrough = new();
     readonly FarthestFirst farthestFirst = new();
+    ViewFrustum frustum;
     Material material;
 
     public SceneRenderer(PictureTextures pictures)
@@ -33,19 +34,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Meshes drawn in the last frame (the bench and tests read it).</summary>
     public int DrawnMeshes { get; private set; }
 
+    /// <summary>Meshes left out of the last frame because they lay outside the view.</summary>
+    public int CulledMeshes { get; private set; }
+
     public void Draw(Engine engine)
     {
         var registry = RenderRegistry.For(engine);
         var camera = registry.MainCamera;
         DrawnMeshes = 0;
+        CulledMeshes = 0;
         if (camera is null) return;
 
         var camT = camera.Transform;
         var camPos = camT.Position;
         // Raylib wants the matrices its way round; BeginMode3D only sets up the state we then overwrite.
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
+        var view = camera.ViewMatrix;
+        var projection = camera.ProjectionMatrix;
+        frustum.Set(view * projection);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         // The engine is left-handed, so raylib's counter-clockwise faces arrive clockwise: cull the other side.
         Rlgl.SetCullFace(RlCullFaceFront);
 
@@ -57,6 +65,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
+            if (!InView(r)) { CulledMeshes++; continue; }
             if (r.Material.Color.W < 0.999f) { seeThrough.Add(r); continue; }
             DrawRenderer(r);
         }
@@ -79,6 +88,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(RlCullFaceBack);
         Raylib.EndMode3D();
+    }
+
+    bool InView(MeshRenderer r)
+    {
+        var t = r.Transform;
+        var s = t.LossyScale;
+        float scale = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+        return frustum.MayContain(t.Position, scale * MeshLibrary.BoundingRadius(r.Mesh));
     }
 
     void DrawRenderer(MeshRenderer r)
