@@ -25,10 +25,12 @@ internal sealed unsafe class PictureTextures : IDisposable
         foreach (var p in Pictures.All()) Get(p);
     }
 
-    public Texture2D Get(Picture picture)
+    public Texture2D Get(Picture picture) => textures.TryGetValue(picture, out var t) ? t : Add(picture);
+
+    // Apart from Get, since the lambdas' captured picture would otherwise cost an allocation on every lookup.
+    Texture2D Add(Picture picture)
     {
-        if (textures.TryGetValue(picture, out var t)) return t;
-        t = picture.Kind switch
+        var t = picture.Kind switch
         {
             PictureKind.File => LoadFile(picture),
             PictureKind.RoundedRect => Make(picture.PixelSize, (x, y) => Fill(RoundedBox(x, y, 1f, 1f, picture.Roundness * 2f), picture.Color, picture.PixelSize)),
