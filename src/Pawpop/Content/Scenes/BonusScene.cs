@@ -236,7 +236,8 @@ public static class BonusScene
         Ui.Icon("Chest", info.Transform, Ui.Bottom, new Vector2(-90f, 22f), 84f, GamePictures.Chest);
         Ui.Label("Goal", info.Transform, Ui.Bottom, new Vector2(44f, 30f), new Vector2(200f, 70f), "= +1000", 40f, Palette.Gold, outline: 4f);
 
-        var treasure = Ui.Label("TreasureText", canvas, Ui.Center, new Vector2(0f, 80f), new Vector2(800f, 160f), "TREASURE! +1000", 96f, Palette.Gold, outline: 8f);
+        // Over the middle of the board, clear of the finish row where the puppies stand.
+        var treasure = Ui.Label("TreasureText", canvas, Ui.Center, new Vector2(0f, -70f), new Vector2(800f, 160f), "TREASURE! +1000", 96f, Palette.Gold, outline: 8f);
         var pop = treasure.GameObject.AddComponent<ScaleToScript>();
         pop.startScale = Vector3.Zero;
         pop.time = 0.6f;
