@@ -10,7 +10,7 @@ using Raylib_cs;
 //   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Pawpop.Bench.Window
 // Goal: ratio under 1.15, at least 60 frames a second.
 const int Width = 1280, Height = 720;
-const int Warm = 60, Block = 120, Rounds = 7;
+const int Warm = 60, Block = 60, Rounds = 15;
 const int Boxes = 200, Spheres = 50, TextLines = 20, Panels = 10;
 
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

@@ -152,11 +152,12 @@ public static class WindowHost
                     console.WriteLine($"The screenshot could not be written to {screenshot}.");
                     return 1;
                 }
-                engine.Log.Line($"Screenshot written to {screenshot} after {frame} frames.");
+                engine.Log.Line($"Screenshot written to {screenshot} after {frame} frames in '{engine.Scenes.ActiveSceneName}', {engine.Log.ErrorCount} errors.");
                 return 0;
             }
             if (options.Frames is { } frames && frame >= frames) break;
         }
+        engine.Log.Line($"Window closed after {frame} frames in '{engine.Scenes.ActiveSceneName}', {engine.Log.ErrorCount} errors.");
         return 0;
     }
 
