@@ -1,23 +1,360 @@
+using System.Numerics;
 using Pawpop.Platform;
 
 namespace Pawpop;
 
-/// <summary>The puppy in a level. So far only what the game controller tells it; the movement comes with the player.</summary>
+/// <summary>The puppy in a level: shows the chosen model, runs it under the two axes, turns it the way it goes,
+/// reports what it touches to the game controller and shows the level's outcome on the puppy and the camera.</summary>
 public class PlayerMoveScript : Behaviour
 {
-    /// <summary>Every balloon is popped: pose and send the camera to the end viewpoint.</summary>
-    public void setLevelDone() { }
+    public enum PlayerState { GAME_PLAY = 0, GAME_LEVEL_DONE = 1, GAME_OVER = 2 }
+
+    public struct PlayerData
+    {
+        public PlayerState state;
+    }
+
+    public struct levelCompleteData
+    {
+        public float levelCompleteTime;
+        public bool goToIdle;
+    }
+
+    const string HorizontalAxis = "Horizontal";
+    const string VerticalAxis = "Vertical";
+    const float TurnFraction = 0.2f;
+    const float IdleDelay = 3f;
+    const float CameraCloseRate = 3f;
+    const int PuppyCount = 4;
+    static readonly Vector3 ContinueCameraAngles = new(43f, 0f, 0f);
+
+    public Transform? explosion;
+    public Animator?[] animator = Array.Empty<Animator?>();
+    [NotCopied] public int playerIndex;
+    [NotCopied] public PlayerData playerData;
+    public Transform? cameraEndOfLevel;
+    [NotCopied] public levelCompleteData levelCpmData;
+    [NotCopied] public CharacterController? characterController;
+    [NotCopied] public Vector3 moveDirection = Vector3.Zero;
+    public float speed = 6f;
+    public float gravity = 20f;
+    [NotCopied] public bool gotSkateBoard;
+    [NotCopied] public Transform? skate;
+    [NotCopied] public bool standing = true;
+
+    // Looked up once: the per-frame step and the end-of-level camera never search.
+    [NotCopied] Camera? mainCamera;
+    [NotCopied] CameraFollow? cameraFollow;
+    [NotCopied] Rigidbody? body;
+
+    public PlayerMoveScript()
+    {
+        playerData.state = PlayerState.GAME_PLAY;
+    }
+
+    /// <summary>The model entry of the puppy being played, or null when the scene has none for it.</summary>
+    Animator? ActiveAnimator =>
+        (uint)playerIndex < (uint)animator.Length && animator[playerIndex].IsAlive() ? animator[playerIndex] : null;
+
+    protected override void Awake()
+    {
+        for (int i = 0; i < animator.Length; i++)
+            if (animator[i].IsAlive()) animator[i]!.GameObject.SetActive(false);
+
+        playerIndex = Engine.Current.Settings.GetInt("PLAYER_INDEX", 0);
+        // Only the character select writes the key; a damaged value plays the free puppy rather than none.
+        if (playerIndex is < 0 or >= PuppyCount) playerIndex = 0;
+        speed = GameBalance.puppySpeed[playerIndex];
+
+        var active = ActiveAnimator;
+        if (active is not null)
+        {
+            active.GameObject.SetActive(true);
+            active.SetTrigger("stopRunning");
+        }
+
+        // Most levels have no skateboard; those that do carry exactly one.
+        var board = GameObject.FindGameObjectWithTag("Skateboard");
+        if (board is not null)
+        {
+            skate = board.Transform;
+            var boardScript = board.GetComponent<SkateboardScript>();
+            if (boardScript is not null) boardScript.target = Transform;
+            board.SetActive(false);
+        }
+
+        BindCamera();
+        // Touches reach a paused puppy too, and the level starts paused: have the body before the first start.
+        characterController = GetComponent<CharacterController>();
+        body = GetComponent<Rigidbody>();
+    }
+
+    protected override void Start()
+    {
+        characterController = GetComponent<CharacterController>();
+        body = GetComponent<Rigidbody>();
+        // The main camera may have been created after the puppy, so it is looked for again here.
+        if (!cameraFollow.IsAlive()) BindCamera();
+        playerData.state = PlayerState.GAME_PLAY;
+        doPlayerControls2();
+    }
+
+    void BindCamera()
+    {
+        mainCamera = Camera.Main;
+        cameraFollow = mainCamera?.GameObject.GetComponent<CameraFollow>();
+        if (cameraFollow is not null) cameraFollow.Target = Transform;
+    }
+
+    protected override void Update()
+    {
+        switch (playerData.state)
+        {
+            case PlayerState.GAME_PLAY:
+                doPlayerControls2();
+                break;
+            case PlayerState.GAME_LEVEL_DONE:
+                if (levelCpmData.goToIdle)
+                {
+                    levelCpmData.levelCompleteTime += Time.DeltaTime;
+                    if (levelCpmData.levelCompleteTime > IdleDelay)
+                    {
+                        levelCpmData.goToIdle = false;
+                        ActiveAnimator?.SetTrigger("idle");
+                    }
+                }
+                moveCamraToEndOfLevel();
+                break;
+            case PlayerState.GAME_OVER:
+                moveCamraToEndOfLevel();
+                break;
+        }
+    }
+
+    void doPlayerControls2()
+    {
+        var controller = characterController;
+        if (!controller.IsAlive()) return;
+
+        if (controller.IsGrounded)
+            moveDirection = new Vector3(Input.GetAxis(HorizontalAxis) * speed, 0f, Input.GetAxis(VerticalAxis) * speed);
+
+        if (gotSkateBoard)
+        {
+            moveDirection = new Vector3(Input.GetAxis(HorizontalAxis), 0f, Input.GetAxis(VerticalAxis));
+            controller.SimpleMove((Transform.Forward + moveDirection) * speed);
+        }
+        else
+        {
+            moveDirection.Y -= gravity * Time.DeltaTime;
+            controller.Move(moveDirection * Time.DeltaTime);
+        }
+
+        var input = new Vector3(Input.GetAxis(HorizontalAxis), 0f, Input.GetAxis(VerticalAxis));
+        if (input.LengthSquared() != 0f)
+        {
+            if (standing)
+            {
+                standing = false;
+                if (!gotSkateBoard) ActiveAnimator?.SetTrigger("startRunning");
+            }
+            var velocity = controller.Velocity;
+            // Pressed against a wall there is no way to face; keep the facing the puppy has.
+            if (velocity.LengthSquared() > 1e-6f)
+                Transform.Rotation = Quaternion.Lerp(Transform.Rotation, MathUtil.LookRotation(velocity, Vector3.UnitY), TurnFraction);
+        }
+        else if (!standing)
+        {
+            standing = true;
+            ActiveAnimator?.SetTrigger("stopRunning");
+        }
+    }
+
+    // What the puppy touches ----------------------------------------------------
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var touched = other.GameObject;
+        var main = MainScript.shared;
+        switch (touched.Tag)
+        {
+            case "DeathTrigger":
+                main?.setGameOver();
+                break;
+            case "Switch":
+                var sw = touched.GetComponent<SwitchScript>();
+                if (sw is not null) sw.turnOn();
+                else Log.Error("The switch " + touched.Name + " has no SwitchScript; it does nothing.");
+                break;
+            case "SkatePickup":
+                touched.SetActive(false);
+                enableSkateboard();
+                break;
+            case "PawPickup":
+                Burst(touched);
+                PlayEffect(SoundManager.shared?.sndCoin);
+                ActiveAnimator?.SetTrigger("bite");
+                touched.SetActive(false);
+                main?.increasePaws();
+                break;
+            case "Balloon":
+                PlayEffect(SoundManager.shared?.sndPop);
+                Burst(touched);
+                ActiveAnimator?.SetTrigger("bite");
+                touched.SetActive(false);
+                main?.balloonPoped();
+                break;
+            case "Coin":
+                PlayEffect(SoundManager.shared?.sndCoin);
+                Burst(touched);
+                ActiveAnimator?.SetTrigger("bite");
+                touched.SetActive(false);
+                main?.increaseCoinCount(1);
+                break;
+        }
+    }
+
+    void Burst(GameObject at)
+    {
+        if (explosion.IsAlive()) Instantiate(explosion.GameObject, at.Transform.Position, Quaternion.Identity);
+    }
+
+    static void PlayEffect(AudioSource? sound) => SoundManager.shared?.playSoundEffect(sound);
+
+    // What the game controller orders ---------------------------------------------
+
+    /// <summary>Every balloon is popped: pose, bark, and send the camera to the end viewpoint.</summary>
+    public void setLevelDone()
+    {
+        SetFollow(false);
+        playerData.state = PlayerState.GAME_LEVEL_DONE;
+        var active = ActiveAnimator;
+        active?.SetTrigger("startRunning");
+        active?.SetTrigger("leveldone");
+        PlayEffect(SoundManager.shared?.sndPuppyBark);
+        SetKinematic(true);
+        levelCpmData.levelCompleteTime = 0f;
+        levelCpmData.goToIdle = true;
+    }
 
     /// <summary>Time ran out or a death trigger was touched.</summary>
-    public void setGameOver() { }
+    public void setGameOver()
+    {
+        SetFollow(false);
+        playerData.state = PlayerState.GAME_OVER;
+        ActiveAnimator?.SetTrigger("gameover");
+        PlayEffect(SoundManager.shared?.sndPuppyWhimper);
+        SetKinematic(true);
+    }
 
-    /// <summary>A paid continue: respawn the puppy.</summary>
-    public void continueLevel() { }
+    /// <summary>A paid continue: back to play at the nearest respawn point.</summary>
+    public void continueLevel()
+    {
+        SetFollow(true);
+        if (mainCamera.IsAlive()) mainCamera.Transform.EulerAngles = ContinueCameraAngles;
+        playerData.state = PlayerState.GAME_PLAY;
+        PlayEffect(SoundManager.shared?.sndPuppyBark);
+        SetKinematic(false);
+
+        // Off while moved, so the respawn is a plain change of place and not a sweep through the level.
+        var controller = characterController;
+        if (controller.IsAlive()) controller.Enabled = false;
+        setRespawnPosition();
+        if (controller.IsAlive()) controller.Enabled = true;
+
+        standing = true;
+        ActiveAnimator?.SetTrigger("continueLevel");
+    }
 
     /// <summary>Back to the level's music (the skateboard's when riding it).</summary>
-    public void resumeLevelMusic() { }
+    public void resumeLevelMusic()
+    {
+        var sound = SoundManager.shared;
+        if (sound is not null) sound.playMusic(gotSkateBoard ? sound.skateboardMusic : sound.mainMusic);
+    }
 
-    public void pause() { }
+    public void pause()
+    {
+        SetFollow(false);
+        var active = ActiveAnimator;
+        if (active is not null) active.Enabled = false;
+    }
 
-    public void unpause() { }
+    public void unpause()
+    {
+        SetFollow(true);
+        var active = ActiveAnimator;
+        if (active is not null) active.Enabled = true;
+    }
+
+    public void restartLevel() => MainScript.shared?.restartLevel();
+
+    /// <summary>Moves the puppy to the nearest point tagged "Respawn"; a tie goes to the later point.</summary>
+    public void setRespawnPosition()
+    {
+        var spawns = GameObject.FindGameObjectsWithTag("Respawn");
+        Log.Line("spans " + NumberText.Of(spawns.Length));
+        var p = Transform.Position;
+        if (spawns.Length == 0) return;
+
+        var best = spawns[0].Transform;
+        float bestDistance = 1000000f;
+        for (int i = 0; i < spawns.Length; i++)
+        {
+            float d = Vector3.DistanceSquared(p, spawns[i].Transform.Position);
+            if (d <= bestDistance)
+            {
+                Log.Line("index " + NumberText.Of(i));
+                bestDistance = d;
+                best = spawns[i].Transform;
+            }
+        }
+
+        LogPosition("Player Pos ", p);
+        Transform.Position = best.Position;
+        LogPosition("After Player Pos ", Transform.Position);
+    }
+
+    static void LogPosition(string prefix, Vector3 p)
+    {
+        Log.Line(prefix + "X: " + Log.F(p.X));
+        Log.Line(prefix + "Y: " + Log.F(p.Y));
+        Log.Line(prefix + "Z: " + Log.F(p.Z));
+    }
+
+    /// <summary>One step of the camera's flight to the end viewpoint: a share of the remaining way, looking at the puppy.</summary>
+    public void moveCamraToEndOfLevel()
+    {
+        if (!mainCamera.IsAlive()) return;
+        var cam = mainCamera.Transform;
+        float t = MathUtil.Clamp01(CameraCloseRate * Time.DeltaTime);
+        if (cameraEndOfLevel.IsAlive())
+            cam.Position += (cameraEndOfLevel.Position - cam.Position) * t;
+        cam.LookAt(Transform.Position, Vector3.UnitY);
+    }
+
+    /// <summary>The skateboard pickup: the board appears under the puppy, which from now on rides it.</summary>
+    public void enableSkateboard()
+    {
+        gotSkateBoard = true;
+        if (skate.IsAlive()) skate.GameObject.SetActive(true);
+        ActiveAnimator?.SetTrigger("stopRunning");
+        var sound = SoundManager.shared;
+        if (sound is not null) sound.playMusic(sound.skateboardMusic);
+    }
+
+    // Swipe and tap senders may name the puppy as their receiver; it has nothing to do for them.
+    public void turnLeft() { }
+
+    public void turnRight() { }
+
+    void SetFollow(bool on)
+    {
+        if (cameraFollow.IsAlive()) cameraFollow.Enabled = on;
+    }
+
+    void SetKinematic(bool on)
+    {
+        if (body.IsAlive()) body.IsKinematic = on;
+    }
 }

@@ -1,0 +1,222 @@
+using System.Numerics;
+using Pawpop.Platform;
+
+namespace Pawpop.Tests;
+
+public class PlayerTriggerTests
+{
+    sealed class Level
+    {
+        public TestWorld World = null!;
+        public LevelRig Rig = null!;
+        public PuppyRig Puppy = null!;
+        public Collider[] Balloons = Array.Empty<Collider>();
+        public Collider Coin = null!, Paw = null!, Death = null!, Skate = null!;
+        public GameObject Board = null!;
+        public GameObject Respawn = null!;
+
+        public int Plays(AudioSource? s) => World.Audio.Plays(s!);
+        public int Bursts => World.Engine.Scenes.ActiveScene.Objects.Count(o => o.Name == "Burst(Clone)");
+    }
+
+    /// <summary>A level the game controller binds to, with a fitted-out puppy, pickups, a skateboard and a respawn point.</summary>
+    static Level StartLevel(int balloons = 2, int storedCoins = 0)
+    {
+        var l = new Level { World = new TestWorld() };
+        if (storedCoins != 0) l.World.Store.SetInt("COINS", storedCoins);
+        l.World.Load("Level0", _ =>
+        {
+            l.Rig = LevelRig.Build(balloons);
+            l.Puppy = PuppyRig.Dress(l.Rig.Player.GameObject);
+            l.Balloons = new Collider[balloons];
+            for (int i = 0; i < balloons; i++)
+            {
+                var b = l.Rig.Balloons[i];
+                b.Transform.Position = new Vector3(i + 1, 1, 0);
+                var c = b.AddComponent<SphereCollider>();
+                c.IsTrigger = true;
+                l.Balloons[i] = c;
+            }
+            l.Coin = PuppyRig.Pickup("Coin", new Vector3(0, 0, 2));
+            l.Paw = PuppyRig.Pickup("PawPickup", new Vector3(0, 0, 3));
+            l.Death = PuppyRig.Pickup("DeathTrigger", new Vector3(0, -5, 0));
+            l.Skate = PuppyRig.Pickup("SkatePickup", new Vector3(0, 0, 4));
+            l.Board = new GameObject("Skateboard") { Tag = "Skateboard" };
+            l.Board.AddComponent<SkateboardScript>();
+            l.Respawn = new GameObject("Respawn") { Tag = "Respawn" };
+            l.Respawn.Transform.Position = new Vector3(5, 0, 5);
+        });
+        l.World.Step();
+        l.Rig.UI.GoDone();
+        return l;
+    }
+
+    [Fact]
+    public void Touching_the_last_balloon_pops_it_and_completes_the_level_in_the_same_callback()
+    {
+        var l = StartLevel(balloons: 2);
+        using var _ = l.World;
+
+        l.Puppy.Touch(l.Balloons[0]);
+        Assert.Equal(PlayerMoveScript.PlayerState.GAME_PLAY, l.Puppy.Move.playerData.state);
+        Assert.Equal("1", l.Rig.BalloonText.Value);
+        l.World.Step(2);
+
+        l.Puppy.Touch(l.Balloons[1]);
+        Assert.Equal(PlayerMoveScript.PlayerState.GAME_LEVEL_DONE, l.Puppy.Move.playerData.state);
+        Assert.False(l.Balloons[1].GameObject.ActiveSelf);
+        Assert.Equal(2, l.Plays(l.Rig.Sound.sndPop));
+        Assert.Equal(2, l.Bursts);
+        Assert.Contains(l.World.Engine.Scenes.ActiveScene.Objects,
+            o => o.Name == "Burst(Clone)" && o.Transform.Position == new Vector3(2, 1, 0) && o.Transform.Parent is null);
+        Assert.True(l.Rig.Sound.levelDoneMusic!.IsPlaying);
+        Assert.Equal(1, l.Plays(l.Rig.Sound.sndPuppyBark));
+        Assert.False(l.Rig.Follow.Enabled);
+        Assert.True(l.Puppy.Body.IsKinematic);
+
+        // The poses follow one a frame; "idle" comes once, after more than three seconds of level-done time.
+        l.World.Seconds(3f);
+        Assert.Equal(new[] { "stopRunning", "bite", "bite", "startRunning", "leveldone" }, l.Puppy.Started(0));
+        l.World.Step(2);
+        Assert.Equal(1, l.Puppy.Count("idle"));
+        l.World.Seconds(2f);
+        Assert.Equal(1, l.Puppy.Count("idle"));
+    }
+
+    [Fact]
+    public void A_coin_raises_the_level_coin_count_by_one_and_a_paw_counts_a_paw()
+    {
+        var l = StartLevel(storedCoins: 7);
+        using var _ = l.World;
+        Assert.Equal("7", l.Rig.CoinText.Value);
+
+        l.Puppy.Touch(l.Coin);
+        Assert.Equal("8", l.Rig.CoinText.Value);
+        Assert.False(l.Coin.GameObject.ActiveSelf);
+        Assert.Equal(1, l.Plays(l.Rig.Sound.sndCoin));
+        Assert.True(l.Puppy.Active.IsTriggerSet("bite"));
+        // Only the continue offer counts level coins; the stored balance is untouched.
+        Assert.Equal(7, l.World.Store.GetInt("COINS"));
+
+        l.Puppy.Touch(l.Paw);
+        Assert.Equal(1, l.World.Store.GetInt("PAWS"));
+        Assert.False(l.Paw.GameObject.ActiveSelf);
+        Assert.Equal(2, l.Plays(l.Rig.Sound.sndCoin));
+        Assert.Equal(2, l.Bursts);
+        Assert.Equal("8", l.Rig.CoinText.Value);
+    }
+
+    [Fact]
+    public void Dying_on_the_skateboard_then_continuing_respawns_with_the_board_and_its_music()
+    {
+        var l = StartLevel();
+        using var _ = l.World;
+        l.Puppy.Player.Transform.Position = new Vector3(1, 0, 1);
+
+        l.Puppy.Touch(l.Skate);
+        Assert.False(l.Skate.GameObject.ActiveSelf);
+        Assert.True(l.Board.ActiveSelf);
+        Assert.True(l.Puppy.Move.gotSkateBoard);
+        Assert.True(l.Rig.Sound.skateboardMusic!.IsPlaying);
+        l.World.Step(2);
+
+        l.Puppy.Touch(l.Death);
+        Assert.Equal(PlayerMoveScript.PlayerState.GAME_OVER, l.Puppy.Move.playerData.state);
+        Assert.True(l.Rig.ShowsGameOver);
+        Assert.False(l.Rig.Follow.Enabled);
+        Assert.True(l.Puppy.Body.IsKinematic);
+        Assert.Equal(1, l.Plays(l.Rig.Sound.sndPuppyWhimper));
+        l.World.Step(2);
+        Assert.Equal(1, l.Puppy.Count("gameover"));
+
+        l.Rig.Main.continueLevel();
+        Assert.Equal(PlayerMoveScript.PlayerState.GAME_PLAY, l.Puppy.Move.playerData.state);
+        Assert.Equal(new Vector3(5, 0, 5), l.Puppy.Player.Transform.Position);
+        Assert.True(l.Puppy.Move.gotSkateBoard);
+        Assert.True(l.Board.ActiveSelf);
+        Assert.True(l.Rig.Sound.skateboardMusic.IsPlaying);
+        Assert.False(l.Rig.Sound.mainMusic!.IsPlaying);
+        Assert.True(l.Rig.Follow.Enabled);
+        Assert.True(l.Puppy.Controller.Enabled);
+        Assert.False(l.Puppy.Body.IsKinematic);
+        Assert.True(l.Puppy.Move.standing);
+        Assert.Equal(1, l.Plays(l.Rig.Sound.sndPuppyBark));
+        var angles = l.Rig.Follow.Transform.EulerAngles;
+        Assert.Equal(43f, angles.X, 3);
+        Assert.Equal(0f, angles.Y, 3);
+        l.World.Step(2);
+        Assert.Equal(1, l.Puppy.Count("continueLevel"));
+    }
+
+    [Fact]
+    public void A_second_death_trigger_after_game_over_repeats_the_game_over()
+    {
+        var l = StartLevel();
+        using var _ = l.World;
+
+        l.Puppy.Touch(l.Death);
+        l.World.Step(2);
+        l.Puppy.Touch(l.Death);
+        l.World.Step(2);
+
+        Assert.Equal(2, l.Plays(l.Rig.Sound.sndPuppyWhimper));
+        Assert.Equal(2, l.Puppy.Count("gameover"));
+        Assert.Equal(PlayerMoveScript.PlayerState.GAME_OVER, l.Puppy.Move.playerData.state);
+    }
+
+    [Fact]
+    public void Untagged_things_and_switches_without_a_switch_script_are_passed_by()
+    {
+        var l = StartLevel();
+        using var _ = l.World;
+        GameObject rock, bare;
+        using (l.World.Engine.BuildScope())
+        {
+            rock = PuppyRig.Pickup("Untagged", Vector3.One, "Rock").GameObject;
+            bare = PuppyRig.Pickup("Switch", Vector3.One, "BareSwitch").GameObject;
+        }
+        int lines = l.World.Log.Count;
+
+        l.Puppy.Touch(rock.GetComponent<Collider>()!);
+        Assert.Equal(lines, l.World.Log.Count);
+        l.Puppy.Touch(bare.GetComponent<Collider>()!);
+
+        Assert.True(rock.ActiveSelf);
+        Assert.True(bare.ActiveSelf);
+        Assert.Equal(lines + 1, l.World.Log.Count);
+        Assert.Contains("BareSwitch", l.World.Log[^1]);
+        Assert.Equal(PlayerMoveScript.PlayerState.GAME_PLAY, l.Puppy.Move.playerData.state);
+    }
+
+    [Fact]
+    public void Running_through_a_coin_and_the_last_balloon_picks_both_up_in_the_physics_step()
+    {
+        var hand = new HandInput();
+        using var world = new TestWorld(input: hand);
+        LevelRig rig = null!;
+        PuppyRig puppy = null!;
+        GameObject coin = null!;
+        world.Load("Level0", _ =>
+        {
+            rig = LevelRig.Build(balloons: 1);
+            PuppyRig.Ground(new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
+            puppy = PuppyRig.Dress(rig.Player.GameObject);
+            coin = PuppyRig.Pickup("Coin", new Vector3(2, 0.5f, 0)).GameObject;
+            var balloon = rig.Balloons[0];
+            balloon.Transform.Position = new Vector3(4, 0.5f, 0);
+            balloon.AddComponent<SphereCollider>().IsTrigger = true;
+        });
+        world.Step();
+        rig.UI.GoDone();
+
+        hand.SetAxes(1, 0);
+        world.Seconds(2.5f);
+
+        Assert.False(coin.ActiveSelf);
+        Assert.False(rig.Balloons[0].ActiveSelf);
+        Assert.Equal("1", rig.CoinText.Value);
+        Assert.Equal(PlayerMoveScript.PlayerState.GAME_LEVEL_DONE, puppy.Move.playerData.state);
+        Assert.Equal(1, world.Audio.Plays(rig.Sound.sndPop!));
+        Assert.Equal(0, world.Engine.Log.ErrorCount);
+    }
+}
