@@ -6,11 +6,17 @@ namespace Pawpop.Content;
 public static class GameContent
 {
     /// <summary>The scene a run starts in when none is named.</summary>
-    public const string StartScene = DemoScene.Name;
+    public const string StartScene = TitleScene.Name;
 
     public static void Register(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
+        GamePictures.RegisterAll();
+        var scenes = engine.Scenes;
+        scenes.Register(DemoScene.Name, DemoScene.Build);
+        scenes.Register(TitleScene.Name, TitleScene.Build);
+        scenes.Register(CharacterSelectScene.Name, CharacterSelectScene.Build);
+        scenes.Register(LevelSelectScene.Name, LevelSelectScene.Build);
+        scenes.Register(AdScreenScene.Name, AdScreenScene.Build);
     }
 }

@@ -1,0 +1,50 @@
+using Pawpop.Platform;
+
+namespace Pawpop.Content;
+
+/// <summary>The two objects every scene carries: the game controller and the sound manager with its thirteen sources.
+/// The first controller survives; later copies hand it their scene and drop their controller component.</summary>
+public static class GameControllerPrefab
+{
+    public const string ControllerName = "GameController";
+    public const string SoundManagerName = "SoundManager";
+
+    /// <summary>Builds both into the scene being built; returns the controller copy (it may be dropped at start).</summary>
+    public static MainScript Build()
+    {
+        var controller = new GameObject(ControllerName).AddComponent<MainScript>();
+        BuildSoundManager();
+        return controller;
+    }
+
+    /// <summary>Sources get their clips by field name; without the synthesiser they are silent clips of the same length.</summary>
+    public static SoundManager BuildSoundManager()
+    {
+        var go = new GameObject(SoundManagerName);
+        var sm = go.AddComponent<SoundManager>();
+        sm.titleMusic = Source(go, "titleMusic", 24f, music: true, loop: true, volume: 0.7f);
+        sm.mainMusic = Source(go, "mainMusic", 16f, music: true, loop: true, volume: 0.6f);
+        sm.levelDoneMusic = Source(go, "levelDoneMusic", 3f, music: true, loop: false, volume: 0.8f);
+        sm.gameOverMusic = Source(go, "gameOverMusic", 3f, music: true, loop: false, volume: 0.8f);
+        sm.skateboardMusic = Source(go, "skateboardMusic", 12f, music: true, loop: true, volume: 0.6f);
+        sm.bonusRoundMusic = Source(go, "bonusRoundMusic", 16f, music: true, loop: true, volume: 0.6f);
+        sm.sndPop = Source(go, "sndPop", 0.3f);
+        sm.sndPuppyBark = Source(go, "sndPuppyBark", 0.4f);
+        sm.sndPuppyWhimper = Source(go, "sndPuppyWhimper", 0.8f);
+        sm.sndCoin = Source(go, "sndCoin", 0.4f);
+        sm.sndStartPress = Source(go, "sndStartPress", 0.15f);
+        sm.sndPlaceObject = Source(go, "sndPlaceObject", 0.3f);
+        sm.sndExplode = Source(go, "sndExplode", 0.8f);
+        return sm;
+    }
+
+    static AudioSource Source(GameObject go, string clip, float seconds, bool music = false, bool loop = false, float volume = 1f)
+    {
+        var s = go.AddComponent<AudioSource>();
+        s.PlayOnAwake = false;
+        s.Clip = AudioClips.GetOrSilent(clip, seconds, music);
+        s.Loop = loop;
+        s.Volume = volume;
+        return s;
+    }
+}

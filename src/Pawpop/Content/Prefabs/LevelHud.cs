@@ -1,0 +1,158 @@
+using System.Numerics;
+using Pawpop.Platform;
+
+namespace Pawpop.Content;
+
+/// <summary>A level's HUD and menus: balloons left, the timer, coins, paw icons, the pause button and menu, the "GO"
+/// start display, the continue offer, the next-level button, the level-end banner, the bonus notice and the exit
+/// transition, all under the object tagged "IngameUI" and wired to its mediator.</summary>
+public static class LevelHud
+{
+    public const int PawIcons = 4;
+    public const string RootName = "IngameUI";
+    public static readonly Vector4 TimeColor = Palette.White;
+    public static readonly Vector4 TimeWarningColor = Palette.Red;
+
+    /// <summary>Builds the HUD into the scene being built. A failed level without a continue leaves for
+    /// <paramref name="exitScene"/> through the in-level transition.</summary>
+    public static IngameUIMediatorScript Build(string exitScene = "Title")
+    {
+        // The mediator's object comes first so it hides its menus before their tweens start.
+        var root = Ui.Canvas(RootName, sortOrder: 10);
+        root.Tag = "IngameUI";
+        var mediator = root.AddComponent<IngameUIMediatorScript>();
+        root.AddComponent<PauseKeyListener>();
+        var t = root.Transform;
+
+        BuildCounters(t);
+        mediator.paws = BuildPaws(t);
+
+        var pauseButton = Ui.IconButton("PauseButton", t, Ui.TopRight, new Vector2(-24f, -24f), 96f, GamePictures.Pause, Palette.Blue, root, "ShowPauseMenu");
+        mediator.pauseButton = pauseButton.Transform.Parent;
+
+        mediator.goText = BuildGo(t, root);
+        BuildBonusNotice(t);
+        BuildLevelEnd(t);
+        var next = Ui.Button("NextLevelButton", t, Ui.Bottom, new Vector2(0f, 70f), new Vector2(360f, 110f), "NEXT  >", Palette.Green, root, "startNextLevel", 52f);
+        Pulse(next.Transform.Parent!.GameObject);
+
+        var transition = ScreenTransitionPrefab.Build(t, exitScene);
+        mediator.pauseMenu = BuildPauseMenu(t, root, transition.GameObject);
+        BuildContinueOffer(t, root, transition.GameObject);
+        // The transition covers everything, menus included.
+        transition.Transform.SetAsLastSibling();
+        return mediator;
+    }
+
+    static void BuildCounters(Transform t)
+    {
+        var balloons = Ui.Panel("BalloonCounter", t, Ui.TopLeft, new Vector2(24f, -24f), new Vector2(210f, 84f), new Vector4(1f, 1f, 1f, 0.35f), 40f);
+        Ui.Icon("BalloonIcon", balloons.Transform, Ui.Left, new Vector2(8f, 0f), 72f, GamePictures.Balloon);
+        var balloonText = Ui.Label("BalloonText", balloons.Transform, Ui.Right, new Vector2(-14f, 0f), new Vector2(120f, 80f), "0", 60f, alignment: TextAlignment.MiddleRight);
+        balloonText.GameObject.Tag = "BalloonText";
+
+        var coins = Ui.Panel("CoinCounter", t, Ui.TopLeft, new Vector2(24f, -120f), new Vector2(210f, 70f), new Vector4(1f, 1f, 1f, 0.35f), 34f);
+        Ui.Icon("CoinIcon", coins.Transform, Ui.Left, new Vector2(10f, 0f), 58f, GamePictures.Coin);
+        Ui.Label("CointText", coins.Transform, Ui.Right, new Vector2(-14f, 0f), new Vector2(140f, 66f), "0", 44f, Palette.Gold, TextAlignment.MiddleRight);
+
+        var clock = Ui.Panel("TimeBox", t, Ui.Top, new Vector2(0f, -70f), new Vector2(190f, 96f), new Vector4(1f, 1f, 1f, 0.35f), 46f);
+        var time = Ui.Label("TimeText", clock.Transform, Ui.Center, Vector2.Zero, new Vector2(180f, 92f), "0", 72f, TimeColor);
+        time.GameObject.Tag = "TimeText";
+        time.GameObject.AddComponent<ColorsScript>().colors = new[] { TimeColor, TimeWarningColor };
+    }
+
+    static Transform?[] BuildPaws(Transform t)
+    {
+        var row = Ui.Box("PawRow", t, Ui.TopLeft, new Vector2(24f, -204f), new Vector2(PawIcons * 64f, 60f));
+        var paws = new Transform?[PawIcons];
+        for (int i = 0; i < PawIcons; i++)
+        {
+            // An empty slot stays behind each icon, so the player sees how many paws the level can give.
+            Ui.Icon("PawSlot" + i, row.Transform, Ui.Left, new Vector2(i * 64f, 0f), 56f, GamePictures.PawEmpty);
+            var paw = Ui.Icon("Paw" + i, row.Transform, Ui.Left, new Vector2(i * 64f, 0f), 56f, GamePictures.Paw);
+            var slide = paw.GameObject.AddComponent<MoveToScript>();
+            slide.moveInDirection = MoveToScript.MoveInDirection.TOP;
+            slide.time = 0.5f;
+            slide.easeType = EaseType.EaseOutBounce;
+            paws[i] = paw.Transform;
+        }
+        return paws;
+    }
+
+    static Transform BuildGo(Transform t, GameObject root)
+    {
+        var go = Ui.Box("GoText", t, Ui.Center, new Vector2(0f, 40f), new Vector2(700f, 320f));
+        var label = Ui.Label("LevelName", go.Transform, Ui.Top, Vector2.Zero, new Vector2(700f, 110f), "LEVEL", 72f, Palette.Yellow, outline: 6f);
+        go.AddComponent<GetLevelNameScript>().text = label;
+        Ui.Label("Go", go.Transform, Ui.Bottom, Vector2.Zero, new Vector2(700f, 200f), "GO!", 170f, Palette.White, outline: 8f);
+        var pop = go.AddComponent<ScaleToScript>();
+        pop.startScale = Vector3.Zero;
+        pop.time = 1.1f;
+        pop.delay = 0.3f;
+        pop.easeType = EaseType.EaseOutElastic;
+        pop.onCompleteTarget = root.Transform;
+        pop.targetMessage = "GoDone";
+        return go.Transform;
+    }
+
+    static void BuildBonusNotice(Transform t)
+    {
+        var notice = Ui.Panel("BonusRoundUnlocked", t, Ui.Top, new Vector2(0f, -190f), new Vector2(560f, 90f), Palette.Pink, 45f);
+        Ui.Icon("Paw", notice.Transform, Ui.Left, new Vector2(14f, 0f), 70f, GamePictures.Paw);
+        Ui.Label("Text", notice.Transform, Ui.Right, new Vector2(-16f, 0f), new Vector2(460f, 84f), "BONUS ROUND UNLOCKED!", 38f);
+        var pop = notice.GameObject.AddComponent<ScaleToScript>();
+        pop.startScale = Vector3.Zero;
+        pop.time = 0.7f;
+        pop.easeType = EaseType.EaseOutBack;
+    }
+
+    static void BuildLevelEnd(Transform t)
+    {
+        var end = Ui.Label("LevelEndText", t, Ui.Center, new Vector2(0f, 120f), new Vector2(900f, 200f), "", 96f);
+        var done = Ui.Label("LevelComplete", end.Transform, Ui.Center, Vector2.Zero, new Vector2(900f, 160f), "LEVEL COMPLETE!", 100f, Palette.Yellow, outline: 8f);
+        for (int i = -1; i <= 1; i++)
+            Ui.Icon("Star" + (i + 1), done.Transform, Ui.Top, new Vector2(i * 120f, 110f - MathF.Abs(i) * 20f), i == 0 ? 120f : 90f, GamePictures.Star);
+        Pulse(done.GameObject);
+        var over = Ui.Label("GameOver", end.Transform, Ui.Center, Vector2.Zero, new Vector2(900f, 160f), "TIME'S UP!", 100f, Palette.Red, outline: 8f);
+        over.GameObject.AddComponent<PunchRotationITScript>().punchForce = 6f;
+    }
+
+    static Transform BuildPauseMenu(Transform t, GameObject root, GameObject transition)
+    {
+        var menu = Ui.Fill("PauseMenu", t);
+        var dim = menu.AddComponent<Image>();
+        dim.Color = new Vector4(0.2f, 0.15f, 0.3f, 0.45f);
+        var card = Ui.Panel("Card", menu.Transform, Ui.Center, Vector2.Zero, new Vector2(560f, 520f), Palette.Cream, 48f);
+        Ui.Label("Title", card.Transform, Ui.Top, new Vector2(0f, -24f), new Vector2(520f, 110f), "PAUSED", 84f, Palette.Orange, outline: 6f);
+        Ui.Button("ResumeButton", card.Transform, Ui.Top, new Vector2(0f, -160f), new Vector2(400f, 100f), "RESUME", Palette.Green, root, "HidePauseMenu", 48f);
+        Ui.Button("RestartButton", card.Transform, Ui.Top, new Vector2(0f, -280f), new Vector2(400f, 100f), "TRY AGAIN", Palette.Blue, root, "reloadCurrentLevel", 44f);
+        Ui.Button("HomeButton", card.Transform, Ui.Top, new Vector2(0f, -400f), new Vector2(400f, 100f), "TITLE", Palette.Pink, transition, "transitionToTitleScreen", 44f);
+        var pop = menu.AddComponent<ScaleToScript>();
+        pop.startScale = new Vector3(0.6f, 0.6f, 1f);
+        pop.time = 0.35f;
+        pop.easeType = EaseType.EaseOutBack;
+        return menu.Transform;
+    }
+
+    static void BuildContinueOffer(Transform t, GameObject root, GameObject transition)
+    {
+        var offer = Ui.Panel("RestartMenu", t, Ui.Bottom, new Vector2(0f, 40f), new Vector2(760f, 300f), Palette.Cream, 48f);
+        Ui.Label("Text1", offer.Transform, Ui.Top, new Vector2(0f, -20f), new Vector2(720f, 90f), "Continue", 54f, Palette.Orange, outline: 5f);
+        var yes = Ui.Button("ContinueButton", offer.Transform, Ui.Top, new Vector2(0f, -120f), new Vector2(440f, 100f), "CONTINUE", Palette.Green, root, "continueLevel", 46f);
+        Ui.Icon("Coin", yes.Transform, Ui.Left, new Vector2(18f, 0f), 64f, GamePictures.Coin);
+        Ui.Button("RetryButton", offer.Transform, Ui.BottomLeft, new Vector2(40f, 20f), new Vector2(300f, 70f), "TRY AGAIN", Palette.Blue, root, "reloadCurrentLevel", 34f);
+        Ui.Button("QuitButton", offer.Transform, Ui.BottomRight, new Vector2(-40f, 20f), new Vector2(300f, 70f), "TITLE", Palette.Pink, transition, "transitionToTitleScreen", 34f);
+        var slide = offer.GameObject.AddComponent<MoveToScript>();
+        slide.moveInDirection = MoveToScript.MoveInDirection.BOTTOM;
+        slide.time = 0.6f;
+        slide.easeType = EaseType.EaseOutBack;
+    }
+
+    /// <summary>A gentle endless wobble that says "press me" or "hooray".</summary>
+    static void Pulse(GameObject go)
+    {
+        var wobble = go.AddComponent<PunchRotationITScript>();
+        wobble.punchForce = 4f;
+        wobble.time = 1.2f;
+    }
+}

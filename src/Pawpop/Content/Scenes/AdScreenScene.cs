@@ -1,0 +1,36 @@
+using System.Numerics;
+using Pawpop.Platform;
+
+namespace Pawpop.Content;
+
+/// <summary>The short stop between a level and the bonus round where the house ad plays; it moves on to "Bonus" itself.</summary>
+public static class AdScreenScene
+{
+    public const string Name = "AdScreen";
+
+    public static void Build(Scene scene)
+    {
+        _ = scene;
+        GameControllerPrefab.Build();
+        new GameObject("AdScreen").AddComponent<AdScreenScript>();
+
+        SceneKit.Camera(new Vector3(0f, 2f, -6f), new Vector3(0f, 1f, 0f), 45f);
+        SceneKit.Lighting(20f, 60f);
+        SceneKit.Island("Island", new Vector3(0f, 0f, 2f), 6f);
+        SceneKit.Cloud(new Vector3(-4f, 5f, 12f), 1.4f);
+        SceneKit.Cloud(new Vector3(5f, 6f, 14f), 1.6f);
+        var chest = Primitives.Node("Chest", null, new Vector3(1.6f, 0f, 0.5f));
+        ChestModel.Build(chest.Transform);
+        int chosen = Engine.Current.Settings.GetInt("PLAYER_INDEX", 0);
+        var puppy = PuppyModel.Build(chosen, null);
+        puppy.Transform.Position = new Vector3(-1.2f, 0f, 0f);
+        puppy.Transform.EulerAngles = new Vector3(0f, 160f, 0f);
+        puppy.Transform.LocalScale = new Vector3(1.5f);
+        puppy.GetComponent<Animator>()!.SetTrigger("leveldone");
+
+        var canvas = Ui.Canvas("AdCanvas").Transform;
+        var heading = Ui.Label("Heading", canvas, Ui.Top, new Vector2(0f, -60f), new Vector2(1000f, 120f), "BONUS ROUND NEXT!", 90f, Palette.Yellow, outline: 8f);
+        heading.GameObject.AddComponent<PunchRotationITScript>().punchForce = 3f;
+        Ui.Label("Hint", canvas, Ui.Bottom, new Vector2(0f, 60f), new Vector2(1000f, 70f), "Your paws will hunt for treasure...", 44f);
+    }
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Pawpop.Platform;
+
+namespace Pawpop.Content;
+
+/// <summary>The character select: the four puppies on pedestals with a camera gliding between them, the stats panel
+/// with its unlock menu, and the way on to the level list once a puppy is chosen.</summary>
+public static class CharacterSelectScene
+{
+    public const string Name = "CharacterSelect";
+    public const float Spacing = 4f;
+
+    public static void Build(Scene scene)
+    {
+        _ = scene;
+        GameControllerPrefab.Build();
+        var mediatorObject = new GameObject("TitleMediator");
+        var title = mediatorObject.AddComponent<TitleScript>();
+        title.playMusic = false;
+
+        var carouselObject = new GameObject("Carousel");
+        var carousel = carouselObject.AddComponent<CharSelScript>();
+        var statsObject = new GameObject("Stats");
+        var stats = statsObject.AddComponent<CharSelectStatsScript>();
+        var pickerObject = new GameObject("Picker");
+        var picker = pickerObject.AddComponent<CarouselPicker>();
+        picker.carousel = carousel;
+
+        var camera = SceneKit.Camera(new Vector3(0f, 1.6f, -4.6f), new Vector3(1.5f, 0.75f, 0f), 45f);
+        SceneKit.Lighting(20f, 60f);
+        SceneKit.Island("Island", new Vector3(Spacing * 1.5f, 0f, 2.5f), 10f);
+        for (int i = 0; i < 5; i++) SceneKit.Tree(new Vector3(-2f + i * Spacing, 0f, 5.5f + (i % 2) * 1.5f), 1f + (i % 3) * 0.2f);
+        SceneKit.Cloud(new Vector3(2f, 5.5f, 16f), 1.5f);
+        SceneKit.Cloud(new Vector3(12f, 6.5f, 18f), 1.8f);
+
+        var items = new Transform?[PuppyModel.Count];
+        for (int i = 0; i < PuppyModel.Count; i++) items[i] = BuildItem(i, carouselObject);
+        carousel.chars = items;
+        carousel.cameraObject = camera.Transform;
+        carousel.changeSelectionTarget = statsObject.Transform;
+        carousel.messageSelectionChange = "changedSelection";
+        carousel.clickedSelectionTarget = statsObject.Transform;
+        carousel.messageClikedSelectionChange = "ShowUnlockMenu";
+        carousel.uiTarget = pickerObject.Transform;
+        carousel.messageUI = "selectionShown";
+
+        var canvas = Ui.Canvas("CharacterCanvas").Transform;
+        var transition = ScreenTransitionPrefab.Build(canvas, LevelSelectScene.Name);
+        Ui.Label("Heading", canvas, Ui.Top, new Vector2(0f, -24f), new Vector2(900f, 100f), "CHOOSE YOUR PUPPY", 70f, Palette.Yellow, outline: 7f);
+        Ui.IconButton("BackButton", canvas, Ui.TopLeft, new Vector2(28f, -28f), 96f, GamePictures.Home, Palette.Pink, transition.GameObject, "transitionToTitleScreen");
+        var balance = Ui.Panel("Balance", canvas, Ui.TopRight, new Vector2(-28f, -28f), new Vector2(250f, 90f), new Vector4(1f, 1f, 1f, 0.4f), 45f);
+        Ui.Icon("CoinIcon", balance.Transform, Ui.Left, new Vector2(10f, 0f), 70f, GamePictures.Coin);
+        stats.coinsCountText = Ui.Label("CoinsCount", balance.Transform, Ui.Right, new Vector2(-16f, 0f), new Vector2(160f, 84f), "0", 50f, alignment: TextAlignment.MiddleRight);
+
+        picker.previousArrow = Ui.IconButton("PreviousButton", canvas, Ui.Left, new Vector2(40f, -40f), 110f, GamePictures.ArrowLeft, Palette.Orange, carouselObject, "moveSelectionRight").Transform.Parent!.GameObject;
+        picker.nextArrow = Ui.IconButton("NextButton", canvas, Ui.Left, new Vector2(560f, -40f), 110f, GamePictures.ArrowRight, Palette.Orange, carouselObject, "moveSelectionLeft").Transform.Parent!.GameObject;
+        Ui.Button("ChooseButton", canvas, Ui.BottomLeft, new Vector2(175f, 40f), new Vector2(360f, 110f), "LET'S GO!", Palette.Green, pickerObject, "pickSelected", 52f);
+
+        var panel = BuildStatsPanel(canvas, statsObject);
+        stats.infoPanel = panel;
+        stats.unlockMenu = BuildUnlockMenu(canvas, statsObject);
+        stats.puppies = items;
+
+        title.transScript = transition;
+        transition.Transform.SetAsLastSibling();
+    }
+
+    static Transform BuildItem(int index, GameObject carousel)
+    {
+        var item = Primitives.Node("Puppy" + index, null, new Vector3(index * Spacing, 0f, 0f));
+        Primitives.Mesh("Pedestal", item.Transform, MeshKind.Cylinder, new Vector3(0f, 0.1f, 0f), new Vector3(1.9f, 0.2f, 1.9f), Palette.Bright[index + 1]);
+        Primitives.Mesh("PedestalTop", item.Transform, MeshKind.Cylinder, new Vector3(0f, 0.21f, 0f), new Vector3(1.7f, 0.04f, 1.7f), Palette.Cream);
+        var model = PuppyModel.Build(index, item.Transform);
+        model.Transform.LocalPosition = new Vector3(0f, 0.23f, 0f);
+        model.Transform.LocalEulerAngles = new Vector3(0f, 200f, 0f);
+        model.Transform.LocalScale = new Vector3(1.5f);
+        // A tap anywhere on the puppy or its pedestal reaches the carousel with this item.
+        var hit = item.AddComponent<BoxCollider>();
+        hit.Size = new Vector3(1.9f, 1.6f, 1.9f);
+        hit.Center = new Vector3(0f, 0.8f, 0f);
+        var tap = item.AddComponent<ClickSendMessageScript>();
+        tap.target = carousel.Transform;
+        tap.message = "changeTarget";
+        return item.Transform;
+    }
+
+    static Transform BuildStatsPanel(Transform canvas, GameObject stats)
+    {
+        var panel = Ui.Panel("InfoPanel", canvas, Ui.Right, new Vector2(-40f, -10f), new Vector2(480f, 440f), Palette.Cream, 48f);
+        var p = panel.Transform;
+        Ui.Label("puppyName", p, Ui.Top, new Vector2(0f, -24f), new Vector2(440f, 100f), "COGI", 80f, Palette.Orange, outline: 6f);
+        Ui.Label("SpeedLabel", p, Ui.Top, new Vector2(-130f, -150f), new Vector2(170f, 50f), "SPEED", 36f, Palette.Blue, outline: 3f);
+        var slider = Ui.Box("Slider", p, Ui.Top, new Vector2(80f, -160f), new Vector2(240f, 34f)).AddComponent<Slider>();
+        slider.MinValue = 0f;
+        slider.MaxValue = 1f;
+        slider.FillColor = Palette.Green;
+        slider.BackgroundColor = new Vector4(0.55f, 0.5f, 0.6f, 0.45f);
+
+        Ui.Icon("lock", p, Ui.Top, new Vector2(0f, -220f), 100f, GamePictures.Lock);
+        var coin = Ui.Icon("coin", p, Ui.Bottom, new Vector2(-110f, 120f), 60f, GamePictures.Coin);
+        Ui.Label("coinAmountText", p, Ui.Bottom, new Vector2(40f, 120f), new Vector2(220f, 64f), "", 50f, Palette.Gold, TextAlignment.MiddleLeft);
+        // The buy button shows and hides with the coin picture: only while the puppy is locked.
+        Ui.Button("BuyButton", coin.Transform, Ui.Bottom, new Vector2(110f, -95f), new Vector2(260f, 80f), "BUY", Palette.Pink, stats, "ShowUnlockMenu", 44f);
+        return p;
+    }
+
+    static Transform BuildUnlockMenu(Transform canvas, GameObject stats)
+    {
+        var menu = Ui.Panel("UnlockMenu", canvas, Ui.Center, Vector2.Zero, new Vector2(700f, 360f), Palette.Cream, 48f);
+        Ui.Icon("Puppy", menu.Transform, Ui.Top, new Vector2(0f, -20f), 90f, GamePictures.Puppy);
+        Ui.Label("Question", menu.Transform, Ui.Top, new Vector2(0f, -115f), new Vector2(640f, 90f), "Buy this puppy?", 56f, Palette.Orange, outline: 5f);
+        Ui.Button("ConfirmBuyButton", menu.Transform, Ui.Bottom, new Vector2(-160f, 36f), new Vector2(280f, 96f), "BUY!", Palette.Green, stats, "unlockPuppy", 48f);
+        Ui.Button("CancelBuyButton", menu.Transform, Ui.Bottom, new Vector2(160f, 36f), new Vector2(280f, 96f), "NOT NOW", Palette.Blue, stats, "HideUnlockMenu", 40f);
+        var slide = menu.GameObject.AddComponent<MoveToScript>();
+        slide.moveInDirection = MoveToScript.MoveInDirection.TOP;
+        slide.time = 0.5f;
+        slide.easeType = EaseType.EaseOutBack;
+        return menu.Transform;
+    }
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Pawpop.Platform;
+
+namespace Pawpop.Content;
+
+/// <summary>The level list after a puppy is chosen: twenty tiles, locked ones showing the lock; a tap on an open level
+/// presses start, and the transition's end loads the selected level.</summary>
+public static class LevelSelectScene
+{
+    public const string Name = "LevelSelect";
+    public const int Levels = 20;
+    const int Columns = 5;
+
+    public static void Build(Scene scene)
+    {
+        _ = scene;
+        GameControllerPrefab.Build();
+        var mediatorObject = new GameObject("TitleMediator");
+        var title = mediatorObject.AddComponent<TitleScript>();
+        title.playMusic = false;
+        var listObject = new GameObject("LevelList");
+        var carousel = listObject.AddComponent<CharSelScript>();
+        var marker = listObject.AddComponent<LevelSelectMainScript>();
+
+        BuildWorld();
+
+        var canvas = Ui.Canvas("LevelCanvas").Transform;
+        Ui.Label("Heading", canvas, Ui.Top, new Vector2(0f, -24f), new Vector2(900f, 100f), "CHOOSE A LEVEL", 70f, Palette.Yellow, outline: 7f);
+        var transition = ScreenTransitionPrefab.Build(canvas, "", listObject, "LoadItemLevel");
+        Ui.IconButton("BackButton", canvas, Ui.TopLeft, new Vector2(28f, -28f), 96f, GamePictures.ArrowLeft, Palette.Pink, transition.GameObject, "transitionToCharacterScreen");
+
+        var grid = Ui.Box("Grid", canvas, Ui.Center, new Vector2(0f, -40f), new Vector2(Columns * 190f, 4 * 140f));
+        var items = new Transform?[Levels];
+        var icons = new Image?[Levels];
+        for (int i = 0; i < Levels; i++)
+        {
+            var (item, image) = BuildItem(i, grid.Transform, listObject);
+            items[i] = item;
+            icons[i] = image;
+        }
+        carousel.chars = items;
+        marker.lockIcon = GamePictures.Get(GamePictures.Lock);
+        marker.levelIcons = icons;
+        title.transScript = transition;
+        transition.Transform.SetAsLastSibling();
+    }
+
+    static void BuildWorld()
+    {
+        SceneKit.Camera(new Vector3(0f, 3f, -9f), new Vector3(0f, 0.8f, 0f), 45f);
+        SceneKit.Lighting(20f, 60f);
+        SceneKit.Island("Island", new Vector3(0f, 0f, 2f), 9f);
+        SceneKit.Tree(new Vector3(-6.5f, 0f, 3f), 1.3f);
+        SceneKit.Tree(new Vector3(6.5f, 0f, 4f), 1.1f);
+        SceneKit.Cloud(new Vector3(-5f, 6f, 14f), 1.5f);
+        SceneKit.Cloud(new Vector3(6f, 7f, 16f), 1.7f);
+        // The puppy just chosen waits here, ready to run.
+        int chosen = Engine.Current.Settings.GetInt("PLAYER_INDEX", 0);
+        var puppy = PuppyModel.Build(chosen, null);
+        puppy.Transform.Position = new Vector3(-5.2f, 0f, -1.5f);
+        puppy.Transform.EulerAngles = new Vector3(0f, 150f, 0f);
+        puppy.Transform.LocalScale = new Vector3(1.4f);
+        puppy.GetComponent<Animator>()!.SetTrigger("leveldone");
+    }
+
+    static (Transform item, Image image) BuildItem(int index, Transform grid, GameObject list)
+    {
+        int row = index / Columns, column = index % Columns;
+        var position = new Vector2(95f + column * 190f, -70f - row * 140f);
+        var size = new Vector2(160f, 120f);
+        var shadow = Ui.Panel("Shadow" + index, grid, Ui.TopLeft, position + new Vector2(0f, -7f), size, Palette.Shade, 40f);
+        shadow.RectTransform.Pivot = Ui.Center;
+        shadow.RectTransform.AnchoredPosition = position + new Vector2(0f, -7f);
+        shadow.RaycastTarget = false;
+
+        var tile = Ui.Box("LevelItem" + index, grid, Ui.TopLeft, position, size);
+        tile.GetComponent<RectTransform>()!.Pivot = Ui.Center;
+        tile.GetComponent<RectTransform>()!.AnchoredPosition = position;
+        var image = tile.AddComponent<Image>();
+        image.Picture = GamePictures.Get(GamePictures.LevelTile);
+        image.Color = Palette.Bright[index % Palette.Bright.Length];
+        var button = tile.AddComponent<Button>();
+        button.Bind(list, "changeLevelTarget", tile.Transform);
+        tile.AddComponent<ListItemLevelScript>().LevelName = "Level" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        tile.AddComponent<ListItemSelectScript>();
+        var number = Ui.Label("Number", tile.Transform, Ui.Center, new Vector2(0f, 4f), size - new Vector2(16f, 8f), (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 64f, outline: 5f);
+        var look = tile.AddComponent<LevelTileLook>();
+        look.image = image;
+        look.number = number;
+        return (tile.Transform, image);
+    }
+}

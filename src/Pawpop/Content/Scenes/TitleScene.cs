@@ -1,0 +1,116 @@
+using System.Numerics;
+using Pawpop.Platform;
+
+namespace Pawpop.Content;
+
+/// <summary>The start screen: the four puppies among balloons, the game's name, play, sound and info, the how-to-play
+/// popup and the reset dialog.</summary>
+public static class TitleScene
+{
+    public const string Name = "Title";
+
+    public const string HowToPlay =
+        "Race your puppy through the course before the clock runs out and pop every balloon to finish the level.\n" +
+        "Pick up coins and pink paws on the way: each paw sends one puppy into the bonus round to hunt for treasure.\n" +
+        "Save your coins for new puppies - the dearer ones run faster!";
+
+    public const string Controls =
+        "Run and steer: arrow keys, WASD, a gamepad stick, or drag on the screen.\n" +
+        "Skateboard: swipe left or right.   Pause: Esc or the pause button.";
+
+    public const string ResetWarning =
+        "This deletes ALL your coins, bought puppies and unlocked levels. It cannot be undone!";
+
+    public static void Build(Scene scene)
+    {
+        _ = scene;
+        GameControllerPrefab.Build();
+        // The mediator starts before its popups, so it hides them before their slide-ins begin.
+        var mediatorObject = new GameObject("TitleMediator");
+        var title = mediatorObject.AddComponent<TitleScript>();
+
+        BuildWorld();
+
+        var canvas = Ui.Canvas("TitleCanvas").Transform;
+        var logo = Ui.Label("Logo", canvas, Ui.Top, new Vector2(0f, -36f), new Vector2(1000f, 180f), "PAWPOP", 170f, Palette.Yellow, outline: 10f);
+        var wobble = logo.GameObject.AddComponent<PunchRotationITScript>();
+        wobble.punchForce = 3f;
+        wobble.time = 2f;
+        Ui.Label("Tagline", canvas, Ui.Top, new Vector2(0f, -206f), new Vector2(900f, 60f), "Pop every balloon!", 46f, Palette.White, outline: 5f);
+
+        var play = Ui.Button("StartButton", canvas, Ui.Bottom, new Vector2(0f, 70f), new Vector2(400f, 140f), "PLAY", Palette.Green, mediatorObject, "PressedStart", 80f);
+        var sound = Ui.IconButton("SoundButton", canvas, Ui.TopRight, new Vector2(-28f, -28f), 100f, GamePictures.SoundOn, Palette.Blue, mediatorObject, "toggleSound");
+        var info = Ui.IconButton("InfoButton", canvas, Ui.TopLeft, new Vector2(28f, -28f), 100f, GamePictures.Info, Palette.Purple, mediatorObject, "showInfoPopup");
+
+        var popup = BuildInfoPopup(canvas, mediatorObject);
+        var dialog = BuildLockDialog(canvas, mediatorObject);
+        var transition = ScreenTransitionPrefab.Build(canvas, CharacterSelectScene.Name);
+
+        title.transScript = transition;
+        title.startButton = play.Transform.Parent;
+        // The sound button's picture is the icon on its face.
+        title.soundButton = sound.Transform.Find("Icon");
+        title.infoButton = info.Transform.Parent;
+        title.infoPopup = popup;
+        title.dialogLock = dialog;
+        title.soundOnSprite = GamePictures.Get(GamePictures.SoundOn);
+        title.soundOffSprite = GamePictures.Get(GamePictures.SoundOff);
+        title.playMusic = true;
+    }
+
+    static void BuildWorld()
+    {
+        SceneKit.Camera(new Vector3(0f, 2.6f, -7.5f), new Vector3(0f, 1.4f, 0f), 45f);
+        SceneKit.Lighting(20f, 70f);
+        SceneKit.Island("Island", new Vector3(0f, 0f, 1f), 7f);
+        SceneKit.Tree(new Vector3(-4.6f, 0f, 2.5f), 1.2f);
+        SceneKit.Tree(new Vector3(4.8f, 0f, 3f), 1f);
+        SceneKit.Tree(new Vector3(-2.8f, 0f, 5.5f), 0.9f);
+        SceneKit.Cloud(new Vector3(-6f, 6f, 14f), 1.4f);
+        SceneKit.Cloud(new Vector3(7f, 7f, 18f), 1.8f);
+        SceneKit.Cloud(new Vector3(1f, 8.5f, 24f), 1.2f);
+        for (int i = 0; i < 7; i++)
+            SceneKit.Balloon(new Vector3(-3.6f + i * 1.2f, 2.6f + (i % 3) * 0.5f, 2.5f + (i % 2)), Palette.Bright[i % Palette.Bright.Length], i * 0.17f);
+
+        for (int i = 0; i < PuppyModel.Count; i++)
+        {
+            var puppy = PuppyModel.Build(i, null);
+            puppy.Transform.Position = new Vector3(-2.4f + i * 1.6f, 0f, 0f);
+            puppy.Transform.EulerAngles = new Vector3(0f, 180f + (i - 1.5f) * 12f, 0f);
+            puppy.Transform.LocalScale = new Vector3(1.3f);
+            // Two of them hop for joy, two wag and look around.
+            if (i % 3 == 0) puppy.GetComponent<Animator>()!.SetTrigger("leveldone");
+        }
+    }
+
+    static RectTransform BuildInfoPopup(Transform canvas, GameObject mediator)
+    {
+        var card = Ui.Panel("InfoPopup", canvas, Ui.Center, new Vector2(0f, -10f), new Vector2(1000f, 600f), Palette.Cream, 48f);
+        Ui.Label("Title", card.Transform, Ui.Top, new Vector2(0f, -20f), new Vector2(900f, 90f), "HOW TO PLAY", 70f, Palette.Orange, outline: 6f);
+        Ui.Label("HowToPlay", card.Transform, Ui.Top, new Vector2(0f, -110f), new Vector2(900f, 210f), HowToPlay, 31f, Palette.Ink, TextAlignment.UpperLeft, 0f);
+        Ui.Label("ControlsTitle", card.Transform, Ui.Top, new Vector2(0f, -320f), new Vector2(900f, 50f), "CONTROLS", 40f, Palette.Blue, outline: 3f);
+        Ui.Label("Controls", card.Transform, Ui.Top, new Vector2(0f, -370f), new Vector2(900f, 100f), Controls, 29f, Palette.Ink, TextAlignment.UpperLeft, 0f);
+        Ui.Button("CloseButton", card.Transform, Ui.Bottom, new Vector2(120f, 30f), new Vector2(300f, 90f), "GOT IT!", Palette.Green, mediator, "hideInfoPopup", 44f);
+        Ui.Button("ResetButton", card.Transform, Ui.Bottom, new Vector2(-240f, 30f), new Vector2(260f, 70f), "RESET GAME", Palette.Red, mediator, "showLockDialog", 30f);
+        var slide = card.GameObject.AddComponent<MoveToScript>();
+        slide.moveInDirection = MoveToScript.MoveInDirection.BOTTOM;
+        slide.time = 0.5f;
+        slide.easeType = EaseType.EaseOutBack;
+        return card.RectTransform;
+    }
+
+    static RectTransform BuildLockDialog(Transform canvas, GameObject mediator)
+    {
+        var card = Ui.Panel("LockDialog", canvas, Ui.Center, Vector2.Zero, new Vector2(860f, 440f), Palette.Cream, 48f);
+        Ui.Icon("Lock", card.Transform, Ui.Top, new Vector2(0f, -20f), 90f, GamePictures.Lock);
+        Ui.Label("Title", card.Transform, Ui.Top, new Vector2(0f, -110f), new Vector2(800f, 80f), "RESET EVERYTHING?", 60f, Palette.Red, outline: 5f);
+        Ui.Label("Warning", card.Transform, Ui.Top, new Vector2(0f, -190f), new Vector2(760f, 110f), ResetWarning, 32f, Palette.Ink, outline: 0f);
+        Ui.Button("ConfirmResetButton", card.Transform, Ui.Bottom, new Vector2(-190f, 34f), new Vector2(320f, 90f), "YES, RESET", Palette.Red, mediator, "clickedResetGame", 40f);
+        Ui.Button("CancelResetButton", card.Transform, Ui.Bottom, new Vector2(190f, 34f), new Vector2(320f, 90f), "NO, KEEP IT", Palette.Green, mediator, "hideLockDialog", 40f);
+        var slide = card.GameObject.AddComponent<MoveToScript>();
+        slide.moveInDirection = MoveToScript.MoveInDirection.TOP;
+        slide.time = 0.5f;
+        slide.easeType = EaseType.EaseOutBack;
+        return card.RectTransform;
+    }
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Pawpop.Content;
+using Pawpop.Platform;
+
+namespace Pawpop.Tests;
+
+/// <summary>A headless run of the game's own scenes with a hand on the mouse: clicks on buttons by name and on
+/// 3D objects where the camera sees them.</summary>
+internal sealed class ContentWorld : IDisposable
+{
+    public TestWorld World { get; }
+    public HandInput Hand { get; } = new();
+    public Engine Engine => World.Engine;
+    public SettingsStore Store => World.Store;
+
+    public ContentWorld()
+    {
+        World = new TestWorld(input: Hand);
+        GameContent.Register(Engine);
+    }
+
+    public string Scene => Engine.Scenes.ActiveSceneName;
+
+    public void Load(string scene) => Engine.Scenes.LoadScene(scene);
+
+    public void Seconds(float seconds) => World.Seconds(seconds);
+
+    /// <summary>Runs until the named scene is active, or fails after the time limit.</summary>
+    public void WaitFor(string scene, float limitSeconds = 5f)
+    {
+        for (int frame = 0; frame < limitSeconds * TestWorld.FramesPerSecond && Scene != scene; frame++) World.Step();
+        Assert.Equal(scene, Scene);
+    }
+
+    public void ClickAt(Vector2 screen)
+    {
+        Hand.MouseDown(screen.X, screen.Y);
+        World.Step();
+        Hand.MouseUp(screen.X, screen.Y);
+        World.Step();
+    }
+
+    /// <summary>Clicks the middle of a button's face: the box named <paramref name="buttonBox"/> holds it.</summary>
+    public void ClickButton(string buttonBox)
+    {
+        var face = GameObject.Find(buttonBox + "/Face") ?? GameObject.Find(buttonBox)
+            ?? throw new Xunit.Sdk.XunitException("No button " + buttonBox + " on screen in " + Scene);
+        ClickAt(face.GetComponent<RectTransform>()!.ScreenRect.Center);
+    }
+
+    /// <summary>Clicks where the main camera sees a world point.</summary>
+    public void ClickWorld(Vector3 world)
+    {
+        var p = Camera.Main!.WorldToScreenPoint(world);
+        Assert.True(p.Z > 0f && p.X >= 0 && p.X <= Screen.Width && p.Y >= 0 && p.Y <= Screen.Height, "off screen: " + p);
+        ClickAt(new Vector2(p.X, p.Y));
+    }
+
+    public static GameObject Named(string path) => GameObject.Find(path) ?? throw new Xunit.Sdk.XunitException("No active object " + path);
+    public static bool Shown(string path) => GameObject.Find(path) is not null;
+
+    public int Errors => Engine.Log.ErrorCount;
+    public IReadOnlyList<string> Log => World.Log;
+
+    public void Dispose() => World.Dispose();
+}

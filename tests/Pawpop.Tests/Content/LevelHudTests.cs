@@ -1,0 +1,135 @@
+using Pawpop.Content;
+using Pawpop.Platform;
+
+namespace Pawpop.Tests;
+
+public class LevelHudTests
+{
+    /// <summary>The smallest level around the HUD: controller and sound, a puppy, the level settings and two balloons.</summary>
+    static TestWorld Level(int coins = 0)
+    {
+        var world = new TestWorld();
+        world.Store.SetInt("COINS", coins);
+        foreach (var name in new[] { "Level1", "Title", "Bonus" })
+            world.Engine.Scenes.Register(name, _ => GameControllerPrefab.Build());
+        world.Load("Level0", _ =>
+        {
+            GameControllerPrefab.Build();
+            var camera = new GameObject("Main Camera");
+            camera.AddComponent<Camera>();
+            camera.AddComponent<CameraFollow>();
+            var player = new GameObject("Player") { Tag = "Player" };
+            player.AddComponent<CharacterController>();
+            player.AddComponent<PlayerMoveScript>();
+            var settings = new GameObject("levelsettings") { Tag = "LevelSettings" };
+            var level = settings.AddComponent<LevelSettingsScript>();
+            level.levelTime = 30f;
+            level.nextSceneName = "Level1";
+            for (int i = 0; i < 2; i++) new GameObject("Balloon" + i) { Tag = "Balloon" };
+            LevelHud.Build();
+        });
+        return world;
+    }
+
+    static GameObject Named(string path) => GameObject.Find(path) ?? throw new Xunit.Sdk.XunitException("No active object " + path);
+    static bool Shown(string name) => GameObject.Find(name) is not null;
+    static void Press(string buttonBox) => Assert.True(Named(buttonBox + "/Face").GetComponent<Button>()!.Press(), buttonBox);
+
+    [Fact]
+    public void The_level_starts_paused_behind_the_go_display_and_the_go_releases_it()
+    {
+        using var world = Level();
+        world.Step();
+        var main = MainScript.shared!;
+        Assert.True(main.isGamePaused());
+        Assert.Equal("LEVEL 1", Named("GoText/LevelName").GetComponent<Text>()!.Value);
+        foreach (var hidden in new[] { "PauseMenu", "RestartMenu", "NextLevelButton", "LevelEndText", "BonusRoundUnlocked", "Paw0", "Paw3" })
+            Assert.False(Shown(hidden), hidden);
+        Assert.Equal("2", Named("BalloonText").GetComponent<Text>()!.Value);
+
+        world.Seconds(2f);
+        Assert.False(main.isGamePaused());
+        Assert.False(Shown("GoText"));
+        world.Seconds(1f);
+        Assert.Equal("29", GameObject.FindWithTag("TimeText")!.GetComponent<Text>()!.Value);
+        Assert.Equal(0, world.Engine.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void Pause_and_resume_buttons_stop_and_restart_the_level()
+    {
+        using var world = Level();
+        world.Seconds(2f);
+        Press("PauseButton");
+        Assert.True(MainScript.shared!.isGamePaused());
+        Assert.True(Shown("PauseMenu"));
+        Assert.False(Shown("PauseButton"));
+        world.Seconds(0.5f);
+        Press("ResumeButton");
+        Assert.False(MainScript.shared!.isGamePaused());
+        Assert.False(Shown("PauseMenu"));
+        Assert.True(Shown("PauseButton"));
+        Assert.Equal(0, world.Engine.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void The_last_balloon_shows_the_level_end_and_the_next_button_moves_on()
+    {
+        using var world = Level();
+        world.Seconds(2f);
+        var main = MainScript.shared!;
+        Assert.False(main.balloonPoped());
+        Assert.True(main.balloonPoped());
+        Assert.True(Shown("LevelComplete"));
+        Assert.False(Shown("GameOver"));
+        Assert.False(Shown("PauseButton"));
+        Press("NextLevelButton");
+        world.Step();
+        Assert.Equal("Level1", world.Engine.Scenes.ActiveSceneName);
+        Assert.Equal(0, world.Engine.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void A_paw_shows_its_icon_and_the_bonus_notice()
+    {
+        using var world = Level();
+        world.Seconds(2f);
+        MainScript.shared!.increasePaws();
+        world.Seconds(1f);
+        Assert.True(Shown("Paw0"));
+        Assert.False(Shown("Paw1"));
+        Assert.True(Shown("BonusRoundUnlocked"));
+        Assert.Equal(1, world.Store.GetInt("PAWS", 0));
+    }
+
+    [Fact]
+    public void Game_over_with_enough_coins_offers_the_continue_and_the_button_pays_for_it()
+    {
+        using var world = Level(coins: 3500);
+        world.Seconds(2f);
+        MainScript.shared!.setGameOver();
+        world.Seconds(1f);
+        Assert.True(Shown("RestartMenu"));
+        Assert.True(Shown("GameOver"));
+        Assert.Equal("Continue with 3000", Named("RestartMenu/Text1").GetComponent<Text>()!.Value);
+        Press("ContinueButton");
+        Assert.False(Shown("RestartMenu"));
+        Assert.Equal(500, world.Store.GetInt("COINS", 0));
+        Assert.Equal("500", Named("CointText").GetComponent<Text>()!.Value);
+        Assert.Equal(0, world.Engine.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void Game_over_without_coins_leaves_through_the_transition_for_the_title()
+    {
+        using var world = Level();
+        world.Seconds(2f);
+        MainScript.shared!.setGameOver();
+        world.Seconds(3.2f);
+        Assert.Equal("Level0", world.Engine.Scenes.ActiveSceneName);
+        Assert.True(Shown("ScreenTransition/Band0"));
+        world.Seconds(1f);
+        Assert.Equal("Title", world.Engine.Scenes.ActiveSceneName);
+        Assert.Equal(0, world.Engine.Log.ErrorCount);
+    }
+}
