@@ -1,3 +1,4 @@
+using Pawpop.Content.Levels;
 using Pawpop.Platform;
 
 namespace Pawpop.Content;
