@@ -30,7 +30,19 @@ internal sealed class Autopilot
     float now;
     float replanAt;
     Plan? plan;
-    public string Status { get; private set; } = "starting";
+    string status = "starting";
+    public string Status
+    {
+        get => status;
+        private set
+        {
+            if (value != status) Trace.Add($"{now:0.0}s at {Here} {player.Position.X:0.0},{player.Position.Z:0.0}: {value}");
+            status = value;
+        }
+    }
+
+    /// <summary>What the autopilot set out to do, and when: printed when a level is not won.</summary>
+    public List<string> Trace { get; } = new();
 
     sealed class Ride
     {
@@ -213,7 +225,26 @@ internal sealed class Autopilot
         }
     }
 
-    MapCell Here => map.CellAt(player.Position);
+    /// <summary>The walkable tile the puppy is on, or the nearest one when it leans against a box or a wall.</summary>
+    MapCell Here
+    {
+        get
+        {
+            var pos = player.Position;
+            var c = map.CellAt(pos);
+            if (Passable(c)) return c;
+            MapCell best = c;
+            float bestD = float.PositiveInfinity;
+            for (int dr = -1; dr <= 1; dr++)
+                for (int dc = -1; dc <= 1; dc++)
+                {
+                    var n = new MapCell(c.Col + dc, c.Row + dr);
+                    float d = Flat(map.CellCenter(n) - pos).LengthSquared();
+                    if (Passable(n) && d < bestD) { best = n; bestD = d; }
+                }
+            return best;
+        }
+    }
 
     /// <summary>Where to stand to pop a balloon: its own tile when it can be walked, else the best tile beside it.</summary>
     IEnumerable<MapCell> Approaches(GameObject balloon)
@@ -323,8 +354,17 @@ internal sealed class Autopilot
             i = from[i];
         }
         steps.Reverse();
-        // Start from the middle of the tile the puppy is on, so it never cuts a corner next to a hazard.
-        steps.Insert(0, new Step(StepKind.Walk, here, null));
+        // Back to the middle of the tile first, unless the puppy is already on its way along the first leg:
+        // it must not cut a corner next to a hazard, nor walk back at every new plan.
+        var offset = Flat(player.Position - map.CellCenter(here));
+        bool onTheWay = false;
+        if (steps.Count > 0 && steps[0].Kind == StepKind.Walk)
+        {
+            var leg = Vector3.Normalize(Flat(map.CellCenter(steps[0].Cell) - map.CellCenter(here)));
+            float along = Vector3.Dot(offset, leg);
+            onTheWay = along > -0.3f && (offset - along * leg).Length() < 0.2f;
+        }
+        if (!onTheWay) steps.Insert(0, new Step(StepKind.Walk, here, null));
         return new Plan { Steps = steps };
     }
 

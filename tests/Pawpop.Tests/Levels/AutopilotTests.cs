@@ -24,7 +24,13 @@ public class AutopilotTests(ITestOutputHelper output)
             pilot.Tick(LevelRun.Frame);
             run.Step();
         }
-        output.WriteLine($"Level{index}: {run.PlayedSeconds:0.0} s of {run.Map.LevelTime:0} s ({pilot.Status})");
+        output.WriteLine($"Level{index}: {run.PlayedSeconds:0.0} s of {run.Map.LevelTime:0} s");
+        if (run.State != PlayerMoveScript.PlayerState.GAME_LEVEL_DONE)
+        {
+            foreach (var line in pilot.Trace) output.WriteLine(line);
+            output.WriteLine("puppy at " + run.Player.Transform.Position);
+            foreach (var b in Pawpop.Platform.GameObject.FindGameObjectsWithTag("Balloon")) output.WriteLine("balloon left at " + b.Transform.Position);
+        }
 
         Assert.True(run.State == PlayerMoveScript.PlayerState.GAME_LEVEL_DONE,
             $"Level{index} not won: state {run.State} after {run.PlayedSeconds:0.0} s, {pilot.Status}");
