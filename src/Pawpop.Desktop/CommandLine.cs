@@ -14,11 +14,13 @@ public static class CommandLine
           --headless           no window and no sound: step the frame loop, then exit
           --scene NAME         start in this scene
           --frames N           frames to step (headless default 600; windowed: close after N frames)
-          --frame-time S       seconds per frame, more than 0 and at most 1 (default 0.0166667)
+          --frame-time S       seconds per frame, more than 0 and at most 1 (default 0.0166667); also --dt
           --seed N             seed of the shared random generator
           --data-dir PATH      folder for the settings and the log (else PAWPOP_DATA_DIR, else the user's data folder)
           --input FILE         input script, one event per line: FRAME ACTION ARGS
-          --screenshot PATH    windowed: save a PNG of the screen a few frames after start
+          --screenshot PATH    windowed: save a PNG of the screen after some frames, then exit
+          --screenshot-frame N frames to draw before the screenshot (default 5)
+          --windowed WxH       window size in pixels (default 1280x720)
           --network KIND       lan, carrier or none: what the game is told about the network
           --help               print this text
         """;
@@ -40,13 +42,16 @@ public static class CommandLine
                 inline = arg[(eq + 1)..];
             }
 
+            // The issue tracker and older notes say --dt; it is the same option.
+            if (name == "--dt") name = "--frame-time";
+
             switch (name)
             {
                 case "--headless": if (!Flag(name, inline, out error)) return false; options.Headless = true; continue;
                 case "--help" or "-h": if (!Flag(name, inline, out error)) return false; options.Help = true; continue;
             }
 
-            if (name is not ("--scene" or "--frames" or "--frame-time" or "--seed" or "--data-dir" or "--input" or "--screenshot" or "--network"))
+            if (name is not ("--scene" or "--frames" or "--frame-time" or "--seed" or "--data-dir" or "--input" or "--screenshot" or "--screenshot-frame" or "--windowed" or "--network"))
             {
                 error = arg.StartsWith('-') ? $"Unknown option '{arg}'." : $"Unexpected argument '{arg}'.";
                 return false;
@@ -82,6 +87,23 @@ public static class CommandLine
                     }
                     options.Frames = frames;
                     break;
+                case "--screenshot-frame":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int shotFrame) || shotFrame < 1)
+                    {
+                        error = $"--screenshot-frame wants a whole number of 1 or more, not '{value}'.";
+                        return false;
+                    }
+                    options.ScreenshotFrame = shotFrame;
+                    break;
+                case "--windowed":
+                    if (!TryParseSize(value, out int w, out int h))
+                    {
+                        error = $"--windowed wants a size like 1280x720 (each side 64 to 16384), not '{value}'.";
+                        return false;
+                    }
+                    options.WindowWidth = w;
+                    options.WindowHeight = h;
+                    break;
                 case "--frame-time":
                     if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float ft) || !(ft > 0f && ft <= 1f))
                     {
@@ -109,6 +131,16 @@ public static class CommandLine
             }
         }
         return true;
+    }
+
+    static bool TryParseSize(string value, out int width, out int height)
+    {
+        width = height = 0;
+        int x = value.IndexOfAny(['x', 'X']);
+        return x > 0
+            && int.TryParse(value.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(value.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 64 and <= 16384 && height is >= 64 and <= 16384;
     }
 
     static bool Flag(string name, string? inline, out string? error)

@@ -18,6 +18,11 @@ public sealed class CommandLineOptions
     public string? DataDir { get; set; }
     public string? InputScript { get; set; }
     public string? Screenshot { get; set; }
+    public const int DefaultScreenshotFrame = 5;
+    /// <summary>Frames drawn before the screenshot is taken.</summary>
+    public int ScreenshotFrame { get; set; } = DefaultScreenshotFrame;
+    public int WindowWidth { get; set; } = 1280;
+    public int WindowHeight { get; set; } = 720;
     /// <summary>What the game is told about the network; null asks the system.</summary>
     public NetworkReachability? Network { get; set; }
 }

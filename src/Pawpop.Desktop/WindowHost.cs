@@ -1,12 +1,196 @@
+using Pawpop.Content;
+using Pawpop.Content.Audio;
+using Pawpop.Desktop.Audio;
+using Pawpop.Desktop.Input;
+using Pawpop.Desktop.Rendering;
+using Pawpop.Desktop.Scenes;
+using Pawpop.Platform;
+using Raylib_cs;
+
 namespace Pawpop.Desktop;
 
-/// <summary>Stand-in until the window host lands: says so and fails.</summary>
+/// <summary>The game in a window: raylib's window, sound and input around the engine's frame loop.</summary>
 public static class WindowHost
 {
-    public static int Run(CommandLineOptions options)
+    public const int NoDisplay = 2;
+    /// <summary>The longest frame the game is told about, so a stall never sends the puppy through a wall.</summary>
+    public const float MaxFrameTime = 0.1f;
+
+    public static int Run(CommandLineOptions options) => Run(options, Console.Error);
+
+    public static int Run(CommandLineOptions options, TextWriter console)
     {
-        _ = options;
-        Console.Error.WriteLine("window host not built yet; use --headless");
-        return 1;
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(console);
+
+        if (!HasDisplay(Environment.GetEnvironmentVariable))
+        {
+            console.WriteLine("No display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset); run with --headless to play without one.");
+            return NoDisplay;
+        }
+
+        string? screenshot = null;
+        if (options.Screenshot is { } shotOption)
+        {
+            if (!TryScreenshotPath(shotOption, out screenshot, out var why))
+            {
+                console.WriteLine(why);
+                return CommandLine.UsageError;
+            }
+        }
+
+        ScriptedInput? script = null;
+        if (options.InputScript is { } scriptPath)
+        {
+            try { script = ScriptedInput.Load(scriptPath); }
+            catch (Exception ex) when (ex is InputScriptException or IOException or UnauthorizedAccessException)
+            {
+                console.WriteLine($"Bad input script: {ex.Message}");
+                return CommandLine.UsageError;
+            }
+        }
+
+        using var data = DataFolder.Open(options.DataDir, console);
+        var windowInput = new RaylibInput();
+        using var engine = new Engine(new EngineOptions
+        {
+            Seed = options.Seed ?? Environment.TickCount,
+            Settings = data.Settings,
+            Input = script is null ? windowInput : script,
+            LogToStandardError = false,
+            ScreenWidth = options.WindowWidth,
+            ScreenHeight = options.WindowHeight,
+        });
+        engine.MakeCurrent();
+        data.Attach(engine);
+        if (options.Network is { } reach) Network.SetOverride(engine, reach);
+
+        GameContent.Register(engine);
+        ShowcaseScene.Register(engine);
+        string scene = options.Scene ?? GameContent.StartScene;
+        if (!engine.Scenes.Contains(scene))
+        {
+            console.WriteLine($"Unknown scene '{scene}'. Scenes: {string.Join(", ", engine.Scenes.SceneNames.Order(StringComparer.Ordinal))}.");
+            return CommandLine.UsageError;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Pawpop");
+        if (!Raylib.IsWindowReady())
+        {
+            console.WriteLine("The window could not be opened; run with --headless to play without one.");
+            return NoDisplay;
+        }
+        int exitCode = 0;
+        RaylibAudioBackend? audio = null;
+        try
+        {
+            // Escape is the game's pause key, not a way out.
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(320, 180);
+            int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            Raylib.SetTargetFPS(refresh is >= 30 and <= 240 ? refresh : 60);
+
+            audio = RaylibAudioBackend.TryOpen();
+            if (audio is null) Log.Line("No audio device could be opened; the game runs silent.");
+            AudioSystem.Install(engine, audio is null ? new SilentAudioBackend() : audio);
+            var made = System.Diagnostics.Stopwatch.StartNew();
+            SoundSynth.RegisterAll(engine);
+            Log.Line($"Music and effects made in {made.ElapsedMilliseconds} ms.");
+
+            using var renderer = new Renderer(Path.Combine(AppContext.BaseDirectory, "assets"));
+            engine.Scenes.LoadScene(scene);
+            exitCode = Loop(engine, renderer, options, screenshot, console);
+            // Quitting saves what changed since the last scene load.
+            engine.Settings.Save();
+        }
+        finally
+        {
+            audio?.Dispose();
+            Raylib.CloseWindow();
+        }
+        return exitCode;
+    }
+
+    static int Loop(Engine engine, Renderer renderer, CommandLineOptions options, string? screenshot, TextWriter console)
+    {
+        int frame = 0;
+        bool scripted = options.InputScript is not null || screenshot is not null;
+        while (!Raylib.WindowShouldClose())
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11) ||
+                (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
+                Raylib.ToggleBorderlessWindowed();
+
+            engine.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
+            engine.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
+
+            // A press on the house ad's skip control goes to the ad, not the game.
+            if (Raylib.IsMouseButtonPressed(MouseButton.Left) && engine.GetService<IInterstitialAds>() is not null)
+            {
+                var m = Raylib.GetMousePosition();
+                InterstitialAds.PressAt(m.X, m.Y);
+            }
+
+            // Scripted runs and screenshots step at the fixed frame time so they come out the same every time.
+            float dt = scripted ? options.FrameTime : Math.Min(Raylib.GetFrameTime(), MaxFrameTime);
+            engine.Step(frame == 0 && !scripted ? options.FrameTime : dt);
+
+            Raylib.BeginDrawing();
+            renderer.Draw(engine);
+            Raylib.EndDrawing();
+            frame++;
+
+            if (screenshot is not null && frame >= options.ScreenshotFrame)
+            {
+                var image = Raylib.LoadImageFromScreen();
+                bool ok = Raylib.ExportImage(image, screenshot);
+                Raylib.UnloadImage(image);
+                if (!ok)
+                {
+                    console.WriteLine($"The screenshot could not be written to {screenshot}.");
+                    return 1;
+                }
+                engine.Log.Line($"Screenshot written to {screenshot} after {frame} frames.");
+                return 0;
+            }
+            if (options.Frames is { } frames && frame >= frames) break;
+        }
+        return 0;
+    }
+
+    /// <summary>True when there is a display to open a window on (on Linux: DISPLAY or WAYLAND_DISPLAY is set).</summary>
+    public static bool HasDisplay(Func<string, string?> environment)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        return !string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"));
+    }
+
+    /// <summary>The screenshot's full path: a .png whose folder exists.</summary>
+    public static bool TryScreenshotPath(string option, out string? path, out string? error)
+    {
+        path = null;
+        error = null;
+        string full;
+        try { full = Path.GetFullPath(option); }
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            error = $"--screenshot wants a file path, not '{option}'.";
+            return false;
+        }
+        if (!full.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            error = $"--screenshot writes a PNG; give a path ending in .png, not '{option}'.";
+            return false;
+        }
+        var dir = Path.GetDirectoryName(full);
+        if (string.IsNullOrEmpty(dir) || !Directory.Exists(dir))
+        {
+            error = $"The folder for the screenshot {option} does not exist.";
+            return false;
+        }
+        path = full;
+        return true;
     }
 }

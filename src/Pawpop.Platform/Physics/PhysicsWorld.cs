@@ -7,7 +7,6 @@ using Jitter2.Collision.Shapes;
 using Jitter2.DataStructures;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
-using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Pawpop.Platform;
 
@@ -16,8 +15,10 @@ namespace Pawpop.Platform;
 public sealed class PhysicsWorld
 {
     readonly Engine engine;
-    readonly World world;
-    readonly DynamicTree tree;
+    // Made with the first collider or body: a Jitter world holds a good deal of native memory.
+    World? world;
+    DynamicTree? tree;
+    Vector3 gravity = new(0f, -9.81f, 0f);
 
     // Everything that is in the world now; lists are reused so steady play allocates nothing.
     readonly List<Collider> standalone = new();
@@ -41,24 +42,48 @@ public sealed class PhysicsWorld
     bool queryTriggers;
     GameObject? queryIgnore;
     readonly DynamicTree.RayCastFilterPre rayFilter;
+    readonly DynamicTree.RayCastFilterPost rayStartsOutside;
     readonly DynamicTree.SweepCastFilterPre sweepFilter;
+    readonly DynamicTree.RayCastFilterPre solidRayFilter;
 
     internal PhysicsWorld(Engine engine)
     {
         this.engine = engine;
-        world = new World();
-        world.SubstepCount = 2;
-        world.BroadPhaseFilter = new TriggerFilter(this);
-        tree = world.DynamicTree;
         rayFilter = RayFilter;
+        rayStartsOutside = RayStartsOutside;
         sweepFilter = SweepFilter;
-        Gravity = new Vector3(0f, -9.81f, 0f);
+        solidRayFilter = SweepFilter;
     }
 
     public Vector3 Gravity
     {
-        get => V(world.Gravity);
-        set => world.Gravity = J(value);
+        get => gravity;
+        set
+        {
+            gravity = value;
+            if (world is not null) world.Gravity = J(value);
+        }
+    }
+
+    World EnsureWorld()
+    {
+        if (world is not null) return world;
+        world = new World { SubstepCount = 2, BroadPhaseFilter = new TriggerFilter(this), Gravity = J(gravity) };
+        tree = world.DynamicTree;
+        return world;
+    }
+
+    /// <summary>Frees the Jitter world with its engine; colliders switched off later just let go.</summary>
+    internal void Dispose()
+    {
+        world?.Dispose();
+        world = null;
+        tree = null;
+        standalone.Clear();
+        movers.Clear();
+        bodies.Clear();
+        owners.Clear();
+        pairs.Clear();
     }
 
     /// <summary>How many collider shapes are in the world (diagnostics and tests).</summary>
@@ -96,7 +121,7 @@ public sealed class PhysicsWorld
         rb.world = this;
         var t = rb.cachedTransform = rb.Transform;
         rb.followsTransform = rb.GetComponent<CharacterController>() is not null;
-        var body = world.CreateRigidBody();
+        var body = EnsureWorld().CreateRigidBody();
         body.Position = J(t.Position);
         body.Orientation = J(t.Rotation);
         body.Tag = rb;
@@ -117,7 +142,7 @@ public sealed class PhysicsWorld
         rb.body = null;
         bodies.Remove(rb);
         RebindColliders(rb.GameObject);
-        world.Remove(body);
+        if (world is not null && body.IsValid) world.Remove(body);
     }
 
     void RebindColliders(GameObject root)
@@ -132,6 +157,9 @@ public sealed class PhysicsWorld
     void Bind(Collider c)
     {
         var t = c.cachedTransform!;
+        // Once an object has a controller, the controller moves it and its rigid body only follows.
+        if (c is CharacterController && c.GameObject.GetComponent<Rigidbody>() is { followsTransform: false } own)
+            own.followsTransform = true;
         var found = c.GameObject.GetComponentInParent<Rigidbody>();
         var rb = found is { body: not null } ? found : null;
         c.attached = rb;
@@ -155,7 +183,7 @@ public sealed class PhysicsWorld
         }
         else
         {
-            var body = world.CreateRigidBody();
+            var body = EnsureWorld().CreateRigidBody();
             body.Position = J(t.TransformPoint(c.LocalCenter));
             body.Orientation = c.FollowsRotation ? J(t.Rotation) : JQuaternion.Identity;
             body.AddShape(raw);
@@ -176,11 +204,11 @@ public sealed class PhysicsWorld
         owners.Remove(c.shape);
         if (c.ownBody is not null)
         {
-            world.Remove(c.ownBody);
+            if (world is not null && c.ownBody.IsValid) world.Remove(c.ownBody);
             c.ownBody = null;
             standalone.Remove(c);
         }
-        else if (c.boundTo?.body is { } body)
+        else if (c.boundTo?.body is { IsValid: true } body)
         {
             body.RemoveShape(c.shape);
             if (body.Shapes.Count > 0) body.SetMassInertia(c.boundTo.Mass);
@@ -235,6 +263,7 @@ public sealed class PhysicsWorld
     /// <summary>One fixed step: moves rigid bodies and reports trigger contacts.</summary>
     internal void FixedStep(float dt)
     {
+        if (world is null) return;
         SyncTransforms();
         for (int i = 0; i < bodies.Count; i++)
         {
@@ -305,7 +334,7 @@ public sealed class PhysicsWorld
             var box = shape.WorldBoundingBox;
             candidates.Clear();
             var sink = new ListSink(candidates);
-            tree.Query(ref sink, box);
+            tree!.Query(ref sink, box);
             for (int k = 0; k < candidates.Count; k++)
             {
                 if (candidates[k] is not RigidBodyShape other || !owners.TryGetValue(other, out var c)) continue;
@@ -330,8 +359,6 @@ public sealed class PhysicsWorld
         staleKeys.Clear();
         Drain();
     }
-
-    static bool IsMover(Collider c) => c is CharacterController || c.attached is not null;
 
     static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
     {
@@ -407,6 +434,10 @@ public sealed class PhysicsWorld
         return rayExclude.Count == 0 || !rayExclude.Contains(c);
     }
 
+    // A ray that starts inside a collider does not see that collider, as game code expects.
+    static bool RayStartsOutside(DynamicTree.RayCastResult result) =>
+        result.Lambda > 0f || result.Normal.LengthSquared() > 1e-12f;
+
     bool SweepFilter(IDynamicTreeProxy proxy)
     {
         if (proxy is not RigidBodyShape s || !owners.TryGetValue(s, out var c)) return false;
@@ -424,14 +455,14 @@ public sealed class PhysicsWorld
     bool CastRay(Ray ray, out RaycastHit hit, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
     {
         hit = default;
-        if (!(maxDistance > 0f)) return false;
+        if (tree is null || !(maxDistance > 0f)) return false;
         queryMask = layerMask;
         queryTriggers = triggers == QueryTriggerInteraction.Collide;
         var origin = J(ray.Origin);
         var dir = J(ray.Direction);
         bool found = float.IsFinite(maxDistance)
-            ? tree.RayCast(origin, dir, maxDistance, rayFilter, null, out var proxy, out var normal, out var lambda)
-            : tree.RayCast(origin, dir, rayFilter, null, out proxy, out normal, out lambda);
+            ? tree.RayCast(origin, dir, maxDistance, rayFilter, rayStartsOutside, out var proxy, out var normal, out var lambda)
+            : tree.RayCast(origin, dir, rayFilter, rayStartsOutside, out proxy, out normal, out lambda);
         if (!found || proxy is not RigidBodyShape s || !owners.TryGetValue(s, out var c)) return false;
         hit = new RaycastHit
         {
@@ -467,6 +498,7 @@ public sealed class PhysicsWorld
     public int OverlapSphere(Vector3 center, float radius, List<Collider> results,
         int layerMask = LayerMask.Everything, QueryTriggerInteraction triggers = QueryTriggerInteraction.Ignore)
     {
+        if (tree is null) return 0;
         SyncTransforms();
         radius = MathF.Max(radius, 1e-4f);
         var c0 = J(center);
@@ -497,6 +529,8 @@ public sealed class PhysicsWorld
     /// the first hit, and slide the rest along the surface, a few times over.</summary>
     internal CollisionFlags MoveController(CharacterController cc, Vector3 motion)
     {
+        var tree = this.tree;
+        if (tree is null || cc.shape is null) return CollisionFlags.None;
         SyncTransforms();
         var t = cc.cachedTransform!;
         var (radius, half) = cc.Dimensions(cc.builtScale);
@@ -506,7 +540,8 @@ public sealed class PhysicsWorld
         var pos = start;
         var remaining = motion;
         var flags = CollisionFlags.None;
-        bool falling = motion.Y < 0f;
+        bool falling = !cc.IsGrounded;
+        bool stepped = false;
         queryIgnore = cc.GameObject;
         var orientation = JQuaternion.Identity;
 
@@ -534,6 +569,13 @@ public sealed class PhysicsWorld
             }
             n = Vector3.Normalize(n);
             float along = -Vector3.Dot(dir, n);
+            if (along < 1e-3f && unstuck++ < 2)
+            {
+                // Grazing a surface we are not moving into (the floor under a run): step off it a little and go on.
+                pos += n * (skin * 0.25f);
+                iter--;
+                continue;
+            }
             float hitDist = lambda * reach;
             float travel = along > 1e-4f ? MathUtil.Clamp(hitDist - skin / along, 0f, dist) : MathUtil.Clamp(hitDist - skin, 0f, dist);
             pos += dir * travel;
@@ -543,6 +585,16 @@ public sealed class PhysicsWorld
             else flags |= CollisionFlags.Sides;
 
             var leftover = dir * (dist - travel);
+            if (!stepped && n.Y < minFloorY && n.Y > -0.1f && cc.StepOffset > 0f && (cc.IsGrounded || (flags & CollisionFlags.Below) != 0))
+            {
+                var flatLeft = new Vector3(leftover.X, 0f, leftover.Z);
+                if (flatLeft.LengthSquared() > 1e-8f && TryStepUp(ref pos, flatLeft, radius, half, skin, cc.StepOffset, minFloorY))
+                {
+                    stepped = true;
+                    flags |= CollisionFlags.Below;
+                    break;
+                }
+            }
             var slideNormal = n;
             // Too steep to walk: it acts as a wall while climbing, so the slide cannot lift us.
             if (n.Y > 0f && n.Y < minFloorY && !falling)
@@ -582,9 +634,58 @@ public sealed class PhysicsWorld
         return flags;
     }
 
+    /// <summary>Climbs a ledge no higher than the step offset: up, across, and down onto walkable ground.
+    /// Leaves pos alone and returns false when there is no such ledge.</summary>
+    bool TryStepUp(ref Vector3 pos, Vector3 across, float radius, float half, float skin, float stepOffset, float minFloorY)
+    {
+        var tree = this.tree!;
+        var orientation = JQuaternion.Identity;
+        float feet = pos.Y - half - radius;
+        float up = stepOffset;
+        if (tree.SweepCastCapsule(radius, half, orientation, J(pos), new JVector(0f, up + skin, 0f), 1f, sweepFilter, null,
+                out _, out _, out _, out _, out var ul))
+            up = ul * (up + skin) - skin;
+        if (up < 1e-3f) return false;
+        var p = pos + new Vector3(0f, up, 0f);
+
+        float d = across.Length();
+        var fd = across / d;
+        float reach = d + skin;
+        if (tree.SweepCastCapsule(radius, half, orientation, J(p), J(fd * reach), 1f, sweepFilter, null,
+                out _, out _, out _, out var fn, out var fl))
+        {
+            float along = Vector3.Dot(fd, V(fn));
+            float travel = along > 1e-3f ? fl * reach - skin / along : fl * reach - skin;
+            if (travel < 1e-3f) return false;
+            p += fd * MathF.Min(travel, d);
+        }
+        else p += across;
+
+        float drop = up + skin * 2f;
+        if (!tree.SweepCastCapsule(radius, half, orientation, J(p), new JVector(0f, -drop, 0f), 1f, sweepFilter, null,
+                out _, out _, out var contact, out var dn, out var dl))
+            return false;
+        if (-dn.Y < 0.1f || dl <= 0f) return false;
+        float top = contact.Y;
+        if (-dn.Y < minFloorY)
+        {
+            // Resting on the ledge's edge: what counts is whether the top just past the edge is walkable.
+            var probe = V(contact) + fd * 0.02f + new Vector3(0f, 0.05f, 0f);
+            if (!tree.RayCast(J(probe), new JVector(0f, -1f, 0f), 0.1f, solidRayFilter, rayStartsOutside, out _, out var tn, out var tl)
+                || tn.Y < minFloorY)
+                return false;
+            top = probe.Y - tl;
+        }
+        if (top - feet > stepOffset + skin) return false;
+        p.Y -= MathF.Max(0f, dl * drop - skin);
+        pos = p;
+        return true;
+    }
+
     /// <summary>Pushes a capsule out of the solid colliders it overlaps; true when it moved.</summary>
     bool Depenetrate(ref Vector3 pos, float radius, float half, float skin)
     {
+        var tree = this.tree!;
         bool moved = false;
         var capsule = SupportPrimitives.CreateCapsule(radius, half);
         var identity = JQuaternion.Identity;

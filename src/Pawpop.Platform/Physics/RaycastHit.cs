@@ -10,6 +10,7 @@ public struct RaycastHit
     public float Distance;
     public Collider? Collider;
     public readonly Transform? Transform => Collider?.Transform;
+    public readonly Rigidbody? Rigidbody => Collider?.AttachedRigidbody;
 }
 
 /// <summary>Whether a query sees trigger colliders.</summary>

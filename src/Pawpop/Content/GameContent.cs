@@ -19,5 +19,6 @@ public static class GameContent
         scenes.Register(CharacterSelectScene.Name, CharacterSelectScene.Build);
         scenes.Register(LevelSelectScene.Name, LevelSelectScene.Build);
         scenes.Register(AdScreenScene.Name, AdScreenScene.Build);
+        scenes.Register(BonusScene.Name, BonusScene.Build);
     }
 }

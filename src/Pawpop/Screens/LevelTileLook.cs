@@ -8,7 +8,7 @@ public class LevelTileLook : Behaviour
 {
     public Image? image;
     public Text? number;
-    public System.Numerics.Vector4 lockedColor = new(0.78f, 0.76f, 0.84f, 1f);
+    public System.Numerics.Vector4 lockedColor = new(1f, 1f, 1f, 1f);
 
     protected override void Start()
     {

@@ -145,4 +145,76 @@ public sealed class CharacterControllerTests : IDisposable
         engine.Run(60);
         Assert.True(runner.Transform.Position.X < -1f + 0.01f, "walked through an enabled controller");
     }
+
+    [Theory]
+    [InlineData(0.25f, true)]   // under the step offset of 0.3: climbed
+    [InlineData(0.4f, false)]   // just over it: a wall to a walker
+    [InlineData(0.6f, false)]
+    public void Ledges_up_to_the_step_offset_are_climbed(float height, bool climbs)
+    {
+        WalkerScript w;
+        using (engine.BuildScope())
+        {
+            PhysicsScene.Floor();
+            PhysicsScene.Box("Step", new Vector3(5f, height / 2f, 0f), new Vector3(4f, height, 4f));
+            w = PhysicsScene.Walker(new Vector3(0f, 0.02f, 0f), new Vector3(3f, 0f, 0f));
+        }
+        engine.Run(90);
+        var p = w.Transform.Position;
+        if (climbs)
+        {
+            Assert.True(p.X > 3.5f, $"did not get onto the step: x = {p.X}");
+            Assert.InRange(p.Y, height - 0.01f, height + 0.05f);
+            Assert.True(w.Controller!.IsGrounded);
+        }
+        else
+        {
+            Assert.True(p.X < 2.51f, $"climbed a wall: x = {p.X}");
+            Assert.InRange(p.Y, -0.01f, 0.05f);
+        }
+    }
+
+    [Theory]
+    [InlineData(20f, true)]
+    [InlineData(60f, false)]
+    public void Walks_up_slopes_below_the_slope_limit_only(float degrees, bool climbs)
+    {
+        WalkerScript w;
+        using (engine.BuildScope())
+        {
+            PhysicsScene.Floor();
+            // A long ramp rising along +x, its foot at x = 2.
+            float a = degrees * MathUtil.Deg2Rad;
+            var ramp = PhysicsScene.Box("Ramp", Vector3.Zero, new Vector3(20f, 0.2f, 6f));
+            ramp.Transform.Rotation = MathUtil.Euler(0f, 0f, degrees);
+            ramp.Transform.Position = new Vector3(2f + 10f * MathF.Cos(a), 10f * MathF.Sin(a) - 0.1f, 0f);
+            w = PhysicsScene.Walker(new Vector3(0f, 0.02f, 0f), new Vector3(3f, 0f, 0f));
+        }
+        engine.Run(120);
+        var p = w.Transform.Position;
+        if (climbs) Assert.True(p.Y > 1f, $"did not climb: {p}");
+        else Assert.True(p.Y < 0.6f && p.X < 3f, $"climbed a steep slope: {p}");
+    }
+
+    [Fact]
+    public void A_platform_rising_under_the_walker_lifts_it()
+    {
+        WalkerScript w;
+        BoxCollider lift;
+        using (engine.BuildScope())
+        {
+            PhysicsScene.Floor();
+            lift = PhysicsScene.Box("Lift", new Vector3(0f, -0.5f, 0f), new Vector3(3f, 1f, 3f));
+            w = PhysicsScene.Walker(new Vector3(0f, 0.02f, 0f));
+        }
+        engine.Run(10);
+        for (int i = 0; i < 60; i++)
+        {
+            lift.Transform.Position += new Vector3(0f, 0.05f, 0f);
+            engine.Step(1f / 60f);
+        }
+        // The lift's top is at 3 now.
+        Assert.InRange(w.Transform.Position.Y, 2.95f, 3.1f);
+        Assert.True(w.Controller!.IsGrounded);
+    }
 }

@@ -75,6 +75,18 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
+    public void A_templates_copies_are_hit_but_never_the_template()
+    {
+        var template = GameObject.CreateTemplate("Crate");
+        template.AddComponent<BoxCollider>().Size = new Vector3(2f, 2f, 2f);
+        Assert.False(Platform.Physics.Raycast(Down, out _));
+        var copy = EngineObject.Instantiate(template, new Vector3(0f, 1f, 0f), Quaternion.Identity);
+        Assert.True(Platform.Physics.Raycast(Down, out var hit));
+        Assert.Same(copy, hit.Collider!.GameObject);
+        Assert.Equal(8f, hit.Distance, 3);
+    }
+
+    [Fact]
     public void Disabled_and_inactive_colliders_are_not_hit()
     {
         BoxCollider box;
@@ -115,6 +127,20 @@ public sealed class RaycastTests : IDisposable
         }
         Assert.True(Platform.Physics.Raycast(Down, out var hit));
         Assert.Equal(distance, hit.Distance, 2);
+    }
+
+    [Fact]
+    public void A_ray_starting_inside_a_collider_does_not_see_it()
+    {
+        using (engine.BuildScope())
+        {
+            PhysicsScene.Box("Self", Vector3.Zero, Vector3.One);
+            PhysicsScene.Box("Ahead", new Vector3(0f, 0f, 5f), Vector3.One);
+        }
+        Assert.True(Platform.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 10f));
+        Assert.Equal("Ahead", hit.Collider!.Name);
+        Assert.Equal(4.5f, hit.Distance, 3);
+        Assert.False(Platform.Physics.Raycast(new Vector3(0f, 0f, 5f), Vector3.UnitZ, 10f));
     }
 
     [Fact]

@@ -85,6 +85,36 @@ public sealed class RigidbodyTests : IDisposable
     }
 
     [Fact]
+    public void A_bodys_offset_and_child_colliders_move_with_it()
+    {
+        Rigidbody rb;
+        using (engine.BuildScope())
+        {
+            var go = new GameObject("Balloon");
+            go.Transform.Position = new Vector3(0f, 5f, 0f);
+            var box = go.AddComponent<BoxCollider>();
+            box.Center = new Vector3(3f, 0f, 0f);
+            var child = new GameObject("String");
+            child.Transform.SetParent(go.Transform, false);
+            child.Transform.LocalPosition = new Vector3(-3f, 0f, 0f);
+            child.AddComponent<SphereCollider>();
+            rb = go.AddComponent<Rigidbody>();
+            rb.UseGravity = false;
+        }
+        engine.Step(0.02f);
+        rb.Velocity = new Vector3(0f, 0f, 5f);
+        engine.Run(50, 0.02f);
+        // Five units along z, turned by nothing: both shapes are where their transforms put them.
+        Assert.True(Platform.Physics.Raycast(new Ray(new Vector3(3f, 10f, 5f), -Vector3.UnitY), out var hit));
+        Assert.Equal("Balloon", hit.Collider!.Name);
+        Assert.Equal(4.5f, hit.Distance, 1);
+        Assert.True(Platform.Physics.Raycast(new Ray(new Vector3(-3f, 10f, 5f), -Vector3.UnitY), out hit));
+        Assert.Equal("String", hit.Collider!.Name);
+        Assert.Same(rb, hit.Rigidbody);
+        Assert.False(Platform.Physics.Raycast(new Ray(new Vector3(3f, 10f, 0f), -Vector3.UnitY), out _));
+    }
+
+    [Fact]
     public void Drag_slows_a_moving_body()
     {
         Rigidbody free, dragged;
@@ -103,14 +133,19 @@ public sealed class RigidbodyTests : IDisposable
         Assert.True(dragged.Transform.Position.X < free.Transform.Position.X);
     }
 
-    [Fact]
-    public void A_body_on_a_controllers_object_never_moves_it()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_body_on_a_controllers_object_never_moves_it(bool bodyFirst)
     {
         CharacterController cc;
         using (engine.BuildScope())
         {
-            cc = PhysicsScene.Controller(new Vector3(0f, 5f, 0f), "Player");
-            cc.GameObject.AddComponent<Rigidbody>();
+            var player = new GameObject("Player");
+            player.Transform.Position = new Vector3(0f, 5f, 0f);
+            if (bodyFirst) player.AddComponent<Rigidbody>();
+            cc = player.AddComponent<CharacterController>();
+            if (!bodyFirst) player.AddComponent<Rigidbody>();
         }
         engine.Run(60);
         Assert.Equal(5f, cc.Transform.Position.Y, 3);

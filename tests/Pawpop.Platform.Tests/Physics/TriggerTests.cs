@@ -118,6 +118,43 @@ public sealed class TriggerTests : IDisposable
     }
 
     [Fact]
+    public void A_trigger_moved_by_its_transform_onto_a_standing_walker_enters_then_exits()
+    {
+        var (coin, walker) = RunThroughCoin();
+        walker.RunVelocity = Vector3.Zero;
+        engine.Run(10);
+        Assert.Empty(lines);
+        coin.Transform.Position = new Vector3(0f, 0.5f, 0f);
+        engine.Run(3);
+        Assert.Equal(new[] { "Coin enter Walker", "Walker enter Coin" }, lines);
+        coin.Transform.Position = new Vector3(0f, 0.5f, 5f);
+        engine.Run(3);
+        Assert.Equal(4, lines.Count);
+        Assert.Equal("Walker exit Coin", lines[3]);
+    }
+
+    [Fact]
+    public void A_bodys_trigger_reports_the_solid_colliders_it_meets()
+    {
+        using (engine.BuildScope())
+        {
+            PhysicsScene.Floor().Name = "Ground";
+            var platform = PhysicsScene.Box("Platform", new Vector3(0f, 2f, 0f), new Vector3(2f, 0.5f, 2f));
+            var rider = new GameObject("Rider");
+            rider.Transform.Position = new Vector3(0f, 5f, 0f);
+            var sensor = rider.AddComponent<BoxCollider>();
+            sensor.IsTrigger = true;
+            rider.AddComponent<Rigidbody>().IsKinematic = true;
+            Log(rider.Transform);
+        }
+        engine.Run(3);
+        Assert.Empty(lines);
+        GameObject.Find("Rider")!.Transform.Position = new Vector3(0f, 2.5f, 0f);
+        engine.Run(3);
+        Assert.Equal(new[] { "Rider enter Platform" }, lines);
+    }
+
+    [Fact]
     public void Static_colliders_and_triggers_among_themselves_report_nothing()
     {
         using (engine.BuildScope())

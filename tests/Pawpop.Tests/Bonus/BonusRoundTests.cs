@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pawpop.Platform;
 
 namespace Pawpop.Tests.Bonus;
@@ -60,6 +61,18 @@ public sealed class BonusRoundTests : IDisposable
         Assert.True(rig.Follow.Enabled);
         Assert.True(rig.CameraRunner.Enabled);
         Assert.False(rig.Info.ActiveSelf);
+    }
+
+    [Fact]
+    public void More_paws_than_pieces_are_cut_to_what_the_round_can_place()
+    {
+        Load(paws: 6);
+        Assert.Equal(4, rig.Board.numPaws);
+        Assert.All(IconsShown(), Assert.True);
+        Assert.Contains(world.Log, l => l.StartsWith("Bonus round has room for 4", StringComparison.Ordinal));
+        for (int lane = 0; lane < 4; lane++) Tap(lane);
+        Assert.Equal(4, rig.Placed.Length);
+        Assert.All(rig.Placed, p => Assert.True(p.Enabled));
     }
 
     [Fact]
@@ -146,5 +159,44 @@ public sealed class BonusRoundTests : IDisposable
         Assert.False(rig.Board.flashUnlock);
         Assert.False(rig.NewUnlock.GameObject.ActiveSelf);
         Assert.Equal(1000, world.Store.GetInt("COINS", 0));
+    }
+
+    [Fact]
+    public void A_whole_round_pays_the_chest_once_pops_the_balloon_and_moves_on()
+    {
+        Load(paws: 2, coins: 4200, next: "Next");
+        var grid = rig.Board.grid;
+        int chestLane = BonusRig.LadderEnd(grid, 0), balloonLane = BonusRig.LadderEnd(grid, 3);
+        rig.Markers[chestLane].itemType = FinishMarkerScript.ItemType.CHEST;
+
+        Tap(0);
+        Tap(3);
+        Tap(3);
+        Assert.All(rig.Spots, s => Assert.Equal(s.doggy is null, s.GetComponent<BoxCollider>()!.Enabled));
+        var puppies = rig.Placed;
+        Assert.Equal(2, puppies.Length);
+
+        int frames = 0;
+        while (puppies.Any(p => !p.allDone) && frames++ < 16 * 30) world.Step();
+        Assert.All(puppies, p => Assert.True(p.allDone));
+
+        Assert.Equal(5200, world.Store.GetInt("COINS", 0));
+        Assert.Equal("5200", rig.CoinText.Value);
+        Assert.True(rig.Coin1000Text.GameObject.ActiveSelf);
+        Assert.True(rig.Board.flashUnlock);
+        Assert.Equal(1, world.Audio.Plays(rig.Sound.sndCoin!));
+        Assert.Equal(1, world.Audio.Plays(rig.Sound.sndPop!));
+        Assert.True(rig.Markers[chestLane].Transform.Find("BalloonBase")!.GameObject.ActiveSelf);
+        Assert.False(rig.Markers[balloonLane].Transform.Find("BalloonBase")!.GameObject.ActiveSelf);
+        var burst = Assert.Single(world.Engine.Scenes.AllObjects(), o => o.Name == "Burst(Clone)");
+        Assert.Equal(rig.Markers[balloonLane].Transform.Position, burst.Transform.Position);
+
+        world.Seconds(1.875f);
+        Assert.False(rig.TransitionPanel.ActiveSelf);
+        world.Seconds(0.25f);
+        Assert.True(rig.TransitionPanel.ActiveSelf);
+        world.Seconds(1f);
+        Assert.Equal("Next", world.Engine.Scenes.ActiveSceneName);
+        Assert.Equal(5200, world.Store.GetInt("COINS", 0));
     }
 }

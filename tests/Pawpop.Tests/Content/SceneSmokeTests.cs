@@ -10,6 +10,7 @@ public class SceneSmokeTests
     [InlineData(CharacterSelectScene.Name, "InfoPanel")]
     [InlineData(LevelSelectScene.Name, "LevelItem0")]
     [InlineData(AdScreenScene.Name, "Heading")]
+    [InlineData(BonusScene.Name, "Info")]
     public void Each_screen_builds_and_runs_two_seconds_without_errors(string scene, string mainElement)
     {
         using var run = new ContentWorld();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pawpop.Platform;
 
 namespace Pawpop.Tests;
@@ -132,5 +133,30 @@ public class SwipeScriptTests
         Assert.Empty(rig.Receiver.Heard);
         Assert.Equal(new[] { "SWIPE MOVE RIGHT", "SWIPE MOVE LEFT" }, rig.SwipeLines());
         Assert.Equal(0, rig.World.Engine.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void The_puppy_answers_turn_messages_without_any_effect()
+    {
+        using var rig = new Rig();
+        PuppyRig puppy;
+        using (rig.World.Engine.BuildScope()) puppy = PuppyRig.Build();
+        rig.World.Step();
+        rig.Swipe.target = puppy.Player.Transform;
+        rig.Swipe.targetLeftMessage = "turnLeft";
+        rig.Swipe.targetRightMessage = "turnRight";
+        var at = puppy.Player.Transform.Position;
+
+        foreach (var (x0, x1) in new[] { (100f, 200f), (200f, 100f) })
+        {
+            rig.Hand.FingerDown(1, x0, 100);
+            rig.World.Step();
+            rig.Hand.FingerUp(1, x1, 100);
+            rig.World.Step();
+        }
+
+        Assert.Equal(new[] { "SWIPE MOVE RIGHT", "SWIPE MOVE LEFT" }, rig.SwipeLines());
+        Assert.Equal(0, rig.World.Engine.Log.ErrorCount);
+        Assert.True(Vector3.Distance(at, puppy.Player.Transform.Position) < 1e-3f);
     }
 }

@@ -134,4 +134,32 @@ public class SwitchScriptTests
         Assert.Equal(2, rig.Door.From.Count);
         Assert.Equal(0, rig.World.Engine.Log.ErrorCount);
     }
+
+    [Fact]
+    public void A_switch_wired_to_a_move_by_tween_opens_the_gate_with_its_own_bang()
+    {
+        using var rig = new Rig(withSender: true);
+        GameObject gate;
+        using (rig.World.Engine.BuildScope())
+        {
+            gate = new GameObject("Gate");
+            var mover = gate.AddComponent<MoveByScript>();
+            mover.target = gate.Transform;
+            mover.moveVector = new Vector3(0, -3, 0);
+            mover.time = 0.5f;
+        }
+        rig.World.Step();
+        rig.Sender!.target = gate.Transform;
+        rig.Sender.message = "Move";
+
+        rig.Puppy.Touch(rig.Box);
+        rig.World.Seconds(1f);
+
+        Assert.Equal(1, rig.Clicks);
+        Assert.Equal(1, rig.World.Audio.Plays(rig.Sound.sndExplode!));
+        Assert.Equal(-3f, gate.Transform.Position.Y, 3);
+        Assert.Equal(-0.2f, rig.Plate.Transform.LocalPosition.Y, 4);
+        Assert.True(Vector4.Distance(Green, rig.Plate.Color) < 1e-4f);
+        Assert.Equal(0, rig.World.Engine.Log.ErrorCount);
+    }
 }

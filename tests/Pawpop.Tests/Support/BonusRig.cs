@@ -8,6 +8,11 @@ namespace Pawpop.Tests;
 internal sealed class BonusRig
 {
     public const int Lanes = 4;
+    public const int BarrierLayer = 9;
+    public const int PathLayer = 10;
+    /// <summary>Bonus pieces run at a steady 3 and turn fast enough to settle in a lane right after a crossing.</summary>
+    public const float PuppySpeed = 3f;
+    public const float PuppyDamping = 15f;
 
     public SoundManager Sound = null!;
     public BonusSceneScript Board = null!;
@@ -21,6 +26,8 @@ internal sealed class BonusRig
     public CameraFollow Follow = null!;
     public MoveForwardScript CameraRunner = null!;
     public GameObject Info = null!;
+    public FinishMarkerScript[] Markers = new FinishMarkerScript[Lanes];
+    public GameObject Burst = null!;
 
     /// <summary>Builds into the scene being built; <paramref name="extra"/> adds scene pieces (colliders, markers).</summary>
     public static BonusRig Build(int rows = 7, Action<BonusRig>? extra = null)
@@ -60,8 +67,18 @@ internal sealed class BonusRig
         r.Board = boardObject.AddComponent<BonusSceneScript>();
         r.Board.gridRows = rows;
         r.Board.gridCols = 9;
-        r.Board.wallPrefab = GameObject.CreateTemplate("Wall").Transform;
-        r.Board.wallBreakPrefab = GameObject.CreateTemplate("Gap").Transform;
+        r.Board.wallPrefab = BoxTemplate("Wall", BarrierLayer, Vector3.One, trigger: false).Transform;
+        r.Board.wallBreakPrefab = BoxTemplate("Gap", PathLayer, GapSize, trigger: true).Transform;
+        r.Burst = GameObject.CreateTemplate("Burst");
+
+        for (int lane = 0; lane < Lanes; lane++)
+        {
+            var m = new GameObject("Marker" + lane) { Tag = "Finish", Layer = BarrierLayer };
+            m.Transform.Position = new Vector3(LaneX(lane), 0f, rows);
+            m.AddComponent<BoxCollider>().Size = Vector3.One;
+            r.Markers[lane] = m.AddComponent<FinishMarkerScript>();
+            new GameObject("BalloonBase").Transform.SetParent(m.Transform, false);
+        }
         r.Board.cameraFollower = r.Follow;
         r.Board.cameraTarget = runner.Transform;
         r.Board.coinText = r.CoinText;
@@ -75,6 +92,7 @@ internal sealed class BonusRig
         {
             var spot = new GameObject("Spot" + lane);
             spot.Transform.Position = new Vector3(LaneX(lane), 0f, -2f);
+            spot.AddComponent<BoxCollider>();
             r.Spots[lane] = spot.AddComponent<BonusStarterScript>();
             r.Spots[lane].bonusSceneScript = r.Board;
 
@@ -83,15 +101,18 @@ internal sealed class BonusRig
             var piece = new GameObject("Puppy" + lane);
             piece.Transform.Position = new Vector3(0f, 0f, -1f);
             var mover = piece.AddComponent<MoveForwardScript>();
-            mover.minRunSpeed = mover.maxRunSpeed = 3f;
+            mover.minRunSpeed = mover.maxRunSpeed = PuppySpeed;
             var turner = piece.AddComponent<TurnToTargetTopDownScript>();
-            turner.damping = 10f;
+            turner.damping = PuppyDamping;
             turner.target = target;
             var doggy = piece.AddComponent<BonusDoggyScript>();
             doggy.moveForwardScript = mover;
             doggy.turnToTargetTopDownScript = turner;
             doggy.target = target;
             doggy.bonusSceneScript = r.Board;
+            doggy.layerMaskBarrier = LayerMask.Of(BarrierLayer);
+            doggy.layerMaskPath = LayerMask.Of(PathLayer);
+            doggy.explosion = r.Burst.Transform;
             doggy.puppies = new Animator?[Lanes];
             for (int m = 0; m < Lanes; m++)
             {
@@ -109,6 +130,32 @@ internal sealed class BonusRig
     }
 
     public static float LaneX(int lane) => 1f + 2f * lane;
+
+    /// <summary>A gap piece: narrow along the lane so a puppy leaves it behind while crossing, wide enough to be seen
+    /// from a puppy that settled a little off its lane's middle.</summary>
+    public static readonly Vector3 GapSize = new(0.6f, 1f, 0.3f);
+
+    public static GameObject BoxTemplate(string name, int layer, Vector3 size, bool trigger)
+    {
+        var t = GameObject.CreateTemplate(name);
+        t.Layer = layer;
+        var box = t.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.IsTrigger = trigger;
+        return t;
+    }
+
+    /// <summary>The lane a puppy ends in when it takes every opening it passes.</summary>
+    public static int LadderEnd(int[,] grid, int lane)
+    {
+        int col = 1 + 2 * lane;
+        for (int r = 0; r < grid.GetLength(0); r++)
+        {
+            if (grid[r, col + 1] == BonusSceneScript.CellGap) col += 2;
+            else if (grid[r, col - 1] == BonusSceneScript.CellGap) col -= 2;
+        }
+        return (col - 1) / 2;
+    }
 
     static GameObject Panel(string name, GameObject parent)
     {

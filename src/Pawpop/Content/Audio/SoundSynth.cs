@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Pawpop.Platform;
 
 namespace Pawpop.Content.Audio;
@@ -7,6 +8,8 @@ namespace Pawpop.Content.Audio;
 public static class SoundSynth
 {
     public const int SampleRate = 44100;
+
+    static readonly ConcurrentDictionary<string, AudioClip> made = new(StringComparer.Ordinal);
 
     public const string TitleMusic = "titleMusic";
     public const string MainMusic = "mainMusic";
@@ -32,7 +35,10 @@ public static class SoundSynth
     public static bool Loops(string name) =>
         name is TitleMusic or MainMusic or SkateboardMusic or BonusRoundMusic;
 
-    /// <summary>Makes one clip by name.</summary>
+    /// <summary>The clip of that name, made on first use and shared after (clips never change once made).</summary>
+    public static AudioClip Get(string name) => made.GetOrAdd(name, Make);
+
+    /// <summary>Makes one clip by name (a new one each call).</summary>
     public static AudioClip Make(string name)
     {
         float[] samples = name switch
@@ -56,7 +62,8 @@ public static class SoundSynth
         return new AudioClip(name, samples, SampleRate, 1, isMusic: music);
     }
 
-    /// <summary>Makes every clip and registers it with the engine's clip registry, replacing silent stand-ins.</summary>
+    /// <summary>Registers every clip with the engine's clip registry, replacing silent stand-ins; the clips are
+    /// made once per process, so later engines (tests, scene reloads) get them at once.</summary>
     public static void RegisterAll(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
@@ -64,7 +71,7 @@ public static class SoundSynth
         var clips = new AudioClip[MusicNames.Count + EffectNames.Count];
         // The tracks are independent, so they are made side by side to keep start-up short.
         Parallel.For(0, clips.Length, i =>
-            clips[i] = Make(i < MusicNames.Count ? MusicNames[i] : EffectNames[i - MusicNames.Count]));
+            clips[i] = Get(i < MusicNames.Count ? MusicNames[i] : EffectNames[i - MusicNames.Count]));
         foreach (var clip in clips) registry.Register(clip);
     }
 }

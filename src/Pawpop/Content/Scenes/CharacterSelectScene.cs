@@ -26,7 +26,7 @@ public static class CharacterSelectScene
         var picker = pickerObject.AddComponent<CarouselPicker>();
         picker.carousel = carousel;
 
-        var camera = SceneKit.Camera(new Vector3(0f, 1.6f, -4.6f), new Vector3(1.5f, 0.75f, 0f), 45f);
+        var camera = SceneKit.Camera(new Vector3(0f, 2f, -5.6f), new Vector3(1.8f, 0.8f, 0f), 45f);
         SceneKit.Lighting(20f, 60f);
         SceneKit.Island("Island", new Vector3(Spacing * 1.5f, 0f, 2.5f), 10f);
         for (int i = 0; i < 5; i++) SceneKit.Tree(new Vector3(-2f + i * Spacing, 0f, 5.5f + (i % 2) * 1.5f), 1f + (i % 3) * 0.2f);
@@ -73,7 +73,7 @@ public static class CharacterSelectScene
         var model = PuppyModel.Build(index, item.Transform);
         model.Transform.LocalPosition = new Vector3(0f, 0.23f, 0f);
         model.Transform.LocalEulerAngles = new Vector3(0f, 200f, 0f);
-        model.Transform.LocalScale = new Vector3(1.5f);
+        model.Transform.LocalScale = new Vector3(1.3f);
         // A tap anywhere on the puppy or its pedestal reaches the carousel with this item.
         var hit = item.AddComponent<BoxCollider>();
         hit.Size = new Vector3(1.9f, 1.6f, 1.9f);
@@ -96,11 +96,12 @@ public static class CharacterSelectScene
         slider.FillColor = Palette.Green;
         slider.BackgroundColor = new Vector4(0.55f, 0.5f, 0.6f, 0.45f);
 
-        Ui.Icon("lock", p, Ui.Top, new Vector2(0f, -220f), 100f, GamePictures.Lock);
-        var coin = Ui.Icon("coin", p, Ui.Bottom, new Vector2(-110f, 120f), 60f, GamePictures.Coin);
-        Ui.Label("coinAmountText", p, Ui.Bottom, new Vector2(40f, 120f), new Vector2(220f, 64f), "", 50f, Palette.Gold, TextAlignment.MiddleLeft);
+        Ui.Icon("lock", p, Ui.TopLeft, new Vector2(22f, -22f), 84f, GamePictures.Lock);
+        var coin = Ui.Icon("coin", p, Ui.Top, new Vector2(-110f, -215f), 66f, GamePictures.Coin);
+        Ui.Label("coinAmountText", p, Ui.Top, new Vector2(40f, -215f), new Vector2(220f, 66f), "", 54f, Palette.Gold, TextAlignment.MiddleLeft);
         // The buy button shows and hides with the coin picture: only while the puppy is locked.
-        Ui.Button("BuyButton", coin.Transform, Ui.Bottom, new Vector2(110f, -95f), new Vector2(260f, 80f), "BUY", Palette.Pink, stats, "ShowUnlockMenu", 44f);
+        Ui.Button("BuyButton", coin.Transform, Ui.Center, new Vector2(110f, -95f), new Vector2(260f, 84f), "BUY", Palette.Pink, stats, "ShowUnlockMenu", 46f);
+        Ui.Label("Hint", p, Ui.Bottom, new Vector2(0f, 18f), new Vector2(440f, 60f), "Tap your puppy again to run!", 30f, Palette.Ink, outline: 0f);
         return p;
     }
 

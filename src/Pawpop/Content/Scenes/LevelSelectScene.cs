@@ -57,9 +57,9 @@ public static class LevelSelectScene
         // The puppy just chosen waits here, ready to run.
         int chosen = Engine.Current.Settings.GetInt("PLAYER_INDEX", 0);
         var puppy = PuppyModel.Build(chosen, null);
-        puppy.Transform.Position = new Vector3(-5.2f, 0f, -1.5f);
+        puppy.Transform.Position = new Vector3(-3.5f, 0f, -3.6f);
         puppy.Transform.EulerAngles = new Vector3(0f, 150f, 0f);
-        puppy.Transform.LocalScale = new Vector3(1.4f);
+        puppy.Transform.LocalScale = new Vector3(1.1f);
         puppy.GetComponent<Animator>()!.SetTrigger("leveldone");
     }
 
@@ -72,6 +72,11 @@ public static class LevelSelectScene
         shadow.RectTransform.Pivot = Ui.Center;
         shadow.RectTransform.AnchoredPosition = position + new Vector2(0f, -7f);
         shadow.RaycastTarget = false;
+        // Locked tiles show their lock on this soft backing.
+        var backing = Ui.Panel("Backing" + index, grid, Ui.TopLeft, position, size, Primitives.Rgb(226, 220, 240), 40f);
+        backing.RectTransform.Pivot = Ui.Center;
+        backing.RectTransform.AnchoredPosition = position;
+        backing.RaycastTarget = false;
 
         var tile = Ui.Box("LevelItem" + index, grid, Ui.TopLeft, position, size);
         tile.GetComponent<RectTransform>()!.Pivot = Ui.Center;

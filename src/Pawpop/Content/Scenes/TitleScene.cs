@@ -38,7 +38,7 @@ public static class TitleScene
         wobble.time = 2f;
         Ui.Label("Tagline", canvas, Ui.Top, new Vector2(0f, -206f), new Vector2(900f, 60f), "Pop every balloon!", 46f, Palette.White, outline: 5f);
 
-        var play = Ui.Button("StartButton", canvas, Ui.Bottom, new Vector2(0f, 70f), new Vector2(400f, 140f), "PLAY", Palette.Green, mediatorObject, "PressedStart", 80f);
+        var play = Ui.Button("StartButton", canvas, Ui.Bottom, new Vector2(0f, 36f), new Vector2(400f, 130f), "PLAY", Palette.Green, mediatorObject, "PressedStart", 80f);
         var sound = Ui.IconButton("SoundButton", canvas, Ui.TopRight, new Vector2(-28f, -28f), 100f, GamePictures.SoundOn, Palette.Blue, mediatorObject, "toggleSound");
         var info = Ui.IconButton("InfoButton", canvas, Ui.TopLeft, new Vector2(28f, -28f), 100f, GamePictures.Info, Palette.Purple, mediatorObject, "showInfoPopup");
 
@@ -60,7 +60,7 @@ public static class TitleScene
 
     static void BuildWorld()
     {
-        SceneKit.Camera(new Vector3(0f, 2.6f, -7.5f), new Vector3(0f, 1.4f, 0f), 45f);
+        SceneKit.Camera(new Vector3(0f, 2.4f, -7.5f), new Vector3(0f, 0.9f, 0f), 45f);
         SceneKit.Lighting(20f, 70f);
         SceneKit.Island("Island", new Vector3(0f, 0f, 1f), 7f);
         SceneKit.Tree(new Vector3(-4.6f, 0f, 2.5f), 1.2f);
@@ -75,8 +75,9 @@ public static class TitleScene
         for (int i = 0; i < PuppyModel.Count; i++)
         {
             var puppy = PuppyModel.Build(i, null);
-            puppy.Transform.Position = new Vector3(-2.4f + i * 1.6f, 0f, 0f);
-            puppy.Transform.EulerAngles = new Vector3(0f, 180f + (i - 1.5f) * 12f, 0f);
+            puppy.Transform.Position = new Vector3(-2.7f + i * 1.8f, 0f, (i == 1 || i == 2) ? 0.6f : 0f);
+            // Turned three-quarters, so each shows its shape and not just its face.
+            puppy.Transform.EulerAngles = new Vector3(0f, i < 2 ? 140f : 220f, 0f);
             puppy.Transform.LocalScale = new Vector3(1.3f);
             // Two of them hop for joy, two wag and look around.
             if (i % 3 == 0) puppy.GetComponent<Animator>()!.SetTrigger("leveldone");

@@ -1,0 +1,191 @@
+using System.Numerics;
+using Pawpop.Platform;
+using Raylib_cs;
+using Image = Pawpop.Platform.Image;
+
+namespace Pawpop.Desktop.Rendering;
+
+/// <summary>Draws the canvases over the 3D view: images, texts and sliders in the UI's draw order, then the
+/// banner strip and, while one shows, the full-screen house ad.</summary>
+internal sealed class CanvasRenderer
+{
+    static readonly string[] Numbers = BuildNumbers();
+
+    readonly TextDrawer text;
+    readonly PictureTextures pictures;
+
+    public CanvasRenderer(TextDrawer text, PictureTextures pictures)
+    {
+        this.text = text;
+        this.pictures = pictures;
+    }
+
+    public void Draw(Engine engine)
+    {
+        int height = engine.ScreenHeight;
+        var list = UISystem.For(engine).DrawList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var e = list[i];
+            switch (e)
+            {
+                case Image image: DrawImage(image, height); break;
+                case Text t: DrawText(t, height); break;
+                case Slider s: DrawSlider(s, height); break;
+            }
+        }
+        if (engine.GetService<IBannerAds>() is { } banners) DrawBanners(banners);
+        if (engine.GetService<IInterstitialAds>() is { IsShowing: true } ads && ads.Overlay.Visible)
+            DrawInterstitial(ads.Overlay, engine.ScreenWidth, engine.ScreenHeight);
+    }
+
+    // Window rects are y up; raylib draws y down from the top left.
+    static Rectangle ToRaylib(UIRect r, int height)
+    {
+        float x = MathF.Min(r.X, r.XMax), y = MathF.Min(r.Y, r.YMax);
+        float w = MathF.Abs(r.Width), h = MathF.Abs(r.Height);
+        return new Rectangle(x, height - y - h, w, h);
+    }
+
+    static Color ToColor(Vector4 c) => new(
+        (byte)(Math.Clamp(c.X, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.Y, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.Z, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.W, 0f, 1f) * 255f + 0.5f));
+
+    static float ScaleOf(RectTransform rect)
+    {
+        var canvas = rect.Canvas;
+        return Canvas.ComputeScaleFactor(canvas?.ScaleMode ?? CanvasScaleMode.ShrinkToFit, Screen.Width, Screen.Height);
+    }
+
+    void DrawImage(Image image, int height)
+    {
+        var rect = image.RectTransform;
+        var screen = rect.ScreenRect;
+        if (screen.Width == 0f || screen.Height == 0f) return;
+        var dest = ToRaylib(screen, height);
+        var color = image.Color;
+        // A held button darkens a little, so a press feels like a press.
+        if (image.GameObject.GetComponent<Button>() is { IsHeld: true }) color = new Vector4(color.X * 0.82f, color.Y * 0.82f, color.Z * 0.82f, color.W);
+        if (color.W <= 0f) return;
+        var tint = ToColor(color);
+        float fill = Math.Clamp(image.FillAmount, 0f, 1f);
+        if (fill <= 0f) return;
+        float angle = rect.CumulativeRotation;
+
+        if (image.Picture is not { } picture)
+        {
+            dest.Width *= fill;
+            if (MathF.Abs(angle) > 0.01f)
+            {
+                var origin = new Vector2(rect.Pivot.X * dest.Width / fill, (1f - rect.Pivot.Y) * dest.Height);
+                Raylib.DrawRectanglePro(new Rectangle(dest.X + origin.X, dest.Y + origin.Y, dest.Width, dest.Height), origin, -angle, tint);
+                return;
+            }
+            float radius = image.CornerRadius * ScaleOf(rect);
+            if (radius <= 0.5f) Raylib.DrawRectangleRec(dest, tint);
+            else
+            {
+                float shorter = MathF.Min(dest.Width, dest.Height);
+                Raylib.DrawRectangleRounded(dest, Math.Clamp(2f * radius / MathF.Max(shorter, 1f), 0f, 1f), 8, tint);
+            }
+            return;
+        }
+
+        var tex = pictures.Get(picture);
+        if (image.PreserveAspect)
+        {
+            float aspect = tex.Width / (float)Math.Max(1, tex.Height);
+            float w = dest.Width, h = dest.Height;
+            if (w / h > aspect) { float nw = h * aspect; dest.X += (w - nw) * rect.Pivot.X; dest.Width = nw; }
+            else { float nh = w / aspect; dest.Y += (h - nh) * (1f - rect.Pivot.Y); dest.Height = nh; }
+        }
+        var source = new Rectangle(0, 0, tex.Width * fill, tex.Height);
+        // A negative scale mirrors the picture.
+        if (screen.Width < 0f) source.Width = -source.Width;
+        if (screen.Height < 0f) source.Height = -source.Height;
+        var pivot = new Vector2(rect.Pivot.X * dest.Width, (1f - rect.Pivot.Y) * dest.Height);
+        var placed = new Rectangle(dest.X + pivot.X, dest.Y + pivot.Y, dest.Width * fill, dest.Height);
+        Raylib.DrawTexturePro(tex, source, placed, pivot, -angle, tint);
+    }
+
+    void DrawText(Text t, int height)
+    {
+        if (t.Value.Length == 0 || t.Color.W <= 0f) return;
+        var rect = t.RectTransform;
+        var dest = ToRaylib(rect.ScreenRect, height);
+        float scale = ScaleOf(rect) * MathF.Abs(rect.Transform.LossyScale.Y);
+        float size = t.FontSize * scale;
+        var align = t.Alignment;
+        text.Draw(t.Value, dest.X, dest.Y, dest.Width, dest.Height, size, align.Horizontal(), 1f - align.Vertical(), t.Wrap,
+            ToColor(t.Color), t.OutlineWidth * scale, ToColor(t.OutlineColor with { W = t.OutlineColor.W * t.Color.W }));
+    }
+
+    static void DrawSlider(Slider s, int height)
+    {
+        var dest = ToRaylib(s.RectTransform.ScreenRect, height);
+        if (dest.Width <= 0f || dest.Height <= 0f) return;
+        float round = 1f;
+        Raylib.DrawRectangleRounded(dest, round, 8, ToColor(s.BackgroundColor));
+        float f = Math.Clamp(s.NormalizedValue, 0f, 1f);
+        if (f <= 0f) return;
+        float inset = MathF.Max(1f, dest.Height * 0.12f);
+        var fill = new Rectangle(dest.X + inset, dest.Y + inset, (dest.Width - 2f * inset) * f, dest.Height - 2f * inset);
+        if (fill.Width > 0f && fill.Height > 0f) Raylib.DrawRectangleRounded(fill, round, 8, ToColor(s.FillColor));
+    }
+
+    void DrawBanners(IBannerAds service)
+    {
+        var banners = service.Banners;
+        for (int i = 0; i < banners.Count; i++)
+        {
+            var b = banners[i];
+            if (!b.IsShowing) continue;
+            var r = b.Rect;
+            var rect = new Rectangle(r.X, r.Y, r.Width, r.Height);
+            Raylib.DrawRectangleRounded(rect, 0.35f, 8, new Color(255, 214, 102, 235));
+            Raylib.DrawRectangleRoundedLinesEx(rect, 0.35f, 8, MathF.Max(2f, r.Height * 0.06f), new Color(235, 130, 80, 255));
+            text.Draw(b.Text, rect.X, rect.Y, rect.Width, rect.Height, rect.Height * 0.5f, 0.5f, 0.5f, false, new Color(110, 60, 40, 255));
+        }
+    }
+
+    void DrawInterstitial(InterstitialAdOverlay ad, int width, int height)
+    {
+        float s = MathF.Max(0.5f, MathF.Min(width / 1280f, height / 720f));
+        Raylib.DrawRectangle(0, 0, width, height, new Color(40, 30, 70, 235));
+        var panel = new Rectangle(width * 0.14f, height * 0.16f, width * 0.72f, height * 0.68f);
+        Raylib.DrawRectangleRounded(panel, 0.18f, 12, new Color(255, 244, 214, 255));
+        Raylib.DrawRectangleRoundedLinesEx(panel, 0.18f, 12, 6f * s, new Color(255, 150, 110, 255));
+        text.Draw(ad.Title, panel.X, panel.Y + panel.Height * 0.12f, panel.Width, 90f * s, 76f * s, 0.5f, 0.5f, false,
+            new Color(240, 110, 90, 255), 3f * s, new Color(255, 255, 255, 255));
+        text.Draw(ad.Message, panel.X + 40f * s, panel.Y + panel.Height * 0.42f, panel.Width - 80f * s, panel.Height * 0.4f, 40f * s,
+            0.5f, 0.2f, true, new Color(90, 70, 60, 255));
+
+        // The countdown sits in a bubble at the top left.
+        var centre = new Vector2(60f * s, 60f * s);
+        Raylib.DrawCircleV(centre, 38f * s, new Color(255, 214, 102, 255));
+        text.Draw(Numbers[Math.Clamp(ad.CountdownSeconds, 0, Numbers.Length - 1)], centre.X - 38f * s, centre.Y - 38f * s, 76f * s, 76f * s,
+            48f * s, 0.5f, 0.5f, false, new Color(110, 60, 40, 255));
+
+        var skip = InterstitialAdOverlay.GetSkipButtonRect(width, height);
+        var button = new Rectangle(skip.X, skip.Y, skip.Width, skip.Height);
+        if (ad.CanSkip)
+        {
+            Raylib.DrawRectangleRounded(button, 0.5f, 10, new Color(120, 200, 120, 255));
+            text.Draw(ad.SkipText, button.X, button.Y, button.Width, button.Height, button.Height * 0.55f, 0.5f, 0.5f, false, Color.White);
+        }
+        else
+        {
+            Raylib.DrawRectangleRounded(button, 0.5f, 10, new Color(255, 255, 255, 60));
+            int wait = (int)MathF.Ceiling(ad.SecondsUntilSkip);
+            text.Draw(Numbers[Math.Clamp(wait, 0, Numbers.Length - 1)], button.X, button.Y, button.Width, button.Height,
+                button.Height * 0.55f, 0.5f, 0.5f, false, new Color(255, 255, 255, 200));
+        }
+    }
+
+    static string[] BuildNumbers()
+    {
+        var n = new string[100];
+        for (int i = 0; i < n.Length; i++) n[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return n;
+    }
+}

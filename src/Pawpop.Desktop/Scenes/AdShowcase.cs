@@ -1,0 +1,23 @@
+using Pawpop.Platform;
+
+namespace Pawpop.Desktop.Scenes;
+
+/// <summary>Puts the house banner and the house interstitial on screen, so their drawing can be looked at.</summary>
+public sealed class AdShowcase : Behaviour
+{
+    bool shown;
+
+    protected override void Start()
+    {
+        BannerAds.Initialize(null);
+        BannerAds.CreateBanner("showcase-banner", AdSize.Standard, AdPosition.Top).Load(BannerAds.BuildRequest());
+        InterstitialAds.Initialize("showcase", testMode: true);
+    }
+
+    protected override void Update()
+    {
+        if (shown || !InterstitialAds.IsReady()) return;
+        InterstitialAds.Show();
+        shown = true;
+    }
+}

@@ -1,0 +1,278 @@
+using System.Numerics;
+using Pawpop.Platform;
+
+namespace Pawpop.Content;
+
+/// <summary>The bonus round: a four-lane board whose walls and gaps the round controller lays out, a start spot
+/// above each lane, one puppy piece per possible paw, four finish markers with one chest among them (its lane drawn
+/// from the shared generator), the camera target that runs down the board and stops at the finish, and the HUD.</summary>
+public static class BonusScene
+{
+    public const string Name = "Bonus";
+    public const int Lanes = 4;
+    public const int Rows = 12;
+    public const int Columns = 9;
+    /// <summary>Walls and finish markers stop the puppies' forward rays; gaps answer their side rays.</summary>
+    public const int BarrierLayer = 8;
+    public const int PathLayer = 9;
+    public const float RunSpeed = 2.5f;
+    public const float StartZ = -1.4f;
+    public const float SpotZ = -2.7f;
+    public static readonly float FinishZ = Rows + 0.6f;
+
+    static float LaneX(int lane) => 1f + 2f * lane;
+
+    public static void Build(Scene scene)
+    {
+        _ = scene;
+        GameControllerPrefab.Build();
+
+        // The pieces start before the board, so the round's music begins with the scene; the board then parks them.
+        var pieces = new Transform?[Lanes];
+        var explosion = ExplosionTemplate();
+        for (int i = 0; i < Lanes; i++) pieces[i] = BuildPiece(i, explosion);
+
+        var boardObject = new GameObject("BonusBoard");
+        var board = boardObject.AddComponent<BonusSceneScript>();
+        board.tileSize = 1f;
+        board.gridRows = Rows;
+        board.gridCols = Columns;
+        board.wallPrefab = WallTemplate().Transform;
+        board.wallBreakPrefab = GapTemplate().Transform;
+        board.balloon = BalloonTemplate().Transform;
+        board.doggy = pieces;
+        for (int i = 0; i < Lanes; i++)
+        {
+            var doggy = pieces[i]!.GetComponent<BonusDoggyScript>()!;
+            doggy.bonusSceneScript = board;
+        }
+
+        var camera = SceneKit.Camera(new Vector3(4f, 7.8f, StartZ - 7f), new Vector3(4f, 2.3f, StartZ), 50f);
+        var follow = camera.GameObject.AddComponent<CameraFollow>();
+        follow.Distance = 7f;
+        follow.Height = 6f;
+        follow.FollowRotation = false;
+        follow.Damping = 3f;
+        var cameraTarget = BuildCameraTarget();
+        follow.Target = cameraTarget;
+        board.cameraFollower = follow;
+        board.cameraTarget = cameraTarget;
+
+        SceneKit.Lighting(25f, 70f);
+        BuildGround();
+        for (int lane = 0; lane < Lanes; lane++) BuildSpot(lane, board);
+        int chestLane = SharedRandom.Range(0, Lanes);
+        for (int lane = 0; lane < Lanes; lane++) BuildFinish(lane, lane == chestLane);
+
+        BuildHud(board);
+    }
+
+    static Transform BuildPiece(int index, GameObject explosion)
+    {
+        var piece = Primitives.Node("Doggy" + index, null, new Vector3(LaneX(index), 0f, StartZ));
+        var target = Primitives.Node("DoggyTarget" + index, null, new Vector3(LaneX(index), 0f, StartZ + 30f));
+        var mover = piece.AddComponent<MoveForwardScript>();
+        mover.minRunSpeed = mover.maxRunSpeed = RunSpeed;
+        var turner = piece.AddComponent<TurnToTargetTopDownScript>();
+        turner.target = target.Transform;
+        turner.damping = 8f;
+        var doggy = piece.AddComponent<BonusDoggyScript>();
+        doggy.layerMaskBarrier = LayerMask.Of(BarrierLayer);
+        doggy.layerMaskPath = LayerMask.Of(PathLayer);
+        doggy.moveForwardScript = mover;
+        doggy.turnToTargetTopDownScript = turner;
+        doggy.target = target.Transform;
+        doggy.explosion = explosion.Transform;
+        doggy.puppies = new Animator?[PuppyModel.Count];
+        for (int m = 0; m < PuppyModel.Count; m++)
+        {
+            var model = PuppyModel.Build(m, piece.Transform);
+            model.Transform.LocalScale = new Vector3(0.9f);
+            doggy.puppies[m] = model.GetComponent<Animator>();
+            // Each piece waits showing the free puppy; the board picks the model when it places one.
+            model.SetActive(m == 0);
+        }
+        doggy.animator = doggy.puppies[0];
+        return piece.Transform;
+    }
+
+    static Transform BuildCameraTarget()
+    {
+        var go = Primitives.Node("CameraTarget", null, new Vector3(4f, 1.8f, StartZ));
+        var mover = go.AddComponent<MoveForwardScript>();
+        mover.minRunSpeed = mover.maxRunSpeed = RunSpeed;
+        var body = go.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        // Above the walls, so only the tall finish markers meet it.
+        var trigger = go.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector3(8f, 0.3f, 0.4f);
+        go.AddComponent<CameraTargetScript>();
+        return go.Transform;
+    }
+
+    static void BuildGround()
+    {
+        var ground = Primitives.Node("Ground", null, Vector3.Zero);
+        var t = ground.Transform;
+        Primitives.Mesh("Grass", t, MeshKind.Box, new Vector3(4f, -0.3f, Rows / 2f), new Vector3(120f, 0.6f, Rows + 120f), Palette.Grass);
+        Primitives.Mesh("Board", t, MeshKind.Box, new Vector3(4f, -0.05f, Rows / 2f - 1f), new Vector3(9.4f, 0.1f, Rows + 6f), Palette.Sand);
+        for (int lane = 0; lane < Lanes; lane++)
+            Primitives.Mesh("Lane" + lane, t, MeshKind.Box, new Vector3(LaneX(lane), 0.005f, Rows / 2f - 0.5f), new Vector3(1.5f, 0.01f, Rows),
+                Vector4.Lerp(Palette.Bright[lane], Palette.White, 0.6f));
+        for (int i = 0; i < 6; i++)
+        {
+            SceneKit.Tree(new Vector3(-3f, 0f, i * 3f), 1f + (i % 2) * 0.3f);
+            SceneKit.Tree(new Vector3(11f, 0f, 1.5f + i * 3f), 1.1f - (i % 2) * 0.2f);
+        }
+        SceneKit.Cloud(new Vector3(-2f, 8f, Rows + 12f), 2f);
+        SceneKit.Cloud(new Vector3(10f, 9f, Rows + 16f), 2.2f);
+    }
+
+    static void BuildSpot(int lane, BonusSceneScript board)
+    {
+        var spot = Primitives.Node("StartSpot" + lane, null, new Vector3(LaneX(lane), 0f, SpotZ));
+        Primitives.Mesh("Pad", spot.Transform, MeshKind.Cylinder, new Vector3(0f, 0.06f, 0f), new Vector3(1.3f, 0.12f, 1.3f), Palette.Bright[lane]);
+        Primitives.Mesh("Arrow", spot.Transform, MeshKind.Cone, new Vector3(0f, 0.3f, 0.2f), new Vector3(0.5f, 0.35f, 0.5f), Palette.White, new Vector3(90f, 0f, 0f));
+        var hit = spot.AddComponent<BoxCollider>();
+        hit.Size = new Vector3(1.6f, 0.6f, 1.4f);
+        hit.Center = new Vector3(0f, 0.3f, 0f);
+        spot.AddComponent<BonusStarterScript>().bonusSceneScript = board;
+    }
+
+    static void BuildFinish(int lane, bool chest)
+    {
+        var marker = Primitives.Node("Finish" + lane, null, new Vector3(LaneX(lane), 0f, FinishZ));
+        marker.Tag = "Finish";
+        marker.Layer = BarrierLayer;
+        var hit = marker.AddComponent<BoxCollider>();
+        hit.Size = new Vector3(1.4f, 2.6f, 0.6f);
+        hit.Center = new Vector3(0f, 1.3f, 0f);
+        Primitives.Mesh("Pedestal", marker.Transform, MeshKind.Cylinder, new Vector3(0f, 0.15f, 0f), new Vector3(1.4f, 0.3f, 1.4f), Palette.Cream);
+        var reveal = marker.AddComponent<RotateToScript>();
+        reveal.rotateTo = new Vector3(0f, 360f, 0f);
+        reveal.time = 1f;
+        reveal.easeType = EaseType.EaseOutBack;
+
+        var finish = marker.AddComponent<FinishMarkerScript>();
+        finish.rotateToScript = reveal;
+        finish.itemType = chest ? FinishMarkerScript.ItemType.CHEST : FinishMarkerScript.ItemType.NOTHING;
+        var chestModel = ChestModel.Build(marker.Transform);
+        chestModel.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
+        chestModel.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
+        finish.items = new Transform?[] { chestModel.Transform };
+        if (!chest)
+        {
+            // A balloon marker: the puppy pops it and goes home with nothing.
+            var balloonBase = Primitives.Node("BalloonBase", marker.Transform, new Vector3(0f, 0.3f, 0f));
+            Primitives.Mesh("Post", balloonBase.Transform, MeshKind.Cylinder, new Vector3(0f, 0.35f, 0f), new Vector3(0.08f, 0.7f, 0.08f), Palette.White);
+            Primitives.Mesh("Skin", balloonBase.Transform, MeshKind.Sphere, new Vector3(0f, 1.1f, 0f), new Vector3(0.7f, 0.82f, 0.7f), Palette.Bright[(lane + 2) % Palette.Bright.Length], shininess: 60f);
+        }
+        var sparkle = Primitives.Node("Sparkle", marker.Transform, new Vector3(0f, 1f, 0f)).AddComponent<ParticleSystem>();
+        sparkle.PlayOnAwake = false;
+        sparkle.BurstCount = 40;
+        sparkle.StartColor = Palette.Gold;
+        sparkle.EndColor = new Vector4(1f, 1f, 0.7f, 0f);
+        sparkle.StartSpeed = 3.5f;
+        sparkle.StartSize = 0.18f;
+        finish.pSystem = sparkle;
+    }
+
+    static void BuildHud(BonusSceneScript board)
+    {
+        var canvas = Ui.Canvas("BonusCanvas").Transform;
+        Ui.Label("Heading", canvas, Ui.Top, new Vector2(0f, -20f), new Vector2(800f, 90f), "BONUS ROUND", 76f, Palette.Yellow, outline: 7f);
+
+        var paws = new Transform?[Lanes];
+        for (int i = 0; i < Lanes; i++)
+            paws[i] = Ui.Icon("PawIcon" + i, canvas, Ui.TopLeft, new Vector2(28f + i * 76f, -28f), 68f, GamePictures.Paw).Transform;
+        board.pawIcons = paws;
+
+        var coins = Ui.Panel("CoinCounter", canvas, Ui.TopRight, new Vector2(-28f, -28f), new Vector2(250f, 86f), new Vector4(1f, 1f, 1f, 0.4f), 43f);
+        Ui.Icon("CoinIcon", coins.Transform, Ui.Left, new Vector2(10f, 0f), 66f, GamePictures.Coin);
+        board.coinText = Ui.Label("CoinText", coins.Transform, Ui.Right, new Vector2(-16f, 0f), new Vector2(160f, 80f), "0", 50f, Palette.Gold, TextAlignment.MiddleRight);
+
+        var info = Ui.Panel("Info", canvas, Ui.Top, new Vector2(0f, -112f), new Vector2(900f, 110f), new Vector4(1f, 0.98f, 0.93f, 0.92f), 40f);
+        Ui.Label("Text", info.Transform, Ui.Center, Vector2.Zero, new Vector2(860f, 104f),
+            "Tap a start spot for each paw you found. The puppies run down and take every gap they pass: find the chest!", 34f, Palette.Ink, outline: 0f);
+
+        var treasure = Ui.Label("TreasureText", canvas, Ui.Center, new Vector2(0f, 80f), new Vector2(800f, 160f), "TREASURE! +1000", 96f, Palette.Gold, outline: 8f);
+        var pop = treasure.GameObject.AddComponent<ScaleToScript>();
+        pop.startScale = Vector3.Zero;
+        pop.time = 0.6f;
+        pop.easeType = EaseType.EaseOutBack;
+        pop.onCompleteTarget = treasure.Transform;
+        pop.targetMessage = "Hide";
+        pop.onCompleteParams = 2;
+        treasure.GameObject.AddComponent<HideObjectScript>();
+        board.coin1000Text = treasure;
+
+        var badge = Ui.Panel("NewUnlock", canvas, Ui.Top, new Vector2(0f, -120f), new Vector2(620f, 80f), Palette.Pink, 40f);
+        Ui.Icon("Puppy", badge.Transform, Ui.Left, new Vector2(12f, 0f), 64f, GamePictures.Puppy);
+        Ui.Label("Text", badge.Transform, Ui.Right, new Vector2(-16f, 0f), new Vector2(520f, 76f), "NEW PUPPY TO BUY!", 44f);
+        board.newUnlock = badge.RectTransform;
+
+        Ui.Button("SkipButton", canvas, Ui.BottomRight, new Vector2(-28f, 28f), new Vector2(200f, 80f), "SKIP", Palette.Blue, board.GameObject, "SkipToNextScreen", 40f);
+        var transition = ScreenTransitionPrefab.Build(canvas, TitleScene.Name);
+        board.transition = transition;
+    }
+
+    static GameObject WallTemplate()
+    {
+        var wall = GameObject.CreateTemplate("Wall");
+        wall.Layer = BarrierLayer;
+        var hit = wall.AddComponent<BoxCollider>();
+        hit.Size = new Vector3(0.3f, 0.9f, 1f);
+        hit.Center = new Vector3(0f, 0.45f, 0f);
+        TemplateMesh("Block", wall, MeshKind.Box, new Vector3(0f, 0.4f, 0f), new Vector3(0.3f, 0.8f, 0.96f), Palette.Purple);
+        TemplateMesh("Cap", wall, MeshKind.Box, new Vector3(0f, 0.82f, 0f), new Vector3(0.36f, 0.06f, 1f), Palette.Cream);
+        return wall;
+    }
+
+    static GameObject GapTemplate()
+    {
+        var gap = GameObject.CreateTemplate("Gap");
+        gap.Layer = PathLayer;
+        // A short box: the side rays see the gap only near its middle, so a puppy that has crossed doesn't see it again.
+        var hit = gap.AddComponent<BoxCollider>();
+        hit.IsTrigger = true;
+        hit.Size = new Vector3(0.3f, 0.9f, 0.3f);
+        hit.Center = new Vector3(0f, 0.45f, 0f);
+        TemplateMesh("Plank", gap, MeshKind.Box, new Vector3(0f, 0.02f, 0f), new Vector3(1.2f, 0.04f, 0.8f), Palette.Yellow);
+        TemplateMesh("PostNear", gap, MeshKind.Cylinder, new Vector3(0f, 0.2f, -0.45f), new Vector3(0.16f, 0.4f, 0.16f), Palette.Cream);
+        TemplateMesh("PostFar", gap, MeshKind.Cylinder, new Vector3(0f, 0.2f, 0.45f), new Vector3(0.16f, 0.4f, 0.16f), Palette.Cream);
+        return gap;
+    }
+
+    static GameObject BalloonTemplate()
+    {
+        var balloon = GameObject.CreateTemplate("MazeBalloon");
+        TemplateMesh("Skin", balloon, MeshKind.Sphere, new Vector3(0f, 0.5f, 0f), new Vector3(0.5f, 0.6f, 0.5f), Palette.Pink);
+        return balloon;
+    }
+
+    static GameObject ExplosionTemplate()
+    {
+        var burst = GameObject.CreateTemplate("PopBurst");
+        var particles = burst.AddComponent<ParticleSystem>();
+        particles.PlayOnAwake = true;
+        particles.BurstCount = 30;
+        particles.StartColor = Palette.Pink;
+        particles.EndColor = new Vector4(1f, 1f, 1f, 0f);
+        particles.StartSpeed = 4f;
+        particles.StartSize = 0.2f;
+        return burst;
+    }
+
+    static void TemplateMesh(string name, GameObject parent, MeshKind kind, Vector3 position, Vector3 scale, Vector4 color)
+    {
+        var part = GameObject.CreateTemplate(name);
+        part.Transform.SetParent(parent.Transform, false);
+        part.Transform.LocalPosition = position;
+        part.Transform.LocalScale = scale;
+        var r = part.AddComponent<MeshRenderer>();
+        r.Mesh = kind;
+        r.Material = new Material(name, color, 12f);
+    }
+}

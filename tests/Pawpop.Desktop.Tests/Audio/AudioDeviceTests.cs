@@ -1,0 +1,56 @@
+using Pawpop.Desktop.Scenes;
+
+namespace Pawpop.Desktop.Tests.Audio;
+
+public class AudioDeviceTests
+{
+    const string NoSound = "Demo";
+    const string SilentLine = "No audio device could be opened; the game runs silent.";
+
+    // ALSA writes everything played to a pipe that keeps only the non-zero bytes (silence is all zeros),
+    // so a few megabytes tell whether sound reached the device. The null device never waits, so a plain
+    // file would grow by a gigabyte a second.
+    [Theory]
+    [InlineData(ShowcaseScene.Name, true)]
+    [InlineData(NoSound, false)]
+    public void A_played_effect_reaches_the_audio_device(string scene, bool expectSound)
+    {
+        if (!GameProcess.HasDisplay || !OperatingSystem.IsLinux()) return;
+        using var tmp = new TempFolder();
+        var sink = tmp.File("sink.sh");
+        File.WriteAllText(sink, "#!/bin/sh\ntr -d '\\000' | { head -c 200000 > \"$(dirname \"$0\")/nonzero.bin\"; cat > /dev/null; }\n");
+        File.SetUnixFileMode(sink, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        File.WriteAllText(tmp.File(".asoundrc"), $$"""
+            pcm.!default {
+                type file
+                slave.pcm "null"
+                file "|{{sink}}"
+                format "raw"
+            }
+            """);
+        var (code, output) = GameProcess.Run(
+            ["--scene", scene, "--frames", "40", "--data-dir", tmp.File("data")],
+            new Dictionary<string, string?> { ["HOME"] = tmp.Path, ["PULSE_SERVER"] = "unix:/nonexistent" });
+
+        Assert.True(code == 0, output);
+        Assert.DoesNotContain(SilentLine, output);
+        long written = File.Exists(tmp.File("nonzero.bin")) ? new FileInfo(tmp.File("nonzero.bin")).Length : 0;
+        if (expectSound) Assert.True(written > 10000, $"only {written} non-zero bytes reached the device");
+        else Assert.True(written < 1000, $"{written} non-zero bytes with nothing playing");
+    }
+
+    [Fact]
+    public void Without_an_audio_device_the_game_runs_silent_and_says_so_once()
+    {
+        if (!GameProcess.HasDisplay || !OperatingSystem.IsLinux()) return;
+        using var tmp = new TempFolder();
+        File.WriteAllText(tmp.File(".asoundrc"), "pcm.!default { type hw card 97 }\nctl.!default { type hw card 97 }\n");
+        var (code, output) = GameProcess.Run(
+            ["--scene", ShowcaseScene.Name, "--frames", "10", "--data-dir", tmp.File("data")],
+            new Dictionary<string, string?> { ["HOME"] = tmp.Path, ["PULSE_SERVER"] = "unix:/nonexistent" });
+
+        Assert.True(code == 0, output);
+        int count = output.Split('\n').Count(l => l.Contains(SilentLine, StringComparison.Ordinal));
+        Assert.Equal(1, count);
+    }
+}

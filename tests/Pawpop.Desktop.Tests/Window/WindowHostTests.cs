@@ -1,0 +1,60 @@
+namespace Pawpop.Desktop.Tests.Window;
+
+public class WindowHostTests
+{
+    [Fact]
+    public void Without_a_display_the_game_says_so_in_one_line_and_exits_2()
+    {
+        using var tmp = new TempFolder();
+        var (code, output) = GameProcess.Run(["--data-dir", tmp.File("data")],
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null, ["HOME"] = tmp.Path });
+        Assert.Equal(WindowHost.NoDisplay, code);
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains("--headless", lines[0]);
+    }
+
+    [Theory]
+    [InlineData(null, null, false)]
+    [InlineData(":0", null, true)]
+    [InlineData("", "wayland-0", true)]
+    [InlineData("", "", false)]
+    public void A_display_is_either_x11_or_wayland(string? display, string? wayland, bool expected)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
+        Assert.Equal(expected, WindowHost.HasDisplay(name => env.GetValueOrDefault(name)));
+    }
+
+    [Theory]
+    [InlineData("shot.txt")]
+    [InlineData("no-such-folder/shot.png")]
+    [InlineData("shot")]
+    public void A_screenshot_path_must_be_a_png_in_an_existing_folder(string relative)
+    {
+        using var tmp = new TempFolder();
+        Assert.False(WindowHost.TryScreenshotPath(Path.Combine(tmp.Path, relative), out var path, out var error));
+        Assert.Null(path);
+        Assert.False(string.IsNullOrEmpty(error));
+        Assert.True(WindowHost.TryScreenshotPath(Path.Combine(tmp.Path, "shot.PNG"), out path, out _));
+        Assert.Equal(Path.Combine(tmp.Path, "shot.PNG"), path);
+    }
+
+    [Theory]
+    [InlineData("--windowed", "800x600", true)]
+    [InlineData("--windowed", "800X600", true)]
+    [InlineData("--windowed", "800", false)]
+    [InlineData("--windowed", "10x600", false)]
+    [InlineData("--windowed", "-800x600", false)]
+    [InlineData("--screenshot-frame", "3", true)]
+    [InlineData("--screenshot-frame", "0", false)]
+    [InlineData("--screenshot-frame", "x", false)]
+    public void Window_options_take_only_sensible_values(string option, string value, bool ok)
+    {
+        bool parsed = CommandLine.TryParse([option, value], out var options, out var error);
+        Assert.Equal(ok, parsed);
+        if (!ok) { Assert.Contains(option, error); return; }
+        if (option == "--windowed") Assert.Equal((800, 600), (options.WindowWidth, options.WindowHeight));
+        else Assert.Equal(3, options.ScreenshotFrame);
+    }
+}
