@@ -35,8 +35,8 @@ public sealed class LevelBuilder
 
     void BuildAll()
     {
-        // The controller's object comes first: its sound manager has to be up before anything plays.
-        StandInController.Build();
+        // The controller's objects come first: the sound manager has to be up before anything plays.
+        GameControllerPrefab.Build();
         root = new GameObject("Level").Transform;
 
         BuildTiles();
@@ -57,7 +57,7 @@ public sealed class LevelBuilder
             s.balloon = balloons.ToArray();
         }
 
-        StandInHud.Build();
+        LevelHud.Build();
         var pause = new GameObject("ObjectPause") { Tag = "ObjectPause" };
         pause.AddComponent<ObjectPauseDelegateScript>().scriptsTopPause = paused.ToArray();
     }
@@ -529,31 +529,18 @@ public sealed class LevelBuilder
 
     static void BuildCamera(Transform player)
     {
-        var go = new GameObject("Main Camera");
-        go.AddComponent<Camera>();
-        var follow = go.AddComponent<CameraFollow>();
+        var start = player.Position;
+        var camera = SceneKit.Camera(start + new Vector3(0f, 6f, -7f), start + new Vector3(0f, 0.5f, 0f));
+        var follow = camera.GameObject.AddComponent<CameraFollow>();
         follow.Target = player;
         follow.Distance = 7f;
         follow.Height = 6f;
+        // The stick moves the puppy along the world's axes, so the camera keeps facing up the map.
         follow.FollowRotation = false;
         follow.LookHeight = 0.5f;
-        go.Transform.Position = player.Position + new Vector3(0f, follow.Height, -follow.Distance);
-        go.Transform.LookAt(player.Position + new Vector3(0f, 0.5f, 0f));
     }
 
-    void BuildLight()
-    {
-        var sun = new GameObject("Sun");
-        sun.Transform.EulerAngles = new Vector3(55f, 30f, 0f);
-        var light = sun.AddComponent<DirectionalLight>();
-        light.Color = Palette.Sun;
-        var settings = RenderRegistry.For(Engine.Current).Settings;
-        settings.AmbientColor = Palette.Ambient;
-        settings.FogEnabled = true;
-        settings.FogColor = Palette.SkyFog;
-        settings.FogStart = 28f;
-        settings.FogEnd = 28f + Math.Max(map.Width, map.Height) * T;
-    }
+    void BuildLight() => SceneKit.Lighting(28f, 28f + Math.Max(map.Width, map.Height) * T);
 
     void BuildSettings()
     {
