@@ -29,7 +29,8 @@ public static class LevelMapParser
             if (line == "map") { mapLine = i + 1; break; }
             header.Read(i + 1, line);
         }
-        if (mapLine < 0) throw new LevelMapException(file, lines.Length, "no \"map\" line: the tile rows are missing");
+        int lastLine = lines.Length > 1 && lines[^1].Length == 0 ? lines.Length - 1 : lines.Length;
+        if (mapLine < 0) throw new LevelMapException(file, lastLine, "no \"map\" line: the tile rows are missing");
 
         var rowLines = new List<(int line, string text)>();
         for (int i = mapLine; i < lines.Length; i++) rowLines.Add((i + 1, lines[i].TrimEnd()));
