@@ -124,6 +124,10 @@ public class BonusRoundSceneTests
         SharedRandom.Seed(11);
         run.Load(AdScreenScene.Name);
 
+        run.Engine.Run(1, Frame);
+        Assert.True(ContentWorld.Shown("AdCanvas/Paw1"));
+        Assert.False(ContentWorld.Shown("AdCanvas/Paw2"));
+
         RunUntil(run, () => InterstitialAds.IsShowing, 3f);
         Assert.True(InterstitialAds.IsShowing);
         Assert.True(InterstitialAds.Overlay.Visible);
