@@ -88,6 +88,33 @@ public class BonusRoundSceneTests
         Assert.Equal(0, run.Errors);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    public void While_placing_every_pad_and_marker_is_in_view_below_the_banner_and_beside_the_instructions(int width, int height)
+    {
+        using var run = new ContentWorld();
+        run.Engine.ScreenWidth = width;
+        run.Engine.ScreenHeight = height;
+        run.Store.SetInt("PAWS", 2);
+        run.Load(BonusScene.Name);
+        run.Engine.Run(2, Frame);
+        var camera = Camera.Main!;
+        var info = ContentWorld.Named("Info").GetComponent<RectTransform>()!.ScreenRect;
+        // The banner strip is the top tenth or so of the screen; y counts up from the bottom.
+        float bannerBottom = height - height * 0.11f;
+        for (int lane = 0; lane < BonusScene.Lanes; lane++)
+        {
+            foreach (var (name, top) in new[] { ("StartSpot" + lane, 0.1f), ("Finish" + lane, 2.1f) })
+            {
+                var p = camera.WorldToScreenPoint(ContentWorld.Named(name).Transform.Position + new System.Numerics.Vector3(0f, top, 0f));
+                Assert.True(p.Z > 0f && p.X > 0f && p.X < width && p.Y > 0f && p.Y < bannerBottom, $"{name} at {p} on {width}x{height}");
+                Assert.True(p.X > info.XMax, $"{name} at {p} under the instructions ending at x {info.XMax}");
+            }
+        }
+    }
+
     [Fact]
     public void Tap_hints_leave_the_pads_as_puppies_are_placed_and_none_show_without_paws()
     {
