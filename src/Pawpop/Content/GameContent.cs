@@ -1,3 +1,4 @@
+using Pawpop.Content.Levels;
 using Pawpop.Platform;
 
 namespace Pawpop.Content;
@@ -21,5 +22,6 @@ public static class GameContent
         scenes.Register(LevelSelectScene.Name, LevelSelectScene.Build);
         scenes.Register(AdScreenScene.Name, AdScreenScene.Build);
         scenes.Register(BonusScene.Name, BonusScene.Build);
+        LevelCatalog.Register(engine);
     }
 }

@@ -1,0 +1,41 @@
+using Pawpop.Content.Levels;
+using Xunit.Abstractions;
+
+namespace Pawpop.Tests;
+
+public class AutopilotTests(ITestOutputHelper output)
+{
+    public static TheoryData<int> Levels()
+    {
+        var data = new TheoryData<int>();
+        for (int i = 0; i < LevelCatalog.LevelCount; i++) data.Add(i);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_autopilot_pops_every_balloon_within_the_time_limit(int index)
+    {
+        using var run = new LevelRun(index);
+        var pilot = new Autopilot(run.Map, run.Input);
+        int limit = (int)((run.Map.LevelTime + 5f) / LevelRun.Frame);
+        for (int f = 0; f < limit && run.State == PlayerMoveScript.PlayerState.GAME_PLAY && run.InLevel; f++)
+        {
+            pilot.Tick(LevelRun.Frame);
+            run.Step();
+        }
+        output.WriteLine($"Level{index}: {run.PlayedSeconds:0.0} s of {run.Map.LevelTime:0} s");
+        if (run.State != PlayerMoveScript.PlayerState.GAME_LEVEL_DONE)
+        {
+            foreach (var line in pilot.Trace) output.WriteLine(line);
+            output.WriteLine("puppy at " + run.Player.Transform.Position);
+            foreach (var b in Pawpop.Platform.GameObject.FindGameObjectsWithTag("Balloon")) output.WriteLine("balloon left at " + b.Transform.Position);
+        }
+
+        Assert.True(run.State == PlayerMoveScript.PlayerState.GAME_LEVEL_DONE,
+            $"Level{index} not won: state {run.State} after {run.PlayedSeconds:0.0} s, {pilot.Status}");
+        Assert.True(run.PlayedSeconds < run.Map.LevelTime);
+        if (index < LevelCatalog.LevelCount - 1)
+            Assert.Equal(1, run.World.Store.GetInt("LevelUnlock" + (index + 1), 0));
+    }
+}
