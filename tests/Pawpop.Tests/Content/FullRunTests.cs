@@ -21,6 +21,17 @@ public class FullRunTests
         LevelHud.Build();
     }
 
+    /// <summary>Puts the puppy where a pickup is and lets the physics steps notice the touch.</summary>
+    static void Visit(ContentWorld run, Transform player, GameObject pickup)
+    {
+        for (int frame = 0; frame < 6 && pickup.ActiveInHierarchy; frame++)
+        {
+            player.Position = pickup.Transform.Position;
+            run.World.Step();
+        }
+        Assert.False(pickup.ActiveInHierarchy, pickup.Name + " was not picked up");
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -42,13 +53,22 @@ public class FullRunTests
         run.ClickButton("LevelItem0");
         run.WaitFor("Level0");
 
-        // Once the start display has released the level: a paw, then every balloon.
+        // Once the start display has released the level, the puppy is carried to a paw and then to every balloon;
+        // a stand-in level without pickups reports them to the controller the way the puppy would.
         run.Seconds(2.5f);
         var main = MainScript.shared!;
         Assert.False(main.isGamePaused());
-        main.increasePaws();
-        int balloons = GameObject.FindGameObjectsWithTag("Balloon").Length;
-        for (int i = 0; i < balloons; i++) main.balloonPoped();
+        var player = GameObject.FindWithTag("Player")!.Transform;
+        var paw = GameObject.FindWithTag("PawPickup");
+        if (paw is not null) Visit(run, player, paw);
+        else main.increasePaws();
+        Assert.Equal(1, run.Store.GetInt("PAWS", 0));
+        var balloons = GameObject.FindGameObjectsWithTag("Balloon");
+        foreach (var balloon in balloons)
+        {
+            if (balloon.GetComponent<Collider>() is not null) Visit(run, player, balloon);
+            else main.balloonPoped();
+        }
         Assert.True(ContentWorld.Shown("LevelComplete"));
 
         // On the local network the ad comes first; off it the level goes straight to the bonus round.
