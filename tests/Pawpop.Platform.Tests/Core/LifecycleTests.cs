@@ -336,4 +336,45 @@ public sealed class LifecycleTests : IDisposable
         Assert.Contains(lines, l => l.Contains("Nobody") && l.Contains("no receiver"));
         Assert.Equal(3, engine.Log.ErrorCount);
     }
+
+    sealed class Ticker : Behaviour
+    {
+        public int Starts, Updates, Fixed, Late;
+        public int UpdatesBeforeStart;
+        protected internal override void Start() => Starts++;
+        protected internal override void Update() { Updates++; if (Starts == 0) UpdatesBeforeStart++; }
+        protected internal override void FixedUpdate() => Fixed++;
+        protected internal override void LateUpdate() => Late++;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_switched_off_behaviour_gets_no_frame_callbacks_and_one_switched_off_from_birth_never_starts(bool deactivateObject)
+    {
+        var go = new GameObject("x");
+        var running = go.AddComponent<Ticker>();
+        GameObject? bornOff = null;
+        Ticker asleep;
+        using (engine.BuildScope())
+        {
+            bornOff = new GameObject("y");
+            asleep = bornOff.AddComponent<Ticker>();
+            if (deactivateObject) bornOff.SetActive(false); else asleep.Enabled = false;
+        }
+        engine.Run(3, 0.05f);
+        Assert.True(running.Updates > 0 && running.Fixed > 0 && running.Late > 0);
+
+        if (deactivateObject) go.SetActive(false); else running.Enabled = false;
+        (running.Updates, running.Fixed, running.Late) = (0, 0, 0);
+        engine.Run(5, 0.05f);
+        Assert.Equal((0, 0, 0), (running.Updates, running.Fixed, running.Late));
+        Assert.Equal((0, 0, 0, 0), (asleep.Starts, asleep.Updates, asleep.Fixed, asleep.Late));
+
+        if (deactivateObject) bornOff.SetActive(true); else asleep.Enabled = true;
+        engine.Run(2, 0.05f);
+        Assert.Equal(1, asleep.Starts);
+        Assert.Equal(0, asleep.UpdatesBeforeStart);
+        Assert.Equal(2, asleep.Updates);
+    }
 }
