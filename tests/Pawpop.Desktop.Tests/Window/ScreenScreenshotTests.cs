@@ -6,7 +6,8 @@ namespace Pawpop.Desktop.Tests.Window;
 
 public class ScreenScreenshotTests
 {
-    /// <summary>Each screen's yellow heading, in canvas reference pixels (y up), where its layout puts it.</summary>
+    /// <summary>Each screen's main text (the yellow heading; a level's white timer), in canvas reference pixels (y up),
+    /// where its layout puts it.</summary>
     [Theory]
     [InlineData(TitleScene.Name, 140, 456, 1000, 180, 1280, 720)]
     [InlineData(TitleScene.Name, 140, 456, 1000, 180, 1920, 1080)]
@@ -18,6 +19,8 @@ public class ScreenScreenshotTests
     [InlineData(AdScreenScene.Name, 140, 500, 1000, 120, 1920, 1080)]
     [InlineData(BonusScene.Name, 240, 550, 800, 84, 1280, 720)]
     [InlineData(BonusScene.Name, 240, 550, 800, 84, 1920, 1080)]
+    [InlineData("Level0", 545, 532, 190, 96, 1280, 720)]
+    [InlineData("Level0", 545, 532, 190, 96, 1920, 1080)]
     public unsafe void Each_screen_is_drawn_with_its_heading_on_screen(string scene, int x, int y, int w, int h, int width, int height)
     {
         // Outside run-tests.sh there may be no display; there the window tests pass without running.
@@ -49,16 +52,18 @@ public class ScreenScreenshotTests
             var offset = Canvas.ComputeOffset(CanvasScaleMode.ShrinkToFit, width, height);
             int x0 = (int)(offset.X + x * scale), x1 = (int)(offset.X + (x + w) * scale);
             int y0 = (int)(offset.Y + y * scale), y1 = (int)(offset.Y + (y + h) * scale);
-            int yellow = 0;
+            bool white = scene.StartsWith("Level", StringComparison.Ordinal) && scene != LevelSelectScene.Name;
+            int lettering = 0;
             for (int py = y0; py < y1; py++)
                 for (int px = x0; px < x1; px++)
                 {
                     var c = pixels[(height - 1 - py) * width + px];
-                    if (c.R > 230 && c.G is > 195 and < 240 && c.B < 140) yellow++;
+                    bool text = white ? c.R > 240 && c.G > 240 && c.B > 240 : c.R > 230 && c.G is > 195 and < 240 && c.B < 140;
+                    if (text) lettering++;
                 }
             // The letters cover a good share of their box, at any window size.
             int expected = (int)(w * h * scale * scale * 0.04f);
-            Assert.True(yellow > expected, $"{scene} at {width}x{height}: {yellow} heading pixels, wanted {expected}");
+            Assert.True(lettering > expected, $"{scene} at {width}x{height}: {lettering} text pixels, wanted {expected}");
         }
         finally { Raylib.UnloadImage(image); }
     }
