@@ -13,7 +13,8 @@ public sealed class LevelBuilder
 
     static readonly Vector4 GrassA = Palette.Grass, GrassB = Palette.GrassDark;
     static readonly Vector4 SandA = Palette.Sand, SandB = Primitives.Rgb(240, 212, 150);
-    static readonly Vector4 WallColor = Primitives.Rgb(196, 178, 226);
+    static readonly Vector4 HedgeColor = Primitives.Rgb(88, 170, 104);
+    static readonly Vector4 HedgeTop = Primitives.Rgb(120, 196, 120);
     static readonly Vector4 WaterColor = new(0.36f, 0.66f, 0.95f, 0.85f);
     static readonly Vector4 PitColor = Primitives.Rgb(70, 50, 80);
     static readonly Vector4 ThornColor = Primitives.Rgb(236, 82, 110);
@@ -94,7 +95,9 @@ public sealed class LevelBuilder
                 switch (ch)
                 {
                     case MapTiles.Wall:
-                        Solid("Wall", tiles, at + new Vector3(0f, 1.2f, 0f), new Vector3(T, 2.4f, T), WallColor);
+                        // Low hedges: the puppy cannot jump them, and the camera sees over them.
+                        Solid("Hedge", tiles, at + new Vector3(0f, 0.5f, 0f), new Vector3(T, 1f, T), HedgeColor);
+                        Mesh("HedgeTop", tiles, MeshKind.Box, at + new Vector3(0f, 1.02f, 0f), new Vector3(T * 0.9f, 0.08f, T * 0.9f), HedgeTop, 4f);
                         break;
                     case MapTiles.Crate:
                         Solid("Crate", tiles, at + new Vector3(0f, 0.6f, 0f), new Vector3(1.6f, 1.2f, 1.6f), Palette.Wood);
@@ -186,8 +189,8 @@ public sealed class LevelBuilder
         foreach (var cell in g.Cells)
         {
             var at = map.CellCenter(cell);
-            Solid("Fence", gate.Transform, at + new Vector3(0f, 1f, 0f), new Vector3(T * 0.96f, 2f, T * 0.96f), GateColor);
-            Mesh("Stripe", gate.Transform, MeshKind.Box, at + new Vector3(0f, 1.4f, 0f), new Vector3(T, 0.25f, T), Palette.White, 8f);
+            Solid("Fence", gate.Transform, at + new Vector3(0f, 0.7f, 0f), new Vector3(T * 0.96f, 1.4f, T * 0.96f), GateColor);
+            Mesh("Stripe", gate.Transform, MeshKind.Box, at + new Vector3(0f, 1f, 0f), new Vector3(T, 0.25f, T), Palette.White, 8f);
         }
         var mover = gate.AddComponent<MoveByScript>();
         mover.target = gate.Transform;
@@ -530,11 +533,11 @@ public sealed class LevelBuilder
     static void BuildCamera(Transform player)
     {
         var start = player.Position;
-        var camera = SceneKit.Camera(start + new Vector3(0f, 6f, -7f), start + new Vector3(0f, 0.5f, 0f));
+        var camera = SceneKit.Camera(start + new Vector3(0f, 10f, -8f), start + new Vector3(0f, 0.5f, 0f));
         var follow = camera.GameObject.AddComponent<CameraFollow>();
         follow.Target = player;
-        follow.Distance = 7f;
-        follow.Height = 6f;
+        follow.Distance = 8f;
+        follow.Height = 10f;
         // The stick moves the puppy along the world's axes, so the camera keeps facing up the map.
         follow.FollowRotation = false;
         follow.LookHeight = 0.5f;
