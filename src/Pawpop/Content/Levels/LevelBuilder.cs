@@ -15,7 +15,8 @@ public sealed class LevelBuilder
     static readonly Vector4 SandA = Palette.Sand, SandB = Primitives.Rgb(240, 212, 150);
     static readonly Vector4 HedgeColor = Primitives.Rgb(88, 170, 104);
     static readonly Vector4 HedgeTop = Primitives.Rgb(120, 196, 120);
-    static readonly Vector4 WaterColor = new(0.36f, 0.66f, 0.95f, 0.85f);
+    static readonly Vector4 WaterColor = new(0.22f, 0.52f, 0.95f, 0.85f);
+    static readonly Vector4 WaterBed = Primitives.Rgb(30, 60, 130);
     static readonly Vector4 PitColor = Primitives.Rgb(70, 50, 80);
     static readonly Vector4 ThornColor = Primitives.Rgb(236, 82, 110);
     static readonly Vector4 GateColor = Palette.Orange;
@@ -106,7 +107,8 @@ public sealed class LevelBuilder
                         Water(tiles, at);
                         break;
                     case MapTiles.Pit:
-                        Mesh("Pit", tiles, MeshKind.Box, at + new Vector3(0f, -3f, 0f), new Vector3(T, 0.2f, T), PitColor, 0f);
+                        // A dark hole, so it never passes for water or for the sky below the level.
+                        Mesh("Pit", tiles, MeshKind.Box, at + new Vector3(0f, -1.4f, 0f), new Vector3(T, 2f, T), PitColor, 0f);
                         Death("PitTrigger", tiles, at + new Vector3(0f, -1.6f, 0f), new Vector3(T, 2f, T));
                         break;
                     case MapTiles.Thorns:
@@ -132,6 +134,7 @@ public sealed class LevelBuilder
     void Water(Transform parent, Vector3 at)
     {
         Mesh("Water", parent, MeshKind.Box, at + new Vector3(0f, -0.55f, 0f), new Vector3(T, 0.1f, T), WaterColor, 60f);
+        Mesh("WaterBed", parent, MeshKind.Box, at + new Vector3(0f, -1.4f, 0f), new Vector3(T, 0.2f, T), WaterBed, 0f);
         // Low enough that a bridge or platform over the water keeps the puppy out of it.
         Death("WaterTrigger", parent, at + new Vector3(0f, -1.5f, 0f), new Vector3(T, 1.8f, T));
     }
