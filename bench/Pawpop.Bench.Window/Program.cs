@@ -10,11 +10,14 @@ using Raylib_cs;
 //   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Pawpop.Bench.Window
 // Goal: ratio under 1.15, at least 60 frames a second.
 const int Width = 1280, Height = 720;
-const int Warm = 60, Block = 120, Rounds = 7;
+const int Warm = 60, Block = 60, Rounds = 15;
 const int Boxes = 200, Spheres = 50, TextLines = 20, Panels = 10;
 
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+// The same edge smoothing the game would choose on this machine (none under software rendering).
+bool msaa = Pawpop.Desktop.WindowHost.WantsMultisampling(Environment.GetEnvironmentVariable,
+    Directory.Exists("/dev/dri") && Directory.EnumerateFileSystemEntries("/dev/dri", "renderD*").Any());
+if (msaa) Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
 Raylib.InitWindow(Width, Height, "Pawpop bench");
 Raylib.SetTargetFPS(0);
 var assets = Path.Combine(AppContext.BaseDirectory, "assets");
@@ -37,6 +40,7 @@ long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / Block;
 renderer.Dispose();
 Raylib.CloseWindow();
 
+Console.WriteLine($"multisampling:        {(msaa ? "4x" : "off")}");
 Console.WriteLine($"renderer with engine: {engineMs:F3} ms a frame ({1000.0 / engineMs:F0} fps)");
 Console.WriteLine($"bare raylib loop:     {bareMs:F3} ms a frame ({1000.0 / bareMs:F0} fps)");
 Console.WriteLine($"ratio:                {engineMs / bareMs:F3}");

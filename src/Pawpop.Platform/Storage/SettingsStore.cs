@@ -15,6 +15,7 @@ public sealed class SettingsStore
 
     const string Header = "pawpop-settings 1";
     const string EndMarker = "end ";
+    const string TempInfix = ".tmp-";
 
     static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
@@ -44,6 +45,7 @@ public sealed class SettingsStore
     {
         ArgumentException.ThrowIfNullOrEmpty(filePath);
         var store = new SettingsStore(Path.GetFullPath(filePath), log);
+        store.RemoveStaleTemporaries();
         store.Load();
         return store;
     }
@@ -129,7 +131,7 @@ public sealed class SettingsStore
     {
         if (FilePath is null || !Dirty) return;
         var dir = Path.GetDirectoryName(FilePath)!;
-        var temp = FilePath + ".tmp-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture);
+        var temp = FilePath + TempInfix + Environment.ProcessId.ToString(CultureInfo.InvariantCulture);
         try
         {
             Directory.CreateDirectory(dir);
@@ -169,6 +171,42 @@ public sealed class SettingsStore
         return sb.ToString();
     }
 
+    /// <summary>A save cut short by a crash leaves its temporary file behind; clear those of processes that are gone.</summary>
+    void RemoveStaleTemporaries()
+    {
+        var path = FilePath!;
+        var prefix = Path.GetFileName(path) + TempInfix;
+        try
+        {
+            var dir = Path.GetDirectoryName(path)!;
+            if (!Directory.Exists(dir)) return;
+            foreach (var temp in Directory.EnumerateFiles(dir, prefix + "*"))
+            {
+                var pid = Path.GetFileName(temp).AsSpan(prefix.Length);
+                if (!int.TryParse(pid, NumberStyles.None, CultureInfo.InvariantCulture, out int id) || IsRunning(id)) continue;
+                File.Delete(temp);
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Litter is harmless; the load below still decides what the store holds.
+        }
+    }
+
+    static bool IsRunning(int processId)
+    {
+        if (processId == Environment.ProcessId) return true;
+        try
+        {
+            using var p = System.Diagnostics.Process.GetProcessById(processId);
+            return !p.HasExited;
+        }
+        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
     void Load()
     {
         var path = FilePath!;
@@ -182,7 +220,14 @@ public sealed class SettingsStore
                 SetAside($"it is {info.Length} bytes, more than a settings file can be");
                 return;
             }
-            text = StrictUtf8.GetString(File.ReadAllBytes(path));
+            // The length can lie (a device, a file still growing), so the read itself stops past the cap.
+            var bytes = ReadAtMost(path, MaxFileBytes + 1, out int read);
+            if (read > MaxFileBytes)
+            {
+                SetAside($"it is more than {MaxFileBytes} bytes, more than a settings file can be");
+                return;
+            }
+            text = StrictUtf8.GetString(bytes, 0, read);
         }
         catch (DecoderFallbackException)
         {
@@ -199,6 +244,21 @@ public sealed class SettingsStore
             values.Clear();
             SetAside(problem);
         }
+    }
+
+    static byte[] ReadAtMost(string path, long limit, out int read)
+    {
+        using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        var buffer = new byte[(int)Math.Min(limit, Math.Max(fs.CanSeek ? fs.Length : 0, 4096))];
+        read = 0;
+        while (read < limit)
+        {
+            if (read == buffer.Length) Array.Resize(ref buffer, (int)Math.Min(limit, buffer.Length * 2L));
+            int n = fs.Read(buffer, read, buffer.Length - read);
+            if (n == 0) break;
+            read += n;
+        }
+        return buffer;
     }
 
     /// <summary>Reads the file's text into a table; returns what is wrong, or null when it is sound.</summary>

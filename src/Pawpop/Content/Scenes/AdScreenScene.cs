@@ -29,7 +29,7 @@ public static class AdScreenScene
         puppy.GetComponent<Animator>()!.SetTrigger("leveldone");
 
         var canvas = Ui.Canvas("AdCanvas").Transform;
-        var heading = Ui.Label("Heading", canvas, Ui.Top, new Vector2(0f, -60f), new Vector2(1000f, 120f), "BONUS ROUND NEXT!", 90f, Palette.Yellow, outline: 8f);
+        var heading = Ui.Label("Heading", canvas, Ui.Top, new Vector2(0f, -100f), new Vector2(1000f, 120f), "BONUS ROUND NEXT!", 90f, Palette.Yellow, outline: 8f);
         heading.GameObject.AddComponent<PunchRotationITScript>().punchForce = 3f;
         Ui.Label("Hint", canvas, Ui.Bottom, new Vector2(0f, 60f), new Vector2(1000f, 70f), "Your paws will hunt for treasure...", 44f);
     }

@@ -47,10 +47,13 @@ public static class BonusScene
             doggy.bonusSceneScript = board;
         }
 
-        var camera = SceneKit.Camera(new Vector3(4f, 7.8f, StartZ - 7f), new Vector3(4f, 2.3f, StartZ), 50f);
+        // Placed where the follower will hold it, so nothing jumps when the run starts: the whole board in view,
+        // the start spots near the bottom and the finish just below the heading.
+        var camera = SceneKit.Camera(new Vector3(4f, 1.8f + 9f, StartZ - 9f), new Vector3(4f, 1.8f + 2f, StartZ), 50f);
         var follow = camera.GameObject.AddComponent<CameraFollow>();
-        follow.Distance = 7f;
-        follow.Height = 6f;
+        follow.Distance = 9f;
+        follow.Height = 9f;
+        follow.LookHeight = 2f;
         follow.FollowRotation = false;
         follow.Damping = 3f;
         var cameraTarget = BuildCameraTarget();
@@ -182,7 +185,7 @@ public static class BonusScene
     static void BuildHud(BonusSceneScript board)
     {
         var canvas = Ui.Canvas("BonusCanvas").Transform;
-        Ui.Label("Heading", canvas, Ui.Top, new Vector2(0f, -20f), new Vector2(800f, 90f), "BONUS ROUND", 76f, Palette.Yellow, outline: 7f);
+        Ui.Label("Heading", canvas, Ui.Top, new Vector2(0f, -86f), new Vector2(800f, 84f), "BONUS ROUND", 68f, Palette.Yellow, outline: 7f);
 
         var paws = new Transform?[Lanes];
         for (int i = 0; i < Lanes; i++)
@@ -193,9 +196,9 @@ public static class BonusScene
         Ui.Icon("CoinIcon", coins.Transform, Ui.Left, new Vector2(10f, 0f), 66f, GamePictures.Coin);
         board.coinText = Ui.Label("CoinText", coins.Transform, Ui.Right, new Vector2(-16f, 0f), new Vector2(160f, 80f), "0", 50f, Palette.Gold, TextAlignment.MiddleRight);
 
-        var info = Ui.Panel("Info", canvas, Ui.Top, new Vector2(0f, -112f), new Vector2(900f, 110f), new Vector4(1f, 0.98f, 0.93f, 0.92f), 40f);
-        Ui.Label("Text", info.Transform, Ui.Center, Vector2.Zero, new Vector2(860f, 104f),
-            "Tap a start spot for each paw you found. The puppies run down and take every gap they pass: find the chest!", 34f, Palette.Ink, outline: 0f);
+        var info = Ui.Panel("Info", canvas, Ui.Bottom, new Vector2(-60f, 8f), new Vector2(860f, 84f), new Vector4(1f, 0.98f, 0.93f, 0.92f), 40f);
+        Ui.Label("Text", info.Transform, Ui.Center, Vector2.Zero, new Vector2(840f, 80f),
+            "Tap a start spot for each paw you found. The puppies take every gap they pass: find the chest!", 30f, Palette.Ink, outline: 0f);
 
         var treasure = Ui.Label("TreasureText", canvas, Ui.Center, new Vector2(0f, 80f), new Vector2(800f, 160f), "TREASURE! +1000", 96f, Palette.Gold, outline: 8f);
         var pop = treasure.GameObject.AddComponent<ScaleToScript>();
@@ -208,7 +211,7 @@ public static class BonusScene
         treasure.GameObject.AddComponent<HideObjectScript>();
         board.coin1000Text = treasure;
 
-        var badge = Ui.Panel("NewUnlock", canvas, Ui.Top, new Vector2(0f, -120f), new Vector2(620f, 80f), Palette.Pink, 40f);
+        var badge = Ui.Panel("NewUnlock", canvas, Ui.Top, new Vector2(0f, -176f), new Vector2(620f, 80f), Palette.Pink, 40f);
         Ui.Icon("Puppy", badge.Transform, Ui.Left, new Vector2(12f, 0f), 64f, GamePictures.Puppy);
         Ui.Label("Text", badge.Transform, Ui.Right, new Vector2(-16f, 0f), new Vector2(520f, 76f), "NEW PUPPY TO BUY!", 44f);
         board.newUnlock = badge.RectTransform;

@@ -32,11 +32,12 @@ public static class TitleScene
         BuildWorld();
 
         var canvas = Ui.Canvas("TitleCanvas").Transform;
-        var logo = Ui.Label("Logo", canvas, Ui.Top, new Vector2(0f, -36f), new Vector2(1000f, 180f), "PAWPOP", 170f, Palette.Yellow, outline: 10f);
+        // Below the banner strip at the top.
+        var logo = Ui.Label("Logo", canvas, Ui.Top, new Vector2(0f, -84f), new Vector2(1000f, 180f), "PAWPOP", 170f, Palette.Yellow, outline: 10f);
         var wobble = logo.GameObject.AddComponent<PunchRotationITScript>();
         wobble.punchForce = 3f;
         wobble.time = 2f;
-        Ui.Label("Tagline", canvas, Ui.Top, new Vector2(0f, -206f), new Vector2(900f, 60f), "Pop every balloon!", 46f, Palette.White, outline: 5f);
+        Ui.Label("Tagline", canvas, Ui.Top, new Vector2(0f, -250f), new Vector2(900f, 60f), "Pop every balloon!", 46f, Palette.White, outline: 5f);
 
         var play = Ui.Button("StartButton", canvas, Ui.Bottom, new Vector2(0f, 36f), new Vector2(400f, 130f), "PLAY", Palette.Green, mediatorObject, "PressedStart", 80f);
         var sound = Ui.IconButton("SoundButton", canvas, Ui.TopRight, new Vector2(-28f, -28f), 100f, GamePictures.SoundOn, Palette.Blue, mediatorObject, "toggleSound");
