@@ -22,11 +22,17 @@ public sealed class LevelBuilder
     static readonly Vector4 GateColor = Palette.Orange;
     static readonly Vector4 TowerColor = Primitives.Rgb(250, 190, 210);
     static readonly Vector4[] BalloonColors = { Palette.Red, Palette.Yellow, Palette.Blue, Palette.Green };
+    static readonly Vector3[] Spikes =
+    {
+        new(-0.55f, 0.3f, -0.35f), new(0f, 0.3f, -0.35f), new(0.55f, 0.3f, -0.35f), new(-0.3f, 0.3f, 0.35f), new(0.3f, 0.3f, 0.35f),
+    };
 
     readonly LevelMap map;
     readonly List<Behaviour> paused = new();
     readonly List<Transform> balloons = new();
     readonly List<Transform> boxes = new();
+    // What each group's switch sends its message to, and which message.
+    readonly Dictionary<char, (GameObject receiver, string message)> switchTargets = new();
     Transform root = null!;
     GameObject? coinTemplate;
 
@@ -143,12 +149,8 @@ public sealed class LevelBuilder
     {
         var go = Child(name, parent);
         go.Transform.Position = at;
-        for (int i = 0; i < 5; i++)
-        {
-            float x = (i % 3 - 1) * 0.55f, z = (i < 3 ? -0.35f : 0.35f);
-            if (i >= 3) x = (i - 3.5f) * 0.6f;
-            Mesh("Spike", go.Transform, MeshKind.Cone, at + new Vector3(x, 0.3f, z), new Vector3(0.4f, 0.6f, 0.4f), ThornColor, 30f);
-        }
+        foreach (var spike in Spikes)
+            Mesh("Spike", go.Transform, MeshKind.Cone, at + spike, new Vector3(0.4f, 0.6f, 0.4f), ThornColor, 30f);
         var trigger = go.AddComponent<BoxCollider>();
         go.Tag = "DeathTrigger";
         trigger.IsTrigger = true;
@@ -183,8 +185,6 @@ public sealed class LevelBuilder
         }
         foreach (var sw in map.Switches.Values) Switch(sw);
     }
-
-    readonly Dictionary<char, (GameObject receiver, string message)> switchTargets = new();
 
     void Gate(MapGroup g)
     {
@@ -521,6 +521,7 @@ public sealed class LevelBuilder
         go.AddComponent<StandOnMovingPlatformScript>();
 
         var burst = GameObject.CreateTemplate("Burst");
+        burst.AddComponent<ShortLivedScript>();
         var particles = burst.AddComponent<ParticleSystem>();
         particles.BurstCount = 24;
         particles.StartColor = Palette.Yellow;
