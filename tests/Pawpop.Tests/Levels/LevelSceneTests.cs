@@ -74,6 +74,28 @@ public class LevelSceneTests
         Assert.All(high, b => Assert.InRange(b.Transform.Position.Y, 1f, 2f));
     }
 
+    [Fact]
+    public void The_duckling_walks_to_where_the_player_draws_and_rests_there()
+    {
+        var hand = new HandInput();
+        using var run = new LevelRun(9, input: hand);
+        run.World.Seconds(2f);
+        var duck = GameObject.Find("Companion")!.Transform;
+        var start = duck.Position;
+        var goal = start + new Vector3(-4f, 0f, 2f);
+        var screen = Camera.Main!.WorldToScreenPoint(goal);
+        hand.MouseDown(screen.X, screen.Y);
+        run.World.Step(3);
+        hand.MouseUp(screen.X, screen.Y);
+        run.World.Seconds(5f);
+
+        var flat = duck.Position - goal;
+        Assert.True(new Vector2(flat.X, flat.Z).Length() < 1f, $"duck at {duck.Position}, drawn {goal}");
+        var rested = duck.Position;
+        run.World.Seconds(2f);
+        Assert.Equal(rested, duck.Position);
+    }
+
     static string FindText(string startsWith)
     {
         foreach (var go in Engine.Current.Scenes.ActiveScene.Objects)

@@ -500,6 +500,7 @@ public sealed class LevelBuilder
         follower.lineRenderer = go.AddComponent<LineRenderer>();
         go.AddComponent<CompanionRestScript>();
         paused.Add(follower);
+        paused.Add(mover);
     }
 
     // Player, camera, light, settings ---------------------------------------------------
