@@ -19,6 +19,8 @@ public sealed class LevelBuilder
     static readonly Vector4 WaterBed = Primitives.Rgb(30, 60, 130);
     static readonly Vector4 PitColor = Primitives.Rgb(70, 50, 80);
     static readonly Vector4 ThornColor = Primitives.Rgb(236, 82, 110);
+    // Thorns that come and go are orange, so they never pass for the ones that stay.
+    static readonly Vector4 BlinkColor = Primitives.Rgb(255, 140, 40);
     static readonly Vector4 GateColor = Palette.Orange;
     static readonly Vector4 TowerColor = Primitives.Rgb(250, 190, 210);
     static readonly Vector4[] BalloonColors = { Palette.Red, Palette.Yellow, Palette.Blue, Palette.Green };
@@ -145,12 +147,12 @@ public sealed class LevelBuilder
         Death("WaterTrigger", parent, at + new Vector3(0f, -1.5f, 0f), new Vector3(T, 1.8f, T));
     }
 
-    GameObject Thorns(Transform parent, Vector3 at, string name)
+    static GameObject Thorns(Transform parent, Vector3 at, string name, Vector4? color = null)
     {
         var go = Child(name, parent);
         go.Transform.Position = at;
         foreach (var spike in Spikes)
-            Mesh("Spike", go.Transform, MeshKind.Cone, at + spike, new Vector3(0.4f, 0.6f, 0.4f), ThornColor, 30f);
+            Mesh("Spike", go.Transform, MeshKind.Cone, at + spike, new Vector3(0.4f, 0.6f, 0.4f), color ?? ThornColor, 30f);
         var trigger = go.AddComponent<BoxCollider>();
         go.Tag = "DeathTrigger";
         trigger.IsTrigger = true;
@@ -280,7 +282,7 @@ public sealed class LevelBuilder
     {
         var holder = Child("Blinker" + g.Letter, root);
         var hazard = Child("Hazard", holder.Transform);
-        foreach (var cell in g.Cells) Thorns(hazard.Transform, map.CellCenter(cell), "BlinkThorns");
+        foreach (var cell in g.Cells) Thorns(hazard.Transform, map.CellCenter(cell), "BlinkThorns", BlinkColor);
         var blink = holder.AddComponent<BlinkObjectScript>();
         blink.showTime = g.ShowTime;
         blink.hideTime = g.HideTime;
