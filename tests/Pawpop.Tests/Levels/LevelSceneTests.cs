@@ -96,6 +96,29 @@ public class LevelSceneTests
         Assert.Equal(rested, duck.Position);
     }
 
+    [Fact]
+    public void Falling_into_the_pit_ends_the_level_and_a_paid_continue_brings_the_puppy_back_on_solid_ground()
+    {
+        using var run = new LevelRun(2);
+        run.World.Store.SetInt("COINS", 3000);
+        run.World.Engine.Scenes.LoadScene(LevelCatalog.SceneName(2));
+        var player = GameObject.FindWithTag("Player")!.GetComponent<PlayerMoveScript>()!;
+        run.World.Seconds(1.5f);
+        run.Input.Vertical = 1f;
+        for (int f = 0; f < 300 && player.playerData.state == PlayerMoveScript.PlayerState.GAME_PLAY; f++) run.World.Step();
+        run.Input.Vertical = 0f;
+        Assert.Equal(PlayerMoveScript.PlayerState.GAME_OVER, player.playerData.state);
+        var fell = player.Transform.Position;
+        Assert.True(fell.Y < -0.4f, $"the puppy died at {fell}");
+
+        GameObject.FindWithTag("IngameUI")!.GetComponent<IngameUIMediatorScript>()!.continueLevel();
+        run.World.Seconds(1f);
+        Assert.Equal(PlayerMoveScript.PlayerState.GAME_PLAY, player.playerData.state);
+        var back = player.Transform.Position;
+        Assert.Equal(MapTiles.Respawn, run.Map[run.Map.CellAt(back)]);
+        Assert.InRange(back.Y, -0.05f, 0.1f);
+    }
+
     static string FindText(string startsWith)
     {
         foreach (var go in Engine.Current.Scenes.ActiveScene.Objects)
