@@ -532,7 +532,9 @@ public sealed class LevelBuilder
         move.explosion = burst.Transform;
 
         var end = Child("EndOfLevel", root);
-        end.Transform.Position = start + new Vector3(0f, 5f, -6f);
+        // The end-of-level flight rises to a view over the whole course, still looking at the puppy.
+        float extent = Math.Max(map.Width, map.Height) * T;
+        end.Transform.Position = new Vector3((map.Width - 1) * T / 2f, 8f + extent * 0.35f, -4f);
         move.cameraEndOfLevel = end.Transform;
         return go.Transform;
     }
