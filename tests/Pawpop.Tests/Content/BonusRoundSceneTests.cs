@@ -83,6 +83,16 @@ public class BonusRoundSceneTests
         Assert.False(cameraTarget.GetComponent<MoveForwardScript>()!.Enabled);
         Assert.InRange(cameraTarget.Transform.Position.Z, BonusScene.Rows - 1f, BonusScene.FinishZ);
 
+        // The camera has closed in on the finish, with both puppies still in the picture.
+        run.Engine.Run(60, Frame);
+        var camera = Camera.Main!;
+        Assert.True(camera.GetComponent<CameraFollow>()!.Distance < 11f);
+        foreach (var p in puppies)
+        {
+            var seen = camera.WorldToScreenPoint(p.Transform.Position);
+            Assert.True(seen.Z > 0f && seen.X > 0f && seen.X < run.Engine.ScreenWidth && seen.Y > 0f && seen.Y < run.Engine.ScreenHeight, "out of the picture at " + seen);
+        }
+
         RunUntil(run, () => run.Scene == NextStop, 5f);
         Assert.Equal(NextStop, run.Scene);
         Assert.Equal(0, run.Errors);

@@ -26,6 +26,9 @@ public static class BonusScene
     const float CameraBack = 13.2f;
     const float CameraUp = 12.2f;
     const float TargetStartZ = 5.2f;
+    /// <summary>Closer by the time the target reaches the finish, so the reveal is seen up close.</summary>
+    const float CameraBackAtFinish = 10f;
+    const float CameraUpAtFinish = 9f;
     const float TargetHeight = 1.8f;
     /// <summary>Slower than the puppies, who lose time at every crossing: the view reaches the finish about when they do.</summary>
     const float CameraSpeed = 1.1f;
@@ -67,6 +70,15 @@ public static class BonusScene
         follow.Damping = 2f;
         var cameraTarget = BuildCameraTarget();
         follow.Target = cameraTarget;
+        var zoom = camera.GameObject.AddComponent<BonusCameraZoomScript>();
+        zoom.follow = follow;
+        zoom.startZ = TargetStartZ;
+        // The target stops where its trigger meets the markers' fronts.
+        zoom.endZ = FinishZ - 0.5f;
+        zoom.farDistance = CameraBack;
+        zoom.farHeight = CameraUp;
+        zoom.nearDistance = CameraBackAtFinish;
+        zoom.nearHeight = CameraUpAtFinish;
         board.cameraFollower = follow;
         board.cameraTarget = cameraTarget;
 
