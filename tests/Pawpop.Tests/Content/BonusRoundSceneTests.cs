@@ -126,7 +126,7 @@ public class BonusRoundSceneTests
     }
 
     [Fact]
-    public void Tap_hints_leave_the_pads_as_puppies_are_placed_and_none_show_without_paws()
+    public void Tap_hints_leave_the_pads_as_puppies_are_placed_and_without_paws_none_show_and_the_instructions_say_so()
     {
         using (var run = Enter(BonusScene.Name, paws: 2, coins: 0, seed: 7))
         {
@@ -148,6 +148,7 @@ public class BonusRoundSceneTests
         using (var run = Enter(BonusScene.Name, paws: 0, coins: 0, seed: 7))
         {
             Assert.Equal(0, Enumerable.Range(0, 4).Count(l => ContentWorld.Shown($"StartSpot{l}/TapHint")));
+            Assert.StartsWith("No paws", ContentWorld.Named("Info/Text").GetComponent<Text>()!.Value, StringComparison.Ordinal);
             Assert.Equal(0, run.Errors);
         }
     }

@@ -243,8 +243,11 @@ public static class BonusScene
         // The instructions stand beside the board, so the whole board and its finish stay in sight while placing.
         var info = Ui.Panel("Info", canvas, Ui.Left, new Vector2(28f, -10f), new Vector2(340f, 420f), new Vector4(1f, 0.98f, 0.93f, 0.94f), 40f);
         Ui.Label("Heading", info.Transform, Ui.Top, new Vector2(0f, -18f), new Vector2(320f, 70f), "BONUS ROUND", 50f, Palette.Yellow, outline: 5f);
+        // Without paws there is nothing to place; say so rather than ask for taps that do nothing.
+        bool hasPaws = Engine.Current.Settings.GetInt("PAWS", 0) > 0;
         Ui.Label("Text", info.Transform, Ui.Top, new Vector2(0f, -94f), new Vector2(300f, 220f),
-            "Tap a pad for each paw you found.\nThe puppies run down and take every gap they pass.", 30f, Palette.Ink, outline: 0f);
+            hasPaws ? "Tap a pad for each paw you found.\nThe puppies run down and take every gap they pass."
+                : "No paws this time!\nPick up paws in a level to send puppies after the chest.", 30f, Palette.Ink, outline: 0f);
         Ui.Icon("Chest", info.Transform, Ui.Bottom, new Vector2(-90f, 22f), 84f, GamePictures.Chest);
         Ui.Label("Goal", info.Transform, Ui.Bottom, new Vector2(44f, 30f), new Vector2(200f, 70f), "= +1000", 40f, Palette.Gold, outline: 4f);
 
