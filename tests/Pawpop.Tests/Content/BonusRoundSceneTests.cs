@@ -126,13 +126,15 @@ public class BonusRoundSceneTests
     }
 
     [Fact]
-    public void Tap_hints_leave_the_pads_as_puppies_are_placed_and_without_paws_none_show_and_the_instructions_say_so()
+    public void Tap_hints_take_clicks_for_their_pads_leave_as_puppies_are_placed_and_without_paws_none_show_and_the_instructions_say_so()
     {
         using (var run = Enter(BonusScene.Name, paws: 2, coins: 0, seed: 7))
         {
             Assert.Equal(4, Enumerable.Range(0, 4).Count(l => ContentWorld.Shown($"StartSpot{l}/TapHint")));
-            run.Engine.InvokeTap(ContentWorld.Named("StartSpot1"));
+            // A click on the arrow itself reaches the spot under it.
+            run.ClickWorld(ContentWorld.Named("StartSpot1/TapHint").Transform.Position);
             run.Engine.Run(1, Frame);
+            Assert.NotNull(ContentWorld.Named("StartSpot1").GetComponent<BonusStarterScript>()!.doggy);
             Assert.False(ContentWorld.Shown("StartSpot1/TapHint"));
             Assert.True(ContentWorld.Shown("StartSpot0/TapHint"));
 

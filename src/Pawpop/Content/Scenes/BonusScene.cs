@@ -237,11 +237,14 @@ public static class BonusScene
         board.pawIcons = paws;
 
         var coins = Ui.Panel("CoinCounter", canvas, Ui.TopRight, new Vector2(-28f, -28f), new Vector2(250f, 86f), new Vector4(1f, 1f, 1f, 0.4f), 43f);
+        // Read-only panels never stand between a tap and a start spot.
+        coins.RaycastTarget = false;
         Ui.Icon("CoinIcon", coins.Transform, Ui.Left, new Vector2(10f, 0f), 66f, GamePictures.Coin);
         board.coinText = Ui.Label("CoinText", coins.Transform, Ui.Right, new Vector2(-16f, 0f), new Vector2(160f, 80f), "0", 50f, Palette.Gold, TextAlignment.MiddleRight);
 
         // The instructions stand beside the board, so the whole board and its finish stay in sight while placing.
         var info = Ui.Panel("Info", canvas, Ui.Left, new Vector2(28f, -10f), new Vector2(340f, 420f), new Vector4(1f, 0.98f, 0.93f, 0.94f), 40f);
+        info.RaycastTarget = false;
         Ui.Label("Heading", info.Transform, Ui.Top, new Vector2(0f, -18f), new Vector2(320f, 70f), "BONUS ROUND", 50f, Palette.Yellow, outline: 5f);
         // Without paws there is nothing to place; say so rather than ask for taps that do nothing.
         bool hasPaws = Engine.Current.Settings.GetInt("PAWS", 0) > 0;
@@ -264,6 +267,7 @@ public static class BonusScene
         board.coin1000Text = treasure;
 
         var badge = Ui.Panel("NewUnlock", canvas, Ui.Top, new Vector2(0f, -120f), new Vector2(620f, 80f), Palette.Pink, 40f);
+        badge.RaycastTarget = false;
         Ui.Icon("Puppy", badge.Transform, Ui.Left, new Vector2(12f, 0f), 64f, GamePictures.Puppy);
         Ui.Label("Text", badge.Transform, Ui.Right, new Vector2(-16f, 0f), new Vector2(520f, 76f), "NEW PUPPY TO BUY!", 44f);
         board.newUnlock = badge.RectTransform;
