@@ -194,10 +194,13 @@ public static class BonusScene
         board.pawIcons = paws;
 
         var coins = Ui.Panel("CoinCounter", canvas, Ui.TopRight, new Vector2(-28f, -28f), new Vector2(250f, 86f), new Vector4(1f, 1f, 1f, 0.4f), 43f);
+        // Read-only panels never stand between a tap and a start spot.
+        coins.RaycastTarget = false;
         Ui.Icon("CoinIcon", coins.Transform, Ui.Left, new Vector2(10f, 0f), 66f, GamePictures.Coin);
         board.coinText = Ui.Label("CoinText", coins.Transform, Ui.Right, new Vector2(-16f, 0f), new Vector2(160f, 80f), "0", 50f, Palette.Gold, TextAlignment.MiddleRight);
 
         var info = Ui.Panel("Info", canvas, Ui.Bottom, new Vector2(-60f, 8f), new Vector2(860f, 84f), new Vector4(1f, 0.98f, 0.93f, 0.92f), 40f);
+        info.RaycastTarget = false;
         Ui.Label("Text", info.Transform, Ui.Center, Vector2.Zero, new Vector2(840f, 80f),
             "Tap a start spot for each paw you found. The puppies take every gap they pass: find the chest!", 30f, Palette.Ink, outline: 0f);
 
@@ -213,6 +216,7 @@ public static class BonusScene
         board.coin1000Text = treasure;
 
         var badge = Ui.Panel("NewUnlock", canvas, Ui.Top, new Vector2(0f, -176f), new Vector2(620f, 80f), Palette.Pink, 40f);
+        badge.RaycastTarget = false;
         Ui.Icon("Puppy", badge.Transform, Ui.Left, new Vector2(12f, 0f), 64f, GamePictures.Puppy);
         Ui.Label("Text", badge.Transform, Ui.Right, new Vector2(-16f, 0f), new Vector2(520f, 76f), "NEW PUPPY TO BUY!", 44f);
         board.newUnlock = badge.RectTransform;
