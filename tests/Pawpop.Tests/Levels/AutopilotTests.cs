@@ -14,9 +14,23 @@ public class AutopilotTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void The_autopilot_pops_every_balloon_within_the_time_limit(int index)
+    public void The_autopilot_pops_every_balloon_within_the_time_limit(int index) => Play(index, seed: 1);
+
+    // Random boxes and gusts change every game: the levels that use them must be winnable whatever the draw.
+    [Theory]
+    [InlineData(11, 2)]
+    [InlineData(11, 3)]
+    [InlineData(11, 4)]
+    [InlineData(11, 5)]
+    [InlineData(7, 2)]
+    [InlineData(13, 3)]
+    [InlineData(14, 4)]
+    [InlineData(19, 5)]
+    public void Levels_with_random_boxes_or_wind_are_won_whatever_the_draw(int index, int seed) => Play(index, seed);
+
+    void Play(int index, int seed)
     {
-        using var run = new LevelRun(index);
+        using var run = new LevelRun(index, seed);
         var pilot = new Autopilot(run.Map, run.Input);
         int limit = (int)((run.Map.LevelTime + 5f) / LevelRun.Frame);
         for (int f = 0; f < limit && run.State == PlayerMoveScript.PlayerState.GAME_PLAY && run.InLevel; f++)

@@ -15,10 +15,11 @@ internal sealed class LevelRun : IDisposable
     public PlayerMoveScript Player { get; }
     public float PlayedSeconds { get; private set; }
 
-    public LevelRun(int index)
+    public LevelRun(int index, int seed = 1, IInputSource? input = null)
     {
         Index = index;
-        World = new TestWorld(input: Input);
+        World = new TestWorld(input: input ?? Input);
+        World.Engine.Random = new SeededRandom(seed);
         LevelCatalog.Register(World.Engine);
         foreach (var stub in new[] { "Title", "Bonus", "AdScreen" })
             World.Engine.Scenes.Register(stub, _ => new GameObject("Stub"));
