@@ -103,7 +103,8 @@ public static class BonusScene
     {
         var go = Primitives.Node("CameraTarget", null, new Vector3(4f, 1.8f, StartZ));
         var mover = go.AddComponent<MoveForwardScript>();
-        mover.minRunSpeed = mover.maxRunSpeed = RunSpeed;
+        // A little slower than the puppies, who lose time turning through the gaps.
+        mover.minRunSpeed = mover.maxRunSpeed = RunSpeed * 0.72f;
         var body = go.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.UseGravity = false;

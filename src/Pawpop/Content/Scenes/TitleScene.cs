@@ -87,7 +87,7 @@ public static class TitleScene
 
     static RectTransform BuildInfoPopup(Transform canvas, GameObject mediator)
     {
-        var card = Ui.Panel("InfoPopup", canvas, Ui.Center, new Vector2(0f, -10f), new Vector2(1000f, 600f), Palette.Cream, 48f);
+        var card = Ui.Panel("InfoPopup", canvas, Ui.Center, new Vector2(0f, -38f), new Vector2(1000f, 590f), Palette.Cream, 48f);
         Ui.Label("Title", card.Transform, Ui.Top, new Vector2(0f, -20f), new Vector2(900f, 90f), "HOW TO PLAY", 70f, Palette.Orange, outline: 6f);
         Ui.Label("HowToPlay", card.Transform, Ui.Top, new Vector2(0f, -110f), new Vector2(900f, 210f), HowToPlay, 31f, Palette.Ink, TextAlignment.UpperLeft, 0f);
         Ui.Label("ControlsTitle", card.Transform, Ui.Top, new Vector2(0f, -320f), new Vector2(900f, 50f), "CONTROLS", 40f, Palette.Blue, outline: 3f);
