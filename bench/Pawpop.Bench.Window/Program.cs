@@ -15,7 +15,7 @@ using Image = Pawpop.Platform.Image;
 //   xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/Pawpop.Bench.Window -- [--size 1920x1080] [--scene NAME|busiest]
 // Without --scene it draws a made-up scene of 200 boxes, 50 spheres, 20 text lines and 10 panels.
 // Goal: ratio under 1.15.
-const int Warm = 120, Block = 120, Rounds = 7;
+const int Warm = 120, Block = 60, Rounds = 15;
 
 int width = 1280, height = 720;
 string? sceneName = null;
@@ -51,7 +51,10 @@ if (!engine.Scenes.Contains(sceneName))
 }
 
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+// The same edge smoothing the game would choose on this machine (none under software rendering).
+bool msaa = Pawpop.Desktop.WindowHost.WantsMultisampling(Environment.GetEnvironmentVariable,
+    Directory.Exists("/dev/dri") && Directory.EnumerateFileSystemEntries("/dev/dri", "renderD*").Any());
+if (msaa) Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
 Raylib.InitWindow(width, height, "Pawpop bench");
 Raylib.SetTargetFPS(0);
 var assets = Path.Combine(AppContext.BaseDirectory, "assets");
@@ -86,7 +89,7 @@ bare.Dispose();
 renderer.Dispose();
 Raylib.CloseWindow();
 
-Console.WriteLine($"scene {sceneName} at {width}x{height}: {drawn} meshes drawn, bare loop {bare.Meshes} meshes, {bare.Texts} texts, {bare.Images} images");
+Console.WriteLine($"scene {sceneName} at {width}x{height}, multisampling {(msaa ? "4x" : "off")}: {drawn} meshes drawn, bare loop {bare.Meshes} meshes, {bare.Texts} texts, {bare.Images} images");
 Console.WriteLine($"game frame (step + renderer): {engineMs:F3} ms ({1000.0 / engineMs:F0} fps)");
 Console.WriteLine($"bare raylib loop:             {bareMs:F3} ms ({1000.0 / bareMs:F0} fps)");
 Console.WriteLine($"ratio:                        {engineMs / bareMs:F3} (goal < 1.15)");

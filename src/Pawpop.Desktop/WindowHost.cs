@@ -77,7 +77,11 @@ public static class WindowHost
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow;
+        // Smoothed edges cost software rendering half its frame rate; only a real GPU gets them.
+        if (WantsMultisampling(Environment.GetEnvironmentVariable, Directory.Exists("/dev/dri") && Directory.EnumerateFileSystemEntries("/dev/dri", "renderD*").Any()))
+            flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Pawpop");
         if (!Raylib.IsWindowReady())
         {
@@ -118,6 +122,7 @@ public static class WindowHost
     static int Loop(Engine engine, Renderer renderer, CommandLineOptions options, string? screenshot, TextWriter console)
     {
         int frame = 0;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         bool scripted = options.InputScript is not null || screenshot is not null;
         while (!Raylib.WindowShouldClose())
         {
@@ -155,11 +160,13 @@ public static class WindowHost
                     console.WriteLine($"The screenshot could not be written to {screenshot}.");
                     return 1;
                 }
-                engine.Log.Line($"Screenshot written to {screenshot} after {frame} frames.");
+                engine.Log.Line($"Screenshot written to {screenshot} after {frame} frames in '{engine.Scenes.ActiveSceneName}', {engine.Log.ErrorCount} errors.");
                 return 0;
             }
             if (options.Frames is { } frames && frame >= frames) break;
         }
+        double fps = frame / Math.Max(1e-3, clock.Elapsed.TotalSeconds);
+        engine.Log.Line($"Window closed after {frame} frames ({fps:F0} a second, {renderer.DrawnMeshes} meshes in the last) in '{engine.Scenes.ActiveSceneName}', {engine.Log.ErrorCount} errors.");
         return 0;
     }
 
@@ -174,6 +181,20 @@ public static class WindowHost
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
         return !string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"));
+    }
+
+    /// <summary>Multisampling is for machines with a GPU: on Linux one with a render node and no request for
+    /// software rendering; other systems always have one. PAWPOP_MSAA=0 or 1 decides outright.</summary>
+    public static bool WantsMultisampling(Func<string, string?> environment, bool hasRenderNode)
+    {
+        switch (environment("PAWPOP_MSAA"))
+        {
+            case "0": return false;
+            case "1": return true;
+        }
+        if (!OperatingSystem.IsLinux()) return true;
+        if (environment("LIBGL_ALWAYS_SOFTWARE") is "1" or "true") return false;
+        return hasRenderNode;
     }
 
     /// <summary>The screenshot's full path: a .png whose folder exists.</summary>

@@ -9,6 +9,8 @@ namespace Pawpop.Desktop.Rendering;
 internal sealed unsafe class LightingShader : IDisposable
 {
     readonly int lightDir, lightColor, ambient, viewPos, fogColor, fogRange, emissive, shininess, unlit;
+    Vector3 lastGlow = new(float.NaN);
+    float lastShine = float.NaN, lastUnlit = float.NaN;
 
     public LightingShader()
     {
@@ -46,11 +48,13 @@ internal sealed unsafe class LightingShader : IDisposable
         Raylib.SetShaderValue(Shader, fogRange, range, ShaderUniformDataType.Vec2);
     }
 
+    /// <summary>One surface's glow and shine; most surfaces share them, so unchanged values aren't sent again.</summary>
     public void SetSurface(Vector3 glow, float shine, bool isUnlit)
     {
-        Set(emissive, glow);
-        Raylib.SetShaderValue(Shader, shininess, shine, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, unlit, isUnlit ? 1f : 0f, ShaderUniformDataType.Float);
+        if (glow != lastGlow) { Set(emissive, glow); lastGlow = glow; }
+        if (shine != lastShine) { Raylib.SetShaderValue(Shader, shininess, shine, ShaderUniformDataType.Float); lastShine = shine; }
+        float u = isUnlit ? 1f : 0f;
+        if (u != lastUnlit) { Raylib.SetShaderValue(Shader, unlit, u, ShaderUniformDataType.Float); lastUnlit = u; }
     }
 
     void Set(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);

@@ -9,17 +9,7 @@ public sealed class AudioSystem : IFrameTicker
     AudioSystem(Engine engine) => this.engine = engine;
 
     /// <summary>The audio of an engine, set up on first use.</summary>
-    public static AudioSystem For(Engine engine)
-    {
-        var system = engine.GetService<AudioSystem>();
-        if (system is null)
-        {
-            system = new AudioSystem(engine);
-            engine.SetService(system);
-            engine.AddTicker(system);
-        }
-        return system;
-    }
+    public static AudioSystem For(Engine engine) => engine.TickedService(static e => new AudioSystem(e));
 
     /// <summary>Hands an engine its backend; set it before scenes are built so every voice lands on it.</summary>
     public static void Install(Engine engine, IAudioBackend backend)

@@ -91,6 +91,28 @@ public sealed class Engine : IDisposable
 
     public void RemoveTicker(IFrameTicker ticker) => tickers.Remove(ticker);
 
+    /// <summary>The service of a kind that ticks every frame, made on first use; one put in place another way gets its ticks too.</summary>
+    internal T TickedService<T>(Func<Engine, T> create) where T : class, IFrameTicker
+    {
+        var service = GetService<T>();
+        if (service is null)
+        {
+            service = create(this);
+            SetService(service);
+        }
+        AddTicker(service);
+        return service;
+    }
+
+    /// <summary>Puts a ticking service in place of the one before, which stops getting ticks.</summary>
+    internal void ReplaceTickedService<T>(T service) where T : class, IFrameTicker
+    {
+        ArgumentNullException.ThrowIfNull(service);
+        if (GetService<T>() is { } old) RemoveTicker(old);
+        SetService(service);
+        AddTicker(service);
+    }
+
     // Frame loop -----------------------------------------------------------
 
     /// <summary>One frame: input, starts, taps, updates, fixed steps with triggers, late updates,

@@ -158,10 +158,7 @@ internal static class MessageDispatcher
 
     public static bool SendValue<T>(Component target, string name, T value)
     {
-        var type = target.GetType();
-        var cache = Typed<T>.cache;
-        if (!cache.TryGetValue((type, name), out var action))
-            action = cache.GetOrAdd((type, name), static (key) => Compile<T>(key.Item1, key.Item2));
+        var action = ValueReceiver<T>(target.GetType(), name);
         if (action is null) return false;
         try { action(target, value); }
         catch (Exception ex) { Log.Error($"{name} on {target} failed: {ex}"); }
@@ -170,17 +167,20 @@ internal static class MessageDispatcher
 
     public static void SendValueToObject<T>(GameObject go, string name, T value, SendMessageOptions options)
     {
-        bool any = false;
-        if (Accepts(go))
-        {
-            var list = go.components;
-            for (int i = 0; i < list.Count; i++)
-            {
-                var c = list[i];
-                if (!c.IsDestroyed && SendValue(c, name, value)) any = true;
-            }
-        }
+        bool any = Accepts(go) && SendValueToComponents(go, name, value);
         if (!any && options == SendMessageOptions.RequireReceiver) NoReceiver(go, name);
+    }
+
+    static bool SendValueToComponents<T>(GameObject go, string name, T value)
+    {
+        bool any = false;
+        var list = go.components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (!c.IsDestroyed && SendValue(c, name, value)) any = true;
+        }
+        return any;
     }
 
     public static void BroadcastValue<T>(GameObject go, string name, T value, SendMessageOptions options)
@@ -191,13 +191,7 @@ internal static class MessageDispatcher
     static bool BroadcastValueInner<T>(GameObject go, string name, T value)
     {
         if (!Accepts(go)) return false;
-        bool any = false;
-        var list = go.components;
-        for (int i = 0; i < list.Count; i++)
-        {
-            var c = list[i];
-            if (!c.IsDestroyed && SendValue(c, name, value)) any = true;
-        }
+        bool any = SendValueToComponents(go, name, value);
         var t = go.Transform;
         for (int i = 0; i < t.ChildCount; i++)
             any |= BroadcastValueInner(t.GetChild(i).GameObject, name, value);

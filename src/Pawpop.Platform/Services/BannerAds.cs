@@ -10,25 +10,9 @@ public static class BannerAds
         set => Set(Engine.Current, value);
     }
 
-    public static IBannerAds For(Engine engine)
-    {
-        var ads = engine.GetService<IBannerAds>();
-        if (ads is null)
-        {
-            ads = new BannerAdService(engine);
-            engine.SetService(ads);
-        }
-        engine.AddTicker(ads);
-        return ads;
-    }
+    public static IBannerAds For(Engine engine) => engine.TickedService<IBannerAds>(static e => new BannerAdService(e));
 
-    public static void Set(Engine engine, IBannerAds ads)
-    {
-        ArgumentNullException.ThrowIfNull(ads);
-        if (engine.GetService<IBannerAds>() is { } old) engine.RemoveTicker(old);
-        engine.SetService(ads);
-        engine.AddTicker(ads);
-    }
+    public static void Set(Engine engine, IBannerAds ads) => engine.ReplaceTickedService(ads);
 
     public static void Initialize(Action<AdInitializationStatus>? onComplete) => Service.Initialize(onComplete);
     public static BannerView CreateBanner(string adUnitId, AdSize size, AdPosition position) => Service.CreateBanner(adUnitId, size, position);

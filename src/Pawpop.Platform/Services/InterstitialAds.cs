@@ -11,25 +11,10 @@ public static class InterstitialAds
         set => Set(Engine.Current, value);
     }
 
-    public static IInterstitialAds For(Engine engine)
-    {
-        var ads = engine.GetService<IInterstitialAds>();
-        if (ads is null)
-        {
-            ads = new InterstitialAdService(AdSettings.For(engine));
-            engine.SetService(ads);
-        }
-        engine.AddTicker(ads);
-        return ads;
-    }
+    public static IInterstitialAds For(Engine engine) =>
+        engine.TickedService<IInterstitialAds>(static e => new InterstitialAdService(AdSettings.For(e)));
 
-    public static void Set(Engine engine, IInterstitialAds ads)
-    {
-        ArgumentNullException.ThrowIfNull(ads);
-        if (engine.GetService<IInterstitialAds>() is { } old) engine.RemoveTicker(old);
-        engine.SetService(ads);
-        engine.AddTicker(ads);
-    }
+    public static void Set(Engine engine, IInterstitialAds ads) => engine.ReplaceTickedService(ads);
 
     public static void Initialize(string gameId, bool testMode) => Service.Initialize(gameId, testMode);
     public static bool IsReady(string? placementId = null) => Service.IsReady(placementId);

@@ -73,14 +73,14 @@ public class BonusDoggyScript : Behaviour
             var ahead = castRay(WorldForward, layerMaskBarrier, BarrierReach);
             if (ahead.Collider is not null && ahead.Collider.CompareTag("Finish"))
             {
-                finish(ahead.Collider.GameObject);
+                Finish(ahead.Collider.GameObject);
                 return;
             }
             var left = castRay(WorldLeft, layerMaskPath, distRay);
             if (left.Collider is not null)
             {
                 moveDir = WorldLeft;
-                moveTarget(left.Collider.Transform.Position + new Vector3(-3f, 0f, 0.5f));
+                MoveTarget(left.Collider.Transform.Position + new Vector3(-3f, 0f, 0.5f));
                 mover.Enabled = false;
                 turningTime = 0f;
             }
@@ -88,7 +88,7 @@ public class BonusDoggyScript : Behaviour
             if (right.Collider is not null)
             {
                 moveDir = WorldRight;
-                moveTarget(right.Collider.Transform.Position + new Vector3(3f, 0f, 0.5f));
+                MoveTarget(right.Collider.Transform.Position + new Vector3(3f, 0f, 0.5f));
                 mover.Enabled = false;
                 turningTime = 0f;
             }
@@ -100,7 +100,7 @@ public class BonusDoggyScript : Behaviour
             {
                 // Across the gap: aim back down the board from just inside the far wall.
                 moveDir = WorldForward;
-                moveTarget(ahead.Collider.Transform.Position + new Vector3(0.9f, 0f, 10f));
+                MoveTarget(ahead.Collider.Transform.Position + new Vector3(0.9f, 0f, 10f));
                 turningTime = 0f;
             }
         }
@@ -110,7 +110,7 @@ public class BonusDoggyScript : Behaviour
             if (ahead.Collider is not null)
             {
                 moveDir = WorldForward;
-                moveTarget(ahead.Collider.Transform.Position + new Vector3(-0.9f, 0f, 10f));
+                MoveTarget(ahead.Collider.Transform.Position + new Vector3(-0.9f, 0f, 10f));
                 turningTime = 0f;
             }
         }
@@ -126,12 +126,12 @@ public class BonusDoggyScript : Behaviour
         return hit;
     }
 
-    void moveTarget(Vector3 position)
+    void MoveTarget(Vector3 position)
     {
         if (target is not null) target.Position = position;
     }
 
-    void finish(GameObject markerObject)
+    void Finish(GameObject markerObject)
     {
         var marker = markerObject.GetComponent<FinishMarkerScript>();
         var sound = SoundManager.shared;

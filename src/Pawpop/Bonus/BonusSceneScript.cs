@@ -74,11 +74,11 @@ public class BonusSceneScript : Behaviour
     protected override void Start()
     {
         currentCoins = Settings.GetInt("COINS", 0);
-        numPaws = numPuppiesHome = usablePaws(Settings.GetInt("PAWS", 0));
-        setCoinText();
+        numPaws = numPuppiesHome = UsablePaws(Settings.GetInt("PAWS", 0));
+        SetCoinText();
         currIndex = 0;
         initGrid();
-        placeGrid();
+        PlaceGrid();
         coin1000Text?.GameObject.SetActive(false);
         for (int i = 0; i < pawIcons.Length; i++) pawIcons[i]?.GameObject.SetActive(false);
         for (int i = 0; i < numPuppiesHome; i++) pawIcons[i]?.GameObject.SetActive(true);
@@ -106,7 +106,7 @@ public class BonusSceneScript : Behaviour
     }
 
     /// <summary>Each paw needs an icon, a puppy piece and a model; extra paws are left out of the round.</summary>
-    int usablePaws(int paws)
+    int UsablePaws(int paws)
     {
         int limit = Math.Min(PuppyModels, Math.Min(pawIcons.Length, doggy.Length));
         if (paws <= limit) return Math.Max(0, paws);
@@ -123,7 +123,7 @@ public class BonusSceneScript : Behaviour
         numPuppiesHome--;
         pawIcons[numPuppiesHome]?.GameObject.SetActive(false);
 
-        var piece = firstWaitingPiece();
+        var piece = FirstWaitingPiece();
         if (piece is null) return;
         piece.GameObject.SetActive(true);
         var spotX = t.Position.X;
@@ -140,7 +140,7 @@ public class BonusSceneScript : Behaviour
         if (numPuppiesHome == 0) startGame();
     }
 
-    Transform? firstWaitingPiece()
+    Transform? FirstWaitingPiece()
     {
         for (int i = 0; i < doggy.Length; i++)
             if (doggy[i] is { } piece && !piece.GameObject.ActiveSelf) return piece;
@@ -153,37 +153,37 @@ public class BonusSceneScript : Behaviour
         {
             var piece = doggy[i];
             if (piece is null || !piece.GameObject.ActiveSelf) continue;
-            setPieceRunning(piece, true);
+            SetPieceRunning(piece, true);
         }
         if (cameraFollower is not null) cameraFollower.Enabled = true;
-        setMover(cameraTarget, true);
+        SetMover(cameraTarget, true);
         GameObject.Find("Info")?.SetActive(false);
     }
 
     void initDoggies()
     {
         if (cameraFollower is not null) cameraFollower.Enabled = false;
-        setMover(cameraTarget, false);
+        SetMover(cameraTarget, false);
         for (int i = 0; i < doggy.Length; i++)
         {
             var piece = doggy[i];
             if (piece is null) continue;
-            setPieceRunning(piece, false);
+            SetPieceRunning(piece, false);
             piece.GameObject.SetActive(false);
         }
     }
 
-    static void setPieceRunning(Transform piece, bool on)
+    static void SetPieceRunning(Transform piece, bool on)
     {
         var puppy = piece.GetComponent<BonusDoggyScript>();
         if (puppy is not null) puppy.Enabled = on;
-        setMover(piece, on);
+        SetMover(piece, on);
         var turner = piece.GetComponent<TurnToTargetTopDownScript>();
         if (turner is not null) turner.Enabled = on;
         if (puppy?.animator is { } animator) animator.Enabled = on;
     }
 
-    static void setMover(Transform? t, bool on)
+    static void SetMover(Transform? t, bool on)
     {
         var mover = t?.GetComponent<MoveForwardScript>();
         if (mover is not null) mover.Enabled = on;
@@ -206,7 +206,7 @@ public class BonusSceneScript : Behaviour
     public void addCoins(int amount)
     {
         currentCoins += amount;
-        setCoinText();
+        SetCoinText();
         checknewUnlockable();
         Settings.SetInt("COINS", currentCoins);
         if (coinText is not null) Tween.PunchScale(coinText.GameObject, new Vector3(0.5f, 0.5f, 0.5f), 1f);
@@ -222,12 +222,12 @@ public class BonusSceneScript : Behaviour
     IEnumerator WaitAndPrint(float waitTime)
     {
         yield return new WaitForSeconds(waitTime);
-        leaveRound();
+        LeaveRound();
     }
 
-    public void SkipToNextScreen() => leaveRound();
+    public void SkipToNextScreen() => LeaveRound();
 
-    void leaveRound()
+    void LeaveRound()
     {
         var next = Settings.GetString("NEXT_LEVEL", "Title");
         if (transition is null)
@@ -256,14 +256,14 @@ public class BonusSceneScript : Behaviour
         }
     }
 
-    void setCoinText()
+    void SetCoinText()
     {
         if (coinText is not null) coinText.Value = NumberText.Of(currentCoins);
     }
 
     internal void initGrid()
     {
-        settleGridSize();
+        SettleGridSize();
         grid = new int[rows, cols];
         for (int c = 0; c < cols; c++)
         {
@@ -302,7 +302,7 @@ public class BonusSceneScript : Behaviour
     }
 
     /// <summary>Walls and gaps from the generated board, all children of this object.</summary>
-    void placeGrid()
+    void PlaceGrid()
     {
         for (int c = 0; c < cols; c++)
         {
@@ -310,8 +310,8 @@ public class BonusSceneScript : Behaviour
             for (int r = 0; r < rows; r++)
             {
                 int cell = grid[r, c];
-                if (cell == CellWall) placeCopy(wallPrefab, c, r);
-                else if (cell == CellGap) placeCopy(wallBreakPrefab, c, r);
+                if (cell == CellWall) PlaceCopy(wallPrefab, c, r);
+                else if (cell == CellGap) PlaceCopy(wallBreakPrefab, c, r);
             }
         }
     }
@@ -322,13 +322,13 @@ public class BonusSceneScript : Behaviour
         {
             for (int j = 0; j < 20; j++)
             {
-                if (mazeGrid[j, i] == CellWall) placeCopy(wallPrefab, i, j);
-                else placeCopy(balloon, i, j);
+                if (mazeGrid[j, i] == CellWall) PlaceCopy(wallPrefab, i, j);
+                else PlaceCopy(balloon, i, j);
             }
         }
     }
 
-    void placeCopy(Transform? template, int col, int row)
+    void PlaceCopy(Transform? template, int col, int row)
     {
         if (template is null) return;
         var at = new Vector3(xstart + col * tileSize, ystart, zstart + row * tileSize);
@@ -336,7 +336,7 @@ public class BonusSceneScript : Behaviour
     }
 
     /// <summary>Whole-number sizes, at least nine columns; anything else is clamped and said so.</summary>
-    void settleGridSize()
+    void SettleGridSize()
     {
         rows = Math.Max(0, (int)gridRows);
         cols = Math.Max(0, (int)gridCols);

@@ -111,7 +111,7 @@ public class MainScript : Behaviour
         levelNames = LevelNameTable();
     }
 
-    void loadUnlocks()
+    void LoadUnlocks()
     {
         var store = Store;
         for (int i = 1; i < puppyUnlocked.Length; i++)
@@ -205,7 +205,7 @@ public class MainScript : Behaviour
             Store.SetInt("PAWS", 0);
         }
 
-        loadUnlocks();
+        LoadUnlocks();
     }
 
     void ClearSceneBindings()

@@ -37,10 +37,10 @@ public class FinishMarkerScript : Behaviour
         rotateToScript.StartTween();
         if (itemType != ItemType.CHEST) return;
         pSystem?.Play();
-        punchScale();
+        PunchScale();
     }
 
-    void complete() => punchScale();
+    void complete() => PunchScale();
 
-    void punchScale() => Tween.PunchScale(GameObject, PunchAmount, PunchTime);
+    void PunchScale() => Tween.PunchScale(GameObject, PunchAmount, PunchTime);
 }

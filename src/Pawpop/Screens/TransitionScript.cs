@@ -26,8 +26,7 @@ public class TransitionScript : Behaviour
         {
             var panel = tweenScripts[i];
             if (!panel.IsAlive()) continue;
-            // A restart replaces the running growth; left alone, the old run would finish first and load early.
-            Tween.Stop(panel.GameObject, TweenKind.Value);
+            // A restart while running regrows the panel; the earlier run still ends on time and loads the scene.
             panel.ResetTween();
             panel.GameObject.SetActive(true);
         }

@@ -91,7 +91,7 @@ public class FollowerScript : Behaviour
             return;
         }
         lastPathPos = marker.Position;
-        drawLine();
+        DrawLine();
     }
 
     public void followNextPathPoint()
@@ -172,7 +172,7 @@ public class FollowerScript : Behaviour
     }
 
     /// <summary>The line through the recorded points, filled in place so drawing allocates nothing.</summary>
-    void drawLine()
+    void DrawLine()
     {
         if (lineRenderer is null) return;
         var points = path.pathPoints;

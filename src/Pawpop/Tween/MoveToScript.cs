@@ -52,18 +52,7 @@ public class MoveToScript : Behaviour
     public void ResetTween()
     {
         ComputeRects();
-        hash.Delay = delay;
-        hash.Time = time;
-        hash.From = tweenStartRect;
-        hash.To = tweenEndRect;
-        hash.OnUpdate = "UpdateTween";
-        hash.EaseType = easeType;
-        if (onCompleteTarget.IsAlive())
-        {
-            hash.OnComplete = targetMessage;
-            hash.OnCompleteParams = onCompleteParams;
-            hash.OnCompleteTarget = onCompleteTarget.GameObject;
-        }
+        ValueTweenTable.Fill(hash, delay, time, tweenStartRect, tweenEndRect, easeType, onCompleteTarget, targetMessage, onCompleteParams);
         Tween.ValueTo(GameObject, hash);
     }
 

@@ -19,6 +19,7 @@ public class ScaleToScript : Behaviour
 
     protected override void Start() => ResetTween();
 
+    /// <summary>Jumps to the start scale and grows back; a run still going is left to finish alongside this one.</summary>
     public void ResetTween()
     {
         var t = Transform;
@@ -29,18 +30,7 @@ public class ScaleToScript : Behaviour
         }
         t.LocalScale = startScale;
 
-        hash.Delay = delay;
-        hash.Time = time;
-        hash.From = startScale;
-        hash.To = targetScale;
-        hash.OnUpdate = "UpdateTween";
-        hash.EaseType = easeType;
-        if (onCompleteTarget.IsAlive())
-        {
-            hash.OnComplete = targetMessage;
-            hash.OnCompleteParams = onCompleteParams;
-            hash.OnCompleteTarget = onCompleteTarget.GameObject;
-        }
+        ValueTweenTable.Fill(hash, delay, time, startScale, targetScale, easeType, onCompleteTarget, targetMessage, onCompleteParams);
         Tween.ValueTo(GameObject, hash);
     }
 

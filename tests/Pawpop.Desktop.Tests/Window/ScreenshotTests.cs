@@ -53,6 +53,29 @@ public class ScreenshotTests
         finally { Raylib.UnloadImage(image); }
     }
 
+    // The game's own first screen, drawn a second in, comes up without errors and is a real picture.
+    [Fact]
+    public void The_start_scene_draws_without_errors()
+    {
+        if (!GameProcess.HasDisplay) return;
+        using var tmp = new TempFolder();
+        var shot = tmp.File("start.png");
+        var (code, output) = GameProcess.Run(["--screenshot", shot, "--screenshot-frame", "60", "--data-dir", tmp.File("data")],
+            new Dictionary<string, string?> { ["HOME"] = tmp.Path });
+        Assert.True(code == 0, output);
+        Assert.Contains($"in '{Pawpop.Content.GameContent.StartScene}', 0 errors.", output);
+
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            var seen = new HashSet<int>();
+            for (int y = 0; y < image.Height; y += 9)
+                for (int x = 0; x < image.Width; x += 9) { var c = Raylib.GetImageColor(image, x, y); seen.Add(c.R << 16 | c.G << 8 | c.B); }
+            Assert.True(seen.Count > 200, $"only {seen.Count} colours");
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
     static int CountCoral(Func<int, int, Color> at, UIRect r)
     {
         int n = 0;

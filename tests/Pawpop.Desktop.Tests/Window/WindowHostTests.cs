@@ -27,6 +27,19 @@ public class WindowHostTests
     }
 
     [Theory]
+    [InlineData(null, null, true, true)]
+    [InlineData(null, null, false, false)]    // no GPU: Mesa renders in software
+    [InlineData(null, "1", true, false)]      // software asked for
+    [InlineData("1", null, false, true)]
+    [InlineData("0", null, true, false)]
+    public void Smoothed_edges_only_where_a_gpu_draws(string? msaa, string? software, bool renderNode, bool expected)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var env = new Dictionary<string, string?> { ["PAWPOP_MSAA"] = msaa, ["LIBGL_ALWAYS_SOFTWARE"] = software };
+        Assert.Equal(expected, WindowHost.WantsMultisampling(name => env.GetValueOrDefault(name), renderNode));
+    }
+
+    [Theory]
     [InlineData("shot.txt")]
     [InlineData("no-such-folder/shot.png")]
     [InlineData("shot")]

@@ -30,6 +30,19 @@ public sealed class LifecycleTests : IDisposable
         protected internal override void OnDestroy() => Add("OnDestroy");
         public void Ping() => Add("Ping");
         public void PingWith(int n) => Add($"PingWith{n}");
+        public void Throw() => throw new InvalidOperationException("boom");
+        IEnumerator CountTo(int n)
+        {
+            for (int i = 1; i <= n; i++) { Add($"Count{i}"); yield return null; }
+        }
+    }
+
+    [StartsFirst]
+    sealed class FirstProbe : Behaviour
+    {
+        public List<string>? Calls;
+        protected internal override void Awake() => Calls?.Add("first.Awake");
+        protected internal override void Start() => Calls?.Add("first.Start");
     }
 
     Probe AddProbe(GameObject go, string id)
@@ -226,5 +239,142 @@ public sealed class LifecycleTests : IDisposable
         public int[] Numbers = Array.Empty<int>();
         public bool Awoken;
         protected internal override void Awake() => Awoken = true;
+    }
+
+    [Fact]
+    public void A_component_marked_to_start_first_starts_before_the_objects_made_before_it()
+    {
+        engine.Scenes.Register("S", _ =>
+        {
+            AddProbe(new GameObject("a"), "a");
+            new GameObject("sound").AddComponent<FirstProbe>().Calls = calls;
+            AddProbe(new GameObject("b"), "b");
+        });
+        engine.Scenes.LoadScene("S");
+        calls.Clear();
+        engine.Step(1 / 60f);
+        Assert.Equal(new[] { "first.Start", "a.Start", "b.Start" }, calls.Where(c => c.EndsWith(".Start")));
+    }
+
+    [Fact]
+    public void Lookups_in_children_go_depth_first_and_in_parents_go_up_from_the_object()
+    {
+        var root = new GameObject("root");
+        var first = new GameObject("first");
+        var deep = new GameObject("deep");
+        var second = new GameObject("second");
+        first.Transform.SetParent(root.Transform);
+        deep.Transform.SetParent(first.Transform);
+        second.Transform.SetParent(root.Transform);
+        var pDeep = AddProbe(deep, "deep");
+        var pSecond = AddProbe(second, "second");
+        var pFirst = AddProbe(first, "first");
+
+        // Depth first: the object, then each child's whole branch before the next child.
+        Assert.Equal(new[] { pFirst, pDeep, pSecond }, root.GetComponentsInChildren<Probe>());
+        Assert.Same(pFirst, root.GetComponentInChildren<Probe>());
+        first.SetActive(false);
+        Assert.Same(pSecond, root.GetComponentInChildren<Probe>());
+        Assert.Same(pFirst, root.GetComponentInChildren<Probe>(includeInactive: true));
+        first.SetActive(true);
+
+        Assert.Same(pDeep, deep.GetComponentInParent<Probe>());
+        EngineObject.Destroy(pDeep);
+        Assert.Same(pFirst, deep.GetComponentInParent<Probe>());
+        Assert.Null(root.GetComponentInParent<Probe>());
+    }
+
+    [Fact]
+    public void A_destroyed_component_is_gone_at_once_and_torn_down_at_the_end_of_the_frame()
+    {
+        var go = new GameObject("x");
+        var p = AddProbe(go, "x");
+        engine.Step(1 / 60f);
+        p.OnFirstUpdate = null;
+        calls.Clear();
+        EngineObject.Destroy(p);
+        Assert.Null(go.GetComponent<Probe>());
+        Assert.Empty(calls);
+        engine.Step(1 / 60f);
+        Assert.Equal(new[] { "x.OnDisable", "x.OnDestroy" }, calls);
+        Assert.DoesNotContain(p, go.Components);
+        Assert.True(go.IsAlive());
+    }
+
+    [Fact]
+    public void A_sequence_started_by_name_takes_its_argument_and_its_handle_stops_it()
+    {
+        var p = AddProbe(new GameObject("x"), "x");
+        engine.Step(1 / 60f);
+        calls.Clear();
+        var handle = p.StartCoroutine("CountTo", 5);
+        Assert.NotNull(handle);
+        engine.Run(2);
+        p.StopCoroutine(handle);
+        engine.Run(5);
+        Assert.Equal(new[] { "x.Count1", "x.Count2", "x.Count3" }, calls.Where(c => c.Contains("Count")));
+        Assert.True(handle!.IsDone);
+
+        Assert.Null(p.StartCoroutine("NoSuchSequence"));
+        Assert.Equal(1, engine.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void A_failing_receiver_is_logged_and_the_sender_and_other_receivers_carry_on()
+    {
+        var go = new GameObject("x");
+        AddProbe(go, "one");
+        AddProbe(go, "two");
+        var lines = engine.Log.Capture();
+        go.SendMessage("Throw");
+        go.SendMessage("Ping");
+        Assert.Equal(2, engine.Log.ErrorCount);
+        Assert.All(lines, l => Assert.Contains("boom", l));
+        Assert.Equal(new[] { "one.Ping", "two.Ping" }, calls.Where(c => c.EndsWith("Ping")));
+
+        go.SendMessage("Nobody");
+        Assert.Contains(lines, l => l.Contains("Nobody") && l.Contains("no receiver"));
+        Assert.Equal(3, engine.Log.ErrorCount);
+    }
+
+    sealed class Ticker : Behaviour
+    {
+        public int Starts, Updates, Fixed, Late;
+        public int UpdatesBeforeStart;
+        protected internal override void Start() => Starts++;
+        protected internal override void Update() { Updates++; if (Starts == 0) UpdatesBeforeStart++; }
+        protected internal override void FixedUpdate() => Fixed++;
+        protected internal override void LateUpdate() => Late++;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_switched_off_behaviour_gets_no_frame_callbacks_and_one_switched_off_from_birth_never_starts(bool deactivateObject)
+    {
+        var go = new GameObject("x");
+        var running = go.AddComponent<Ticker>();
+        GameObject? bornOff = null;
+        Ticker asleep;
+        using (engine.BuildScope())
+        {
+            bornOff = new GameObject("y");
+            asleep = bornOff.AddComponent<Ticker>();
+            if (deactivateObject) bornOff.SetActive(false); else asleep.Enabled = false;
+        }
+        engine.Run(3, 0.05f);
+        Assert.True(running.Updates > 0 && running.Fixed > 0 && running.Late > 0);
+
+        if (deactivateObject) go.SetActive(false); else running.Enabled = false;
+        (running.Updates, running.Fixed, running.Late) = (0, 0, 0);
+        engine.Run(5, 0.05f);
+        Assert.Equal((0, 0, 0), (running.Updates, running.Fixed, running.Late));
+        Assert.Equal((0, 0, 0, 0), (asleep.Starts, asleep.Updates, asleep.Fixed, asleep.Late));
+
+        if (deactivateObject) bornOff.SetActive(true); else asleep.Enabled = true;
+        engine.Run(2, 0.05f);
+        Assert.Equal(1, asleep.Starts);
+        Assert.Equal(0, asleep.UpdatesBeforeStart);
+        Assert.Equal(2, asleep.Updates);
     }
 }

@@ -121,6 +121,25 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void A_bare_settings_table_runs_one_second_of_ease_out_exponential_once_with_no_delay()
+    {
+        var (go, r) = Make();
+        var args = new TweenArgs { From = 0f, To = 1f, OnUpdate = "UpdateFloat", OnComplete = "Finished" };
+        Tween.ValueTo(go, args);
+
+        Run(Frame);
+        Assert.Single(r.Floats);
+        Run(0.5f - Frame);
+        Assert.Equal(0.96875f, r.Floats[^1], 4);
+        Run(0.5f - Frame);
+        Assert.DoesNotContain("finished", r.Events);
+        Run(2f);
+        Assert.Equal(1f, r.Floats[^1]);
+        Assert.Single(r.Events, e => e == "finished");
+        Assert.Equal(0, Tween.Count(go));
+    }
+
+    [Fact]
     public void Stop_ends_every_tween_on_the_object_without_completion()
     {
         var (go, r) = Make();

@@ -79,7 +79,7 @@ public class TransitionTests
     }
 
     [Fact]
-    public void A_restart_while_running_grows_every_panel_again_from_its_start_scale()
+    public void A_restart_while_running_regrows_every_panel_but_the_first_run_still_loads_on_time()
     {
         using var world = new TestWorld();
         var rig = Build(world, "Next", "loadScene");
@@ -88,8 +88,14 @@ public class TransitionTests
         world.Seconds(0.5f);
         rig.Transition.startTransition();
         Assert.All(rig.Panels, p => Assert.Equal(Vector3.Zero, p.Transform.LocalScale));
-        world.Seconds(0.75f);
+
+        // The fresh run sets the scale: the last panel is a quarter grown again, not three quarters.
+        world.Seconds(0.25f);
+        Assert.InRange(rig.Panels[2].Transform.LocalScale.X, 0.25f, 0.75f);
+        world.Seconds(0.125f);
         Assert.Equal("Menu", world.Engine.Scenes.ActiveSceneName);
+
+        // A restart does not hold the first run back: its last panel ends a second after the first start.
         world.Seconds(0.25f);
         Assert.Equal("Next", world.Engine.Scenes.ActiveSceneName);
     }

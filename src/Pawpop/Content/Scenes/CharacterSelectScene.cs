@@ -46,7 +46,7 @@ public static class CharacterSelectScene
 
         var canvas = Ui.Canvas("CharacterCanvas").Transform;
         var transition = ScreenTransitionPrefab.Build(canvas, LevelSelectScene.Name);
-        Ui.Label("Heading", canvas, Ui.Top, new Vector2(0f, -24f), new Vector2(900f, 100f), "CHOOSE YOUR PUPPY", 70f, Palette.Yellow, outline: 7f);
+        Ui.Label("Heading", canvas, Ui.Top, new Vector2(0f, -88f), new Vector2(900f, 90f), "CHOOSE YOUR PUPPY", 64f, Palette.Yellow, outline: 7f);
         Ui.IconButton("BackButton", canvas, Ui.TopLeft, new Vector2(28f, -28f), 96f, GamePictures.Home, Palette.Pink, transition.GameObject, "transitionToTitleScreen");
         var balance = Ui.Panel("Balance", canvas, Ui.TopRight, new Vector2(-28f, -28f), new Vector2(250f, 90f), new Vector4(1f, 1f, 1f, 0.4f), 45f);
         Ui.Icon("CoinIcon", balance.Transform, Ui.Left, new Vector2(10f, 0f), 70f, GamePictures.Coin);
@@ -86,7 +86,7 @@ public static class CharacterSelectScene
 
     static Transform BuildStatsPanel(Transform canvas, GameObject stats)
     {
-        var panel = Ui.Panel("InfoPanel", canvas, Ui.Right, new Vector2(-40f, -10f), new Vector2(480f, 440f), Palette.Cream, 48f);
+        var panel = Ui.Panel("InfoPanel", canvas, Ui.Right, new Vector2(-40f, -50f), new Vector2(480f, 440f), Palette.Cream, 48f);
         var p = panel.Transform;
         Ui.Label("puppyName", p, Ui.Top, new Vector2(0f, -24f), new Vector2(440f, 100f), "COGI", 80f, Palette.Orange, outline: 6f);
         Ui.Label("SpeedLabel", p, Ui.Top, new Vector2(-130f, -150f), new Vector2(170f, 50f), "SPEED", 36f, Palette.Blue, outline: 3f);
@@ -100,8 +100,8 @@ public static class CharacterSelectScene
         var coin = Ui.Icon("coin", p, Ui.Top, new Vector2(-110f, -215f), 66f, GamePictures.Coin);
         Ui.Label("coinAmountText", p, Ui.Top, new Vector2(40f, -215f), new Vector2(220f, 66f), "", 54f, Palette.Gold, TextAlignment.MiddleLeft);
         // The buy button shows and hides with the coin picture: only while the puppy is locked.
-        Ui.Button("BuyButton", coin.Transform, Ui.Center, new Vector2(110f, -95f), new Vector2(260f, 84f), "BUY", Palette.Pink, stats, "ShowUnlockMenu", 46f);
-        Ui.Label("Hint", p, Ui.Bottom, new Vector2(0f, 18f), new Vector2(440f, 60f), "Tap your puppy again to run!", 30f, Palette.Ink, outline: 0f);
+        Ui.Button("BuyButton", coin.Transform, Ui.Center, new Vector2(110f, -82f), new Vector2(260f, 76f), "BUY", Palette.Pink, stats, "ShowUnlockMenu", 44f);
+        Ui.Label("Hint", p, Ui.Bottom, new Vector2(0f, 12f), new Vector2(440f, 50f), "Tap your puppy again to pick it!", 28f, Palette.Ink, outline: 0f);
         return p;
     }
 

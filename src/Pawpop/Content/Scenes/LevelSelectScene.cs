@@ -25,11 +25,11 @@ public static class LevelSelectScene
         BuildWorld();
 
         var canvas = Ui.Canvas("LevelCanvas").Transform;
-        Ui.Label("Heading", canvas, Ui.Top, new Vector2(0f, -24f), new Vector2(900f, 100f), "CHOOSE A LEVEL", 70f, Palette.Yellow, outline: 7f);
+        Ui.Label("Heading", canvas, Ui.Top, new Vector2(0f, -84f), new Vector2(900f, 84f), "CHOOSE A LEVEL", 60f, Palette.Yellow, outline: 7f);
         var transition = ScreenTransitionPrefab.Build(canvas, "", listObject, "LoadItemLevel");
         Ui.IconButton("BackButton", canvas, Ui.TopLeft, new Vector2(28f, -28f), 96f, GamePictures.ArrowLeft, Palette.Pink, transition.GameObject, "transitionToCharacterScreen");
 
-        var grid = Ui.Box("Grid", canvas, Ui.Center, new Vector2(0f, -40f), new Vector2(Columns * 190f, 4 * 140f));
+        var grid = Ui.Box("Grid", canvas, Ui.Center, new Vector2(0f, -62f), new Vector2(Columns * 190f, 4 * 140f));
         var items = new Transform?[Levels];
         var icons = new Image?[Levels];
         for (int i = 0; i < Levels; i++)
@@ -66,8 +66,8 @@ public static class LevelSelectScene
     static (Transform item, Image image) BuildItem(int index, Transform grid, GameObject list)
     {
         int row = index / Columns, column = index % Columns;
-        var position = new Vector2(95f + column * 190f, -70f - row * 140f);
-        var size = new Vector2(160f, 120f);
+        var position = new Vector2(95f + column * 190f, -66f - row * 136f);
+        var size = new Vector2(160f, 116f);
         var shadow = Ui.Panel("Shadow" + index, grid, Ui.TopLeft, position + new Vector2(0f, -7f), size, Palette.Shade, 40f);
         shadow.RectTransform.Pivot = Ui.Center;
         shadow.RectTransform.AnchoredPosition = position + new Vector2(0f, -7f);

@@ -32,11 +32,12 @@ public static class TitleScene
         BuildWorld();
 
         var canvas = Ui.Canvas("TitleCanvas").Transform;
-        var logo = Ui.Label("Logo", canvas, Ui.Top, new Vector2(0f, -36f), new Vector2(1000f, 180f), "PAWPOP", 170f, Palette.Yellow, outline: 10f);
+        // Below the banner strip at the top.
+        var logo = Ui.Label("Logo", canvas, Ui.Top, new Vector2(0f, -84f), new Vector2(1000f, 180f), "PAWPOP", 170f, Palette.Yellow, outline: 10f);
         var wobble = logo.GameObject.AddComponent<PunchRotationITScript>();
         wobble.punchForce = 3f;
         wobble.time = 2f;
-        Ui.Label("Tagline", canvas, Ui.Top, new Vector2(0f, -206f), new Vector2(900f, 60f), "Pop every balloon!", 46f, Palette.White, outline: 5f);
+        Ui.Label("Tagline", canvas, Ui.Top, new Vector2(0f, -250f), new Vector2(900f, 60f), "Pop every balloon!", 46f, Palette.White, outline: 5f);
 
         var play = Ui.Button("StartButton", canvas, Ui.Bottom, new Vector2(0f, 36f), new Vector2(400f, 130f), "PLAY", Palette.Green, mediatorObject, "PressedStart", 80f);
         var sound = Ui.IconButton("SoundButton", canvas, Ui.TopRight, new Vector2(-28f, -28f), 100f, GamePictures.SoundOn, Palette.Blue, mediatorObject, "toggleSound");
@@ -86,7 +87,7 @@ public static class TitleScene
 
     static RectTransform BuildInfoPopup(Transform canvas, GameObject mediator)
     {
-        var card = Ui.Panel("InfoPopup", canvas, Ui.Center, new Vector2(0f, -10f), new Vector2(1000f, 600f), Palette.Cream, 48f);
+        var card = Ui.Panel("InfoPopup", canvas, Ui.Center, new Vector2(0f, -38f), new Vector2(1000f, 590f), Palette.Cream, 48f);
         Ui.Label("Title", card.Transform, Ui.Top, new Vector2(0f, -20f), new Vector2(900f, 90f), "HOW TO PLAY", 70f, Palette.Orange, outline: 6f);
         Ui.Label("HowToPlay", card.Transform, Ui.Top, new Vector2(0f, -110f), new Vector2(900f, 210f), HowToPlay, 31f, Palette.Ink, TextAlignment.UpperLeft, 0f);
         Ui.Label("ControlsTitle", card.Transform, Ui.Top, new Vector2(0f, -320f), new Vector2(900f, 50f), "CONTROLS", 40f, Palette.Blue, outline: 3f);

@@ -1,0 +1,605 @@
+using System.Numerics;
+using Pawpop.Platform;
+
+namespace Pawpop.Content.Levels;
+
+/// <summary>Builds a level scene from its map: ground, hazards, props, the puppy, camera, light, HUD and controller.</summary>
+public sealed class LevelBuilder
+{
+    const float T = LevelMap.TileSize;
+    const float GroundThickness = 0.5f;
+    const float BalloonHeight = 1.3f;
+    const float TowerHeight = 8f;
+
+    static readonly Vector4 GrassA = Palette.Grass, GrassB = Palette.GrassDark;
+    static readonly Vector4 SandA = Palette.Sand, SandB = Primitives.Rgb(240, 212, 150);
+    static readonly Vector4 HedgeColor = Primitives.Rgb(54, 128, 86);
+    static readonly Vector4 HedgeTop = Primitives.Rgb(72, 156, 100);
+    static readonly Vector4 WaterColor = new(0.22f, 0.52f, 0.95f, 0.85f);
+    static readonly Vector4 WaterBed = Primitives.Rgb(30, 60, 130);
+    static readonly Vector4 PitColor = Primitives.Rgb(70, 50, 80);
+    static readonly Vector4 ThornColor = Primitives.Rgb(236, 82, 110);
+    // Thorns that come and go are orange, so they never pass for the ones that stay.
+    static readonly Vector4 BlinkColor = Primitives.Rgb(255, 140, 40);
+    static readonly Vector4 GateColor = Palette.Orange;
+    static readonly Vector4 TowerColor = Primitives.Rgb(250, 190, 210);
+    static readonly Vector4[] BalloonColors = { Palette.Red, Palette.Yellow, Palette.Blue, Palette.Green };
+    static readonly Vector3[] Spikes =
+    {
+        new(-0.55f, 0.3f, -0.35f), new(0f, 0.3f, -0.35f), new(0.55f, 0.3f, -0.35f), new(-0.3f, 0.3f, 0.35f), new(0.3f, 0.3f, 0.35f),
+    };
+
+    readonly LevelMap map;
+    readonly List<Behaviour> paused = new();
+    readonly List<Transform> balloons = new();
+    readonly List<Transform> boxes = new();
+    // What each group's switch sends its message to, and which message.
+    readonly Dictionary<char, (GameObject receiver, string message)> switchTargets = new();
+    Transform root = null!;
+    GameObject? coinTemplate;
+
+    LevelBuilder(LevelMap map) => this.map = map;
+
+    /// <summary>Builds the map into the scene being built.</summary>
+    public static void Build(LevelMap map) => new LevelBuilder(map).BuildAll();
+
+    void BuildAll()
+    {
+        // The controller's objects come first: the sound manager has to be up before anything plays.
+        GameControllerPrefab.Build();
+        root = new GameObject("Level").Transform;
+
+        BuildTiles();
+        BuildGroups();
+        BuildItems();
+        BuildCoinPath();
+        BuildCompanion();
+        BuildCatchFloor();
+
+        var player = BuildPlayer();
+        BuildCamera(player);
+        BuildLight();
+        BuildSettings();
+        if (map.Script == "Level11Script")
+        {
+            var s = new GameObject("Level11").AddComponent<Level11Script>();
+            s.boxes = boxes.ToArray();
+            s.balloon = balloons.ToArray();
+        }
+
+        LevelHud.Build();
+        var pause = new GameObject("ObjectPause") { Tag = "ObjectPause" };
+        pause.AddComponent<ObjectPauseDelegateScript>().scriptsTopPause = paused.ToArray();
+    }
+
+    // Tiles ----------------------------------------------------------------------------
+
+    Vector3 Center(int col, int row) => map.CellCenter(new MapCell(col, row));
+
+    void BuildTiles()
+    {
+        var tiles = Child("Tiles", root).Transform;
+        for (int r = 0; r < map.Height; r++)
+        {
+            int runStart = -1;
+            for (int c = 0; c <= map.Width; c++)
+            {
+                char ch = map[c, r];
+                bool ground = c < map.Width && (MapTiles.HasGround(ch) || ch == MapTiles.Crate || IsGroundUnderGroup(ch));
+                if (ground && runStart < 0) runStart = c;
+                if (!ground && runStart >= 0)
+                {
+                    GroundCollider(tiles, r, runStart, c - 1);
+                    runStart = -1;
+                }
+                if (c == map.Width) break;
+
+                var at = Center(c, r);
+                bool odd = ((c + r) & 1) == 1;
+                if (ground)
+                {
+                    var color = ch == MapTiles.Sand ? (odd ? SandB : SandA) : (odd ? GrassB : GrassA);
+                    Mesh("Tile", tiles, MeshKind.Box, at + new Vector3(0f, -GroundThickness / 2f, 0f), new Vector3(T, GroundThickness, T), color, 4f);
+                }
+                switch (ch)
+                {
+                    case MapTiles.Wall:
+                        // Low hedges: the puppy cannot jump them, and the camera sees over them.
+                        Solid("Hedge", tiles, at + new Vector3(0f, 0.5f, 0f), new Vector3(T, 1f, T), HedgeColor);
+                        Mesh("HedgeTop", tiles, MeshKind.Box, at + new Vector3(0f, 1.02f, 0f), new Vector3(T * 0.9f, 0.08f, T * 0.9f), HedgeTop, 4f);
+                        break;
+                    case MapTiles.Crate:
+                        Solid("Crate", tiles, at + new Vector3(0f, 0.6f, 0f), new Vector3(1.6f, 1.2f, 1.6f), Palette.Wood);
+                        break;
+                    case MapTiles.Water:
+                        Water(tiles, at);
+                        break;
+                    case MapTiles.Pit:
+                        // A dark hole, so it never passes for water or for the sky below the level.
+                        Mesh("Pit", tiles, MeshKind.Box, at + new Vector3(0f, -1.4f, 0f), new Vector3(T, 2f, T), PitColor, 0f);
+                        Death("PitTrigger", tiles, at + new Vector3(0f, -1.6f, 0f), new Vector3(T, 2f, T));
+                        break;
+                    case MapTiles.Thorns:
+                        Thorns(tiles, at, "Thorns");
+                        break;
+                }
+            }
+        }
+    }
+
+    bool IsGroundUnderGroup(char ch) =>
+        map.Groups.TryGetValue(ch, out var g) && g.Kind is GroupKind.Gate or GroupKind.Spinner or GroupKind.Blinker or GroupKind.Boxes;
+
+    void GroundCollider(Transform parent, int row, int from, int to)
+    {
+        var a = Center(from, row);
+        var b = Center(to, row);
+        var go = Child("Ground", parent);
+        go.Transform.Position = (a + b) / 2f + new Vector3(0f, -GroundThickness / 2f, 0f);
+        go.AddComponent<BoxCollider>().Size = new Vector3(b.X - a.X + T, GroundThickness, T);
+    }
+
+    void Water(Transform parent, Vector3 at)
+    {
+        Mesh("Water", parent, MeshKind.Box, at + new Vector3(0f, -0.55f, 0f), new Vector3(T, 0.1f, T), WaterColor, 60f);
+        Mesh("WaterBed", parent, MeshKind.Box, at + new Vector3(0f, -1.4f, 0f), new Vector3(T, 0.2f, T), WaterBed, 0f);
+        // Low enough that a bridge or platform over the water keeps the puppy out of it.
+        Death("WaterTrigger", parent, at + new Vector3(0f, -1.5f, 0f), new Vector3(T, 1.8f, T));
+    }
+
+    static GameObject Thorns(Transform parent, Vector3 at, string name, Vector4? color = null)
+    {
+        var go = Child(name, parent);
+        go.Transform.Position = at;
+        foreach (var spike in Spikes)
+            Mesh("Spike", go.Transform, MeshKind.Cone, at + spike, new Vector3(0.4f, 0.6f, 0.4f), color ?? ThornColor, 30f);
+        var trigger = go.AddComponent<BoxCollider>();
+        go.Tag = "DeathTrigger";
+        trigger.IsTrigger = true;
+        trigger.Center = new Vector3(0f, 0.35f, 0f);
+        trigger.Size = new Vector3(1.7f, 0.7f, 1.7f);
+        return go;
+    }
+
+    void BuildCatchFloor()
+    {
+        // Whatever falls off the edge of the level ends up here.
+        var mid = (Center(0, map.Height - 1) + Center(map.Width - 1, 0)) / 2f;
+        Death("FallCatcher", root, mid + new Vector3(0f, -8f, 0f), new Vector3(map.Width * T + 40f, 2f, map.Height * T + 40f));
+    }
+
+    // Groups ---------------------------------------------------------------------------
+
+    void BuildGroups()
+    {
+        foreach (var g in map.Groups.Values)
+        {
+            switch (g.Kind)
+            {
+                case GroupKind.Gate: Gate(g); break;
+                case GroupKind.Bridge: Bridge(g); break;
+                case GroupKind.Tower: Tower(g); break;
+                case GroupKind.Platform: Platform(g); break;
+                case GroupKind.Spinner: Spinner(g); break;
+                case GroupKind.Blinker: Blinker(g); break;
+                case GroupKind.Boxes: Boxes(g); break;
+            }
+        }
+        foreach (var sw in map.Switches.Values) Switch(sw);
+    }
+
+    void Gate(MapGroup g)
+    {
+        var gate = Child("Gate" + g.Letter, root);
+        foreach (var cell in g.Cells)
+        {
+            var at = map.CellCenter(cell);
+            Solid("Fence", gate.Transform, at + new Vector3(0f, 0.7f, 0f), new Vector3(T * 0.96f, 1.4f, T * 0.96f), GateColor);
+            Mesh("Stripe", gate.Transform, MeshKind.Box, at + new Vector3(0f, 1f, 0f), new Vector3(T, 0.25f, T), Palette.White, 8f);
+        }
+        var mover = gate.AddComponent<MoveByScript>();
+        mover.target = gate.Transform;
+        mover.moveVector = g.Move;
+        mover.time = 1f;
+        switchTargets[g.Letter] = (gate, nameof(MoveByScript.Move));
+    }
+
+    void Bridge(MapGroup g)
+    {
+        var holder = Child("Bridge" + g.Letter + "Switch", root);
+        var bridge = Child("Bridge" + g.Letter, root);
+        foreach (var cell in g.Cells)
+        {
+            var at = map.CellCenter(cell);
+            Water(root, at);
+            Solid("Planks", bridge.Transform, at + new Vector3(0f, -0.15f, 0f), new Vector3(T, 0.3f, T * 0.9f), Palette.Wood);
+        }
+        bridge.AddComponent<HideScript>();
+        holder.AddComponent<ShowScript>().objects = new Transform?[] { bridge.Transform };
+        switchTargets[g.Letter] = (holder, nameof(ShowScript.showObjects));
+    }
+
+    void Tower(MapGroup g)
+    {
+        var tower = Child("Tower" + g.Letter, root);
+        foreach (var cell in g.Cells)
+        {
+            var at = map.CellCenter(cell);
+            Solid("Column", tower.Transform, at + new Vector3(0f, TowerHeight / 2f, 0f), new Vector3(T, TowerHeight, T), TowerColor);
+            Mesh("Roof", tower.Transform, MeshKind.Box, at + new Vector3(0f, TowerHeight - 0.05f, 0f), new Vector3(T * 1.02f, 0.12f, T * 1.02f), Palette.Pink, 8f);
+            // The balloons ride the tower down.
+            Balloon(tower.Transform, at + new Vector3(0f, TowerHeight + BalloonHeight, 0f), windy: false);
+        }
+        var script = Child("Level12", root).AddComponent<Level12Script>();
+        script.tower = tower.Transform;
+        switchTargets[g.Letter] = (script.GameObject, nameof(Level12Script.TowerGoUp));
+    }
+
+    void Platform(MapGroup g)
+    {
+        var start = map.CellCenter(g.Cells[0]);
+        Water(root, start);
+        var platform = Child("Platform" + g.Letter, root);
+        platform.Transform.Position = start;
+        Solid("Deck", platform.Transform, start + new Vector3(0f, -0.2f, 0f), new Vector3(T * 0.95f, 0.4f, T * 0.95f), Palette.Blue);
+        var rider = Child("Rider", platform.Transform);
+        rider.Tag = "MovingPlatform";
+        rider.Transform.Position = start;
+        var trigger = rider.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Center = new Vector3(0f, 0.3f, 0f);
+        trigger.Size = new Vector3(T * 0.9f, 0.6f, T * 0.9f);
+        var points = new Vector3[g.Path.Count + 1];
+        points[0] = start;
+        for (int i = 0; i < g.Path.Count; i++) points[i + 1] = map.CellCenter(g.Path[i]);
+        var mover = platform.AddComponent<PlatformMoverScript>();
+        mover.points = points;
+        mover.speed = g.Speed;
+        mover.wait = g.Wait;
+        paused.Add(mover);
+    }
+
+    void Spinner(MapGroup g)
+    {
+        var at = map.CellCenter(g.Cells[0]);
+        var spinner = Child("Spinner" + g.Letter, root);
+        spinner.Transform.Position = at;
+        Solid("Post", spinner.Transform, at + new Vector3(0f, 0.6f, 0f), new Vector3(0.5f, 1.2f, 0.5f), Palette.Purple, MeshKind.Cylinder);
+        float length = g.Arm * T * 2f;
+        var bar = Child("Bar", spinner.Transform);
+        bar.Transform.Position = at + new Vector3(0f, 0.5f, 0f);
+        bar.Tag = "DeathTrigger";
+        Mesh("BarMesh", bar.Transform, MeshKind.Box, bar.Transform.Position, new Vector3(length, 0.3f, 0.35f), ThornColor, 30f);
+        var trigger = bar.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector3(length, 0.8f, 0.4f);
+        var spin = spinner.AddComponent<AxisSpinner>();
+        spin.yRotSpeed = g.Speed;
+        paused.Add(spin);
+    }
+
+    void Blinker(MapGroup g)
+    {
+        var holder = Child("Blinker" + g.Letter, root);
+        var hazard = Child("Hazard", holder.Transform);
+        foreach (var cell in g.Cells) Thorns(hazard.Transform, map.CellCenter(cell), "BlinkThorns", BlinkColor);
+        var blink = holder.AddComponent<BlinkObjectScript>();
+        blink.showTime = g.ShowTime;
+        blink.hideTime = g.HideTime;
+        blink.flashingObject = hazard;
+        paused.Add(blink);
+    }
+
+    void Boxes(MapGroup g)
+    {
+        foreach (var cell in g.Cells)
+        {
+            var at = map.CellCenter(cell);
+            var box = Child("Box", root);
+            box.Transform.Position = at + new Vector3(0f, 1.4f, 0f);
+            Solid("Gift", box.Transform, at + new Vector3(0f, 0.5f, 0f), new Vector3(1.2f, 1f, 1.2f), Palette.Purple);
+            Mesh("Ribbon", box.Transform, MeshKind.Box, at + new Vector3(0f, 0.5f, 0f), new Vector3(1.25f, 1.02f, 0.25f), Palette.Yellow, 8f);
+            boxes.Add(box.Transform);
+        }
+    }
+
+    void Switch(MapSwitch sw)
+    {
+        var at = map.CellCenter(sw.Cell);
+        var go = Child("Switch" + sw.Digit, root);
+        go.Tag = "Switch";
+        go.Transform.Position = at;
+        var trigger = go.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Center = new Vector3(0f, 0.3f, 0f);
+        trigger.Size = new Vector3(1.2f, 0.6f, 1.2f);
+        var button = Mesh("Button", go.Transform, MeshKind.Cylinder, at + new Vector3(0f, 0.1f, 0f), new Vector3(1.1f, 0.2f, 1.1f), Palette.Red, 20f);
+        Mesh("Base", go.Transform, MeshKind.Cylinder, at + new Vector3(0f, 0.02f, 0f), new Vector3(1.4f, 0.04f, 1.4f), Palette.White, 4f);
+        var sender = go.AddComponent<ClickSendMessageScript>();
+        var (receiver, message) = switchTargets[sw.Target];
+        sender.target = receiver.Transform;
+        sender.message = message;
+        var s = go.AddComponent<SwitchScript>();
+        s.theSwitch = button.Transform;
+        s.sendMessageScript = sender;
+    }
+
+    // Items ----------------------------------------------------------------------------
+
+    void BuildItems()
+    {
+        var items = Child("Items", root);
+        bool hasBoard = false;
+        for (int r = 0; r < map.Height; r++)
+        {
+            for (int c = 0; c < map.Width; c++)
+            {
+                var at = Center(c, r);
+                switch (map[c, r])
+                {
+                    case MapTiles.Balloon:
+                        balloons.Add(Balloon(items.Transform, at + new Vector3(0f, BalloonHeight, 0f), map.Windy));
+                        break;
+                    case MapTiles.Coin:
+                        Instantiate(CoinTemplate(), at, items.Transform);
+                        break;
+                    case MapTiles.Paw:
+                        Paw(items.Transform, at);
+                        break;
+                    case MapTiles.Respawn:
+                    case MapTiles.Start:
+                        Respawn(items.Transform, at);
+                        break;
+                    case MapTiles.Skate:
+                        SkatePickup(items.Transform, at);
+                        hasBoard = true;
+                        break;
+                }
+            }
+        }
+        if (hasBoard) Skateboard();
+    }
+
+    Transform Balloon(Transform parent, Vector3 at, bool windy)
+    {
+        var go = Child("Balloon", parent);
+        go.Tag = "Balloon";
+        go.Transform.Position = at;
+        var body = go.AddComponent<Rigidbody>();
+        body.IsKinematic = !windy;
+        body.UseGravity = false;
+        body.Mass = 0.25f;
+        body.Drag = 1.2f;
+        if (windy) go.AddComponent<BalloonString>();
+        var ball = Mesh("Ball", go.Transform, MeshKind.Sphere, at + new Vector3(0f, 0.1f, 0f), new Vector3(0.9f, 1.05f, 0.9f), BalloonColors[0], 60f);
+        ball.CastsBlobShadow = true;
+        Mesh("Knot", go.Transform, MeshKind.Cone, at + new Vector3(0f, -0.45f, 0f), new Vector3(0.18f, 0.15f, 0.18f), Palette.White, 20f);
+        Mesh("String", go.Transform, MeshKind.Cylinder, at + new Vector3(0f, -1f, 0f), new Vector3(0.03f, 0.9f, 0.03f), Palette.White, 0f);
+        var trigger = go.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Center = new Vector3(0f, -0.05f, 0f);
+        trigger.Size = new Vector3(2f, 2.6f, 2f);
+        var script = go.AddComponent<BalloonScript>();
+        script.balloonRenderer = ball;
+        script.materials = new Material[BalloonColors.Length];
+        for (int i = 0; i < BalloonColors.Length; i++) script.materials[i] = new Material("Balloon" + i, BalloonColors[i], 60f);
+        return go.Transform;
+    }
+
+    GameObject CoinTemplate()
+    {
+        if (coinTemplate is not null) return coinTemplate;
+        var coin = GameObject.CreateTemplate("Coin");
+        coin.Tag = "Coin";
+        var face = Mesh("Face", coin.Transform, MeshKind.Cylinder, new Vector3(0f, 0.7f, 0f), new Vector3(0.6f, 0.1f, 0.6f), Palette.Gold, 80f,
+            new Vector3(90f, 0f, 0f));
+        face.Material.Emissive = new Vector3(0.25f, 0.18f, 0f);
+        var trigger = coin.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Center = new Vector3(0f, 0.7f, 0f);
+        trigger.Size = new Vector3(1f, 1.4f, 1f);
+        coin.AddComponent<AxisSpinner>().yRotSpeed = 180f;
+        coinTemplate = coin;
+        return coin;
+    }
+
+    static GameObject Instantiate(GameObject template, Vector3 at, Transform parent)
+    {
+        return EngineObject.Instantiate(template, at, Quaternion.Identity, parent);
+    }
+
+    void Paw(Transform parent, Vector3 at)
+    {
+        var go = Child("Paw", parent);
+        go.Tag = "PawPickup";
+        go.Transform.Position = at;
+        var y = new Vector3(0f, 0.8f, 0f);
+        Mesh("Pad", go.Transform, MeshKind.Sphere, at + y, new Vector3(0.55f, 0.45f, 0.2f), Palette.Pink, 40f);
+        for (int i = 0; i < 4; i++)
+        {
+            float x = (i - 1.5f) * 0.2f, up = i is 1 or 2 ? 0.38f : 0.3f;
+            Mesh("Toe", go.Transform, MeshKind.Sphere, at + y + new Vector3(x, up, 0f), new Vector3(0.18f, 0.2f, 0.15f), Palette.Pink, 40f);
+        }
+        var trigger = go.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Center = y;
+        trigger.Size = new Vector3(1f, 1.4f, 1f);
+        go.AddComponent<AxisSpinner>().yRotSpeed = 90f;
+    }
+
+    static void Respawn(Transform parent, Vector3 at)
+    {
+        var go = Child("Respawn", parent);
+        go.Tag = "Respawn";
+        go.Transform.Position = at;
+        Mesh("Ring", go.Transform, MeshKind.Torus, at + new Vector3(0f, 0.03f, 0f), new Vector3(1.2f, 0.05f, 1.2f), Palette.Cream, 8f);
+    }
+
+    static void SkatePickup(Transform parent, Vector3 at)
+    {
+        var go = Child("SkatePickup", parent);
+        go.Tag = "SkatePickup";
+        go.Transform.Position = at;
+        Board(go.Transform, at + new Vector3(0f, 0.5f, 0f));
+        var trigger = go.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Center = new Vector3(0f, 0.5f, 0f);
+        trigger.Size = new Vector3(1.2f, 1f, 1.2f);
+        go.AddComponent<AxisSpinner>().yRotSpeed = 120f;
+    }
+
+    void Skateboard()
+    {
+        var start = map.CellCenter(map.Start);
+        var go = Child("Skateboard", root);
+        go.Tag = "Skateboard";
+        go.Transform.Position = start + new Vector3(0f, 0.06f, 0f);
+        Board(go.Transform, go.Transform.Position);
+        go.AddComponent<SkateboardScript>();
+    }
+
+    static void Board(Transform parent, Vector3 at)
+    {
+        Mesh("Deck", parent, MeshKind.Box, at, new Vector3(0.55f, 0.06f, 1.2f), Palette.Purple, 20f);
+        for (int i = 0; i < 4; i++)
+        {
+            var wheel = new Vector3(i < 2 ? -0.2f : 0.2f, -0.07f, (i & 1) == 0 ? -0.4f : 0.4f);
+            Mesh("Wheel", parent, MeshKind.Sphere, at + wheel, new Vector3(0.12f, 0.12f, 0.12f), Palette.Yellow, 20f);
+        }
+    }
+
+    void BuildCoinPath()
+    {
+        if (map.CoinPathCount < 1 || map.CoinPath.Count < 2) return;
+        var go = Child("CoinPath", root);
+        var path = go.AddComponent<SplinePathComponent>();
+        var points = new Vector3[map.CoinPath.Count];
+        for (int i = 0; i < points.Length; i++) points[i] = map.CellCenter(map.CoinPath[i]);
+        path.Points = points;
+        var strew = go.AddComponent<LevelPathObjectsScript>();
+        strew.cp = path;
+        strew.prefabToInit = CoinTemplate().Transform;
+        strew.numObjects = map.CoinPathCount;
+        strew.levelObjectsParent = Child("PathCoins", root).Transform;
+    }
+
+    void BuildCompanion()
+    {
+        if (map.Companion is not { } cell) return;
+        var at = map.CellCenter(cell);
+        var go = Child("Companion", root);
+        go.Transform.Position = at;
+        Mesh("Body", go.Transform, MeshKind.Sphere, at + new Vector3(0f, 0.35f, 0f), new Vector3(0.6f, 0.55f, 0.75f), Palette.Yellow, 20f).CastsBlobShadow = true;
+        Mesh("Head", go.Transform, MeshKind.Sphere, at + new Vector3(0f, 0.75f, 0.25f), new Vector3(0.4f, 0.4f, 0.4f), Palette.Yellow, 20f);
+        Mesh("Beak", go.Transform, MeshKind.Cone, at + new Vector3(0f, 0.72f, 0.5f), new Vector3(0.15f, 0.2f, 0.15f), Palette.Orange, 20f,
+            new Vector3(90f, 0f, 0f));
+        var mover = go.AddComponent<MoveForwardScript>();
+        mover.minRunSpeed = 1.5f;
+        mover.maxRunSpeed = 3f;
+        go.AddComponent<TurnToTargetTopDownScript>();
+        var follower = go.AddComponent<FollowerScript>();
+        follower.proximityDistance = 0.6f;
+        follower.lineRenderer = go.AddComponent<LineRenderer>();
+        go.AddComponent<CompanionRestScript>();
+        paused.Add(follower);
+        paused.Add(mover);
+    }
+
+    // Player, camera, light, settings ---------------------------------------------------
+
+    Transform BuildPlayer()
+    {
+        var start = map.CellCenter(map.Start);
+        var go = new GameObject("Player") { Tag = "Player" };
+        go.Transform.Position = start + new Vector3(0f, 0.02f, 0f);
+        var controller = go.AddComponent<CharacterController>();
+        controller.Height = 1f;
+        controller.Radius = 0.3f;
+        controller.Center = new Vector3(0f, 0.5f, 0f);
+        go.AddComponent<Rigidbody>();
+        var move = go.AddComponent<PlayerMoveScript>();
+        var models = new Animator?[PuppyModel.Count];
+        for (int i = 0; i < models.Length; i++) models[i] = PuppyModel.Build(i, go.Transform).GetComponent<Animator>();
+        move.animator = models;
+        go.AddComponent<StandOnMovingPlatformScript>();
+
+        var burst = GameObject.CreateTemplate("Burst");
+        burst.AddComponent<ShortLivedScript>();
+        var particles = burst.AddComponent<ParticleSystem>();
+        particles.BurstCount = 24;
+        particles.StartColor = Palette.Yellow;
+        particles.EndColor = new Vector4(1f, 1f, 1f, 0f);
+        move.explosion = burst.Transform;
+
+        var end = Child("EndOfLevel", root);
+        // The end-of-level flight rises to a view over the whole course, still looking at the puppy.
+        float extent = Math.Max(map.Width, map.Height) * T;
+        end.Transform.Position = new Vector3((map.Width - 1) * T / 2f, 8f + extent * 0.35f, -4f);
+        move.cameraEndOfLevel = end.Transform;
+        return go.Transform;
+    }
+
+    static void BuildCamera(Transform player)
+    {
+        var start = player.Position;
+        var camera = SceneKit.Camera(start + new Vector3(0f, 10f, -8f), start + new Vector3(0f, 0.5f, 0f));
+        var follow = camera.GameObject.AddComponent<CameraFollow>();
+        follow.Target = player;
+        follow.Distance = 8f;
+        follow.Height = 10f;
+        // The stick moves the puppy along the world's axes, so the camera keeps facing up the map.
+        follow.FollowRotation = false;
+        follow.LookHeight = 0.5f;
+    }
+
+    void BuildLight() => SceneKit.Lighting(28f, 28f + Math.Max(map.Width, map.Height) * T);
+
+    void BuildSettings()
+    {
+        var go = new GameObject("levelsettings") { Tag = "LevelSettings" };
+        var settings = go.AddComponent<LevelSettingsScript>();
+        settings.levelTime = map.LevelTime;
+        settings.nextSceneName = map.NextScene;
+        if (map.Windy)
+        {
+            var weather = new GameObject("Weather").AddComponent<WeatherScript>();
+            weather.windDelay = map.WindDelay;
+            weather.windForce = map.WindForce;
+            paused.Add(weather);
+        }
+    }
+
+    // Helpers --------------------------------------------------------------------------
+
+    static GameObject Child(string name, Transform parent)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, false);
+        return go;
+    }
+
+    /// <summary>A drawn primitive at a world position (with a world scale) under a parent.</summary>
+    static MeshRenderer Mesh(string name, Transform parent, MeshKind kind, Vector3 world, Vector3 scale, Vector4 color, float shine,
+        Vector3? euler = null)
+    {
+        var r = Primitives.Mesh(name, parent, kind, Vector3.Zero, scale, color, euler, shine);
+        r.Transform.Position = world;
+        return r;
+    }
+
+    static void Solid(string name, Transform parent, Vector3 world, Vector3 size, Vector4 color, MeshKind kind = MeshKind.Box)
+    {
+        var r = Mesh(name, parent, kind, world, size, color, 10f);
+        r.GameObject.AddComponent<BoxCollider>();
+    }
+
+    static void Death(string name, Transform parent, Vector3 world, Vector3 size)
+    {
+        var go = Child(name, parent);
+        go.Tag = "DeathTrigger";
+        go.Transform.Position = world;
+        var box = go.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = size;
+    }
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+
+namespace Pawpop.Content.Levels;
+
+/// <summary>A parsed level map: the header's settings and the grid of tiles.</summary>
+public sealed class LevelMap
+{
+    /// <summary>World units across one tile.</summary>
+    public const float TileSize = 2f;
+
+    readonly char[][] rows;
+
+    public LevelMap(string file, char[][] rows)
+    {
+        File = file;
+        this.rows = rows;
+        Height = rows.Length;
+        Width = rows.Length == 0 ? 0 : rows[0].Length;
+    }
+
+    public string File { get; }
+    /// <summary>The first comment line of the file: what the level is about.</summary>
+    public string Title { get; set; } = "";
+    public float LevelTime { get; set; }
+    public string NextScene { get; set; } = "";
+    public bool Windy { get; set; }
+    public float WindDelay { get; set; } = 1.5f;
+    public float WindForce { get; set; } = 5f;
+    /// <summary>"Level11Script", "Level12Script" or empty.</summary>
+    public string Script { get; set; } = "";
+    /// <summary>Coins strewn along a spline through these tiles.</summary>
+    public List<MapCell> CoinPath { get; } = new();
+    public int CoinPathCount { get; set; }
+    /// <summary>Where a drawn-path companion waits, if the level has one.</summary>
+    public MapCell? Companion { get; set; }
+
+    public Dictionary<char, MapGroup> Groups { get; } = new();
+    public Dictionary<char, MapSwitch> Switches { get; } = new();
+
+    public int Width { get; }
+    public int Height { get; }
+    public MapCell Start { get; set; }
+
+    public char this[int col, int row] => InBounds(col, row) ? rows[row][col] : MapTiles.Void;
+    public char this[MapCell c] => this[c.Col, c.Row];
+
+    public bool InBounds(int col, int row) => col >= 0 && row >= 0 && col < Width && row < Height;
+
+    /// <summary>The centre of a tile on the ground (y 0); the first map row is the far end of the level.</summary>
+    public Vector3 CellCenter(MapCell c) => new(c.Col * TileSize, 0f, (Height - 1 - c.Row) * TileSize);
+
+    public MapCell CellAt(Vector3 world) =>
+        new((int)MathF.Round(world.X / TileSize), Height - 1 - (int)MathF.Round(world.Z / TileSize));
+
+    public int Count(char tile)
+    {
+        int n = 0;
+        foreach (var row in rows)
+            foreach (var c in row)
+                if (c == tile) n++;
+        return n;
+    }
+
+    /// <summary>The group that owns a lettered tile, if any.</summary>
+    public MapGroup? GroupAt(MapCell c) => Groups.TryGetValue(this[c], out var g) ? g : null;
+}

@@ -1,0 +1,70 @@
+using Pawpop.Content;
+using Pawpop.Platform;
+using Raylib_cs;
+
+namespace Pawpop.Desktop.Tests.Window;
+
+public class ScreenScreenshotTests
+{
+    /// <summary>Each screen's main text (the yellow heading; a level's white timer), in canvas reference pixels (y up),
+    /// where its layout puts it.</summary>
+    [Theory]
+    [InlineData(TitleScene.Name, 140, 456, 1000, 180, 1280, 720)]
+    [InlineData(TitleScene.Name, 140, 456, 1000, 180, 1920, 1080)]
+    [InlineData(CharacterSelectScene.Name, 190, 542, 900, 90, 1280, 720)]
+    [InlineData(CharacterSelectScene.Name, 190, 542, 900, 90, 1920, 1080)]
+    [InlineData(LevelSelectScene.Name, 190, 552, 900, 84, 1280, 720)]
+    [InlineData(LevelSelectScene.Name, 190, 552, 900, 84, 1920, 1080)]
+    [InlineData(AdScreenScene.Name, 140, 500, 1000, 120, 1280, 720)]
+    [InlineData(AdScreenScene.Name, 140, 500, 1000, 120, 1920, 1080)]
+    [InlineData(BonusScene.Name, 240, 550, 800, 84, 1280, 720)]
+    [InlineData(BonusScene.Name, 240, 550, 800, 84, 1920, 1080)]
+    [InlineData("Level0", 545, 532, 190, 96, 1280, 720)]
+    [InlineData("Level0", 545, 532, 190, 96, 1920, 1080)]
+    public unsafe void Each_screen_is_drawn_with_its_heading_on_screen(string scene, int x, int y, int w, int h, int width, int height)
+    {
+        // Outside run-tests.sh there may be no display; there the window tests pass without running.
+        if (!GameProcess.HasDisplay) return;
+        using var tmp = new TempFolder();
+        var shot = tmp.File(scene + ".png");
+        var (code, output) = GameProcess.Run(
+            ["--scene", scene, "--screenshot", shot, "--screenshot-frame", "20", "--data-dir", tmp.File("data"), "--windowed", $"{width}x{height}"],
+            new Dictionary<string, string?> { ["HOME"] = tmp.Path });
+        Assert.True(code == 0, output);
+        Assert.True(File.Exists(shot), output);
+
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            Assert.Equal(width, image.Width);
+            Assert.Equal(height, image.Height);
+            var pixels = new Color[width * height];
+            var native = Raylib.LoadImageColors(image);
+            new ReadOnlySpan<Color>(native, pixels.Length).CopyTo(pixels);
+            Raylib.UnloadImageColors(native);
+
+            var colours = new HashSet<int>();
+            for (int py = 0; py < height; py += 7)
+                for (int px = 0; px < width; px += 7) { var c = pixels[py * width + px]; colours.Add(c.R << 16 | c.G << 8 | c.B); }
+            Assert.True(colours.Count > 200, $"{scene}: only {colours.Count} colours");
+
+            float scale = Canvas.ComputeScaleFactor(CanvasScaleMode.ShrinkToFit, width, height);
+            var offset = Canvas.ComputeOffset(CanvasScaleMode.ShrinkToFit, width, height);
+            int x0 = (int)(offset.X + x * scale), x1 = (int)(offset.X + (x + w) * scale);
+            int y0 = (int)(offset.Y + y * scale), y1 = (int)(offset.Y + (y + h) * scale);
+            bool white = scene.StartsWith("Level", StringComparison.Ordinal) && scene != LevelSelectScene.Name;
+            int lettering = 0;
+            for (int py = y0; py < y1; py++)
+                for (int px = x0; px < x1; px++)
+                {
+                    var c = pixels[(height - 1 - py) * width + px];
+                    bool text = white ? c.R > 240 && c.G > 240 && c.B > 240 : c.R > 230 && c.G is > 195 and < 240 && c.B < 140;
+                    if (text) lettering++;
+                }
+            // The letters cover a good share of their box, at any window size.
+            int expected = (int)(w * h * scale * scale * 0.04f);
+            Assert.True(lettering > expected, $"{scene} at {width}x{height}: {lettering} text pixels, wanted {expected}");
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+}

@@ -1,0 +1,517 @@
+using System.Numerics;
+using Pawpop.Content.Levels;
+using Pawpop.Platform;
+
+namespace Pawpop.Tests;
+
+/// <summary>Plays a level from its parsed map: plans routes over the walkable tiles around the hazards, orders the
+/// balloons, presses switches when the way is shut, rides platforms and times the blinking thorns, and steers the
+/// puppy only through the two virtual axes.</summary>
+internal sealed class Autopilot
+{
+    const float Arrive = 0.3f;
+    const float ArriveOnBoard = 0.8f;
+    const float Reach = 3f;
+
+    readonly LevelMap map;
+    readonly AxisInput input;
+    readonly Transform player;
+    readonly PlayerMoveScript move;
+    readonly List<GameObject> balloons = new();
+    readonly Dictionary<char, Transform> gates = new();
+    readonly Dictionary<char, float> gateStartY = new();
+    readonly Dictionary<char, GameObject> bridges = new();
+    readonly Dictionary<char, Transform> towers = new();
+    readonly Dictionary<char, SwitchScript> switches = new();
+    readonly List<Ride> rides = new();
+    readonly Dictionary<char, Blink> blinkers = new();
+    readonly bool[] spinnerZone;
+
+    float now;
+    float replanAt;
+    Plan? plan;
+    string status = "starting";
+    public string Status
+    {
+        get => status;
+        private set
+        {
+            if (value != status) Trace.Add($"{now:0.0}s at {Here} {player.Position.X:0.0},{player.Position.Z:0.0}: {value}");
+            status = value;
+        }
+    }
+
+    /// <summary>What the autopilot set out to do, and when: printed when a level is not won.</summary>
+    public List<string> Trace { get; } = new();
+
+    sealed class Ride
+    {
+        public PlatformMoverScript Mover = null!;
+        public MapCell EndA, EndB, DockA, DockB;
+        public float RestStart;
+        public bool WasResting = true;
+        public float Cost;
+    }
+
+    sealed class Blink
+    {
+        public GameObject Hazard = null!;
+        public bool WasOn = true;
+        public float OffAt = float.NegativeInfinity;
+    }
+
+    enum StepKind { Walk, Ride }
+
+    readonly record struct Step(StepKind Kind, MapCell Cell, Ride? Ride);
+
+    sealed class Plan
+    {
+        public List<Step> Steps = new();
+        public int Index;
+        public GameObject? Balloon;
+        public SwitchScript? Switch;
+        public int RidePhase;
+        public bool Crossing;
+        public float FinalSince = -1f;
+    }
+
+    public Autopilot(LevelMap map, AxisInput input)
+    {
+        this.map = map;
+        this.input = input;
+        var p = GameObject.FindWithTag("Player") ?? throw new InvalidOperationException("no player");
+        player = p.Transform;
+        move = p.GetComponent<PlayerMoveScript>()!;
+        balloons.AddRange(GameObject.FindGameObjectsWithTag("Balloon"));
+        foreach (var g in map.Groups.Values)
+        {
+            switch (g.Kind)
+            {
+                case GroupKind.Gate:
+                    gates[g.Letter] = Find("Gate" + g.Letter).Transform;
+                    gateStartY[g.Letter] = gates[g.Letter].Position.Y;
+                    break;
+                case GroupKind.Bridge: bridges[g.Letter] = FindAny("Bridge" + g.Letter); break;
+                case GroupKind.Tower: towers[g.Letter] = Find("Tower" + g.Letter).Transform; break;
+                case GroupKind.Blinker:
+                    blinkers[g.Letter] = new Blink { Hazard = Find("Blinker" + g.Letter).Transform.GetChild(0).GameObject };
+                    break;
+                case GroupKind.Platform:
+                    rides.Add(MakeRide(g, Find("Platform" + g.Letter).GetComponent<PlatformMoverScript>()!));
+                    break;
+            }
+        }
+        foreach (var sw in map.Switches.Values) switches[sw.Digit] = Find("Switch" + sw.Digit).GetComponent<SwitchScript>()!;
+
+        spinnerZone = new bool[map.Width * map.Height];
+        foreach (var g in map.Groups.Values)
+        {
+            if (g.Kind != GroupKind.Spinner) continue;
+            var c = map.CellCenter(g.Cells[0]);
+            float reach = g.Arm * LevelMap.TileSize + 1.3f;
+            for (int r = 0; r < map.Height; r++)
+                for (int col = 0; col < map.Width; col++)
+                    if (Flat(map.CellCenter(new MapCell(col, r)) - c).Length() < reach) spinnerZone[r * map.Width + col] = true;
+        }
+    }
+
+    static GameObject Find(string name) => GameObject.Find(name) ?? throw new InvalidOperationException("no object " + name);
+
+    /// <summary>Finds an object even while it is hidden (a bridge before its switch).</summary>
+    static GameObject FindAny(string name)
+    {
+        foreach (var go in Engine.Current.Scenes.ActiveScene.Objects) if (go.Name == name) return go;
+        throw new InvalidOperationException("no object " + name);
+    }
+
+    Ride MakeRide(MapGroup g, PlatformMoverScript mover)
+    {
+        var endA = g.Cells[0];
+        var endB = g.Path[^1];
+        var ride = new Ride
+        {
+            Mover = mover, EndA = endA, EndB = endB,
+            DockA = Dock(endA, g.Path[0]), DockB = Dock(endB, g.Path.Count > 1 ? g.Path[^2] : endA),
+        };
+        float length = 0f;
+        var at = map.CellCenter(endA);
+        foreach (var c in g.Path) { length += Vector3.Distance(at, map.CellCenter(c)); at = map.CellCenter(c); }
+        ride.Cost = (length / mover.speed + mover.wait * 2f) / (LevelMap.TileSize / 2.5f);
+        return ride;
+    }
+
+    /// <summary>The ground tile beside a platform's end, on the far side from where the platform goes.</summary>
+    MapCell Dock(MapCell end, MapCell toward)
+    {
+        var away = new MapCell(2 * end.Col - toward.Col, 2 * end.Row - toward.Row);
+        int dc = Math.Sign(away.Col - end.Col), dr = Math.Sign(away.Row - end.Row);
+        var straight = new MapCell(end.Col + dc, end.Row + dr);
+        if (MapTiles.HasGround(map[straight]) && map[straight] != MapTiles.Thorns) return straight;
+        foreach (var n in Around(end))
+            if (MapTiles.HasGround(map[n]) && map[n] != MapTiles.Thorns) return n;
+        throw new InvalidOperationException($"{map.File}: platform end {end} has no ground beside it");
+    }
+
+    static IEnumerable<MapCell> Around(MapCell c)
+    {
+        yield return new MapCell(c.Col + 1, c.Row);
+        yield return new MapCell(c.Col - 1, c.Row);
+        yield return new MapCell(c.Col, c.Row + 1);
+        yield return new MapCell(c.Col, c.Row - 1);
+    }
+
+    static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    int Index(MapCell c) => c.Row * map.Width + c.Col;
+
+    // What can be walked now --------------------------------------------------------------
+
+    bool Passable(MapCell c)
+    {
+        if (!map.InBounds(c.Col, c.Row) || spinnerZone[Index(c)]) return false;
+        char ch = map[c];
+        if (MapTiles.HasGround(ch)) return ch != MapTiles.Thorns;
+        if (!map.Groups.TryGetValue(ch, out var g)) return false;
+        return g.Kind switch
+        {
+            GroupKind.Gate => gates[g.Letter].Position.Y < gateStartY[g.Letter] - 2f,
+            GroupKind.Bridge => bridges[g.Letter].ActiveSelf,
+            GroupKind.Tower => towers[g.Letter].Position.Y < -7.9f,
+            GroupKind.Blinker => true,
+            _ => false,
+        };
+    }
+
+    bool IsBlinker(MapCell c) => map.GroupAt(c) is { Kind: GroupKind.Blinker };
+
+    /// <summary>Cheapest routes from a tile to every tile, over walking steps and platform rides.</summary>
+    (float[] cost, int[] from, Ride?[] via) Search(MapCell start)
+    {
+        int n = map.Width * map.Height;
+        var cost = new float[n];
+        var from = new int[n];
+        var via = new Ride?[n];
+        Array.Fill(cost, float.PositiveInfinity);
+        Array.Fill(from, -1);
+        var queue = new PriorityQueue<int, float>();
+        cost[Index(start)] = 0f;
+        queue.Enqueue(Index(start), 0f);
+        while (queue.TryDequeue(out int i, out float d))
+        {
+            if (d > cost[i]) continue;
+            var c = new MapCell(i % map.Width, i / map.Width);
+            foreach (var nb in Around(c))
+            {
+                if (!Passable(nb)) continue;
+                float step = IsBlinker(nb) && !IsBlinker(c) ? 3f : 1f;
+                Relax(nb, d + step, i, null);
+            }
+            foreach (var ride in rides)
+            {
+                if (c == ride.DockA) Relax(ride.DockB, d + ride.Cost, i, ride);
+                else if (c == ride.DockB) Relax(ride.DockA, d + ride.Cost, i, ride);
+            }
+        }
+        return (cost, from, via);
+
+        void Relax(MapCell to, float d, int fromIndex, Ride? ride)
+        {
+            int j = Index(to);
+            if (d >= cost[j]) return;
+            cost[j] = d;
+            from[j] = fromIndex;
+            via[j] = ride;
+            queue.Enqueue(j, d);
+        }
+    }
+
+    /// <summary>The walkable tile the puppy is on, or the nearest one when it leans against a box or a wall.</summary>
+    MapCell Here
+    {
+        get
+        {
+            var pos = player.Position;
+            var c = map.CellAt(pos);
+            if (Passable(c)) return c;
+            MapCell best = c;
+            float bestD = float.PositiveInfinity;
+            for (int dr = -1; dr <= 1; dr++)
+                for (int dc = -1; dc <= 1; dc++)
+                {
+                    var n = new MapCell(c.Col + dc, c.Row + dr);
+                    float d = Flat(map.CellCenter(n) - pos).LengthSquared();
+                    if (Passable(n) && d < bestD) { best = n; bestD = d; }
+                }
+            return best;
+        }
+    }
+
+    /// <summary>Where to stand to pop a balloon: its own tile when it can be walked, else the best tile beside it.</summary>
+    IEnumerable<MapCell> Approaches(GameObject balloon)
+    {
+        var p = balloon.Transform.Position;
+        if (p.Y > Reach) yield break;
+        var c = map.CellAt(p);
+        if (Passable(c) && !IsBlinker(c)) { yield return c; yield break; }
+        foreach (var n in Around(c))
+            if (Passable(n) && !IsBlinker(n)) yield return n;
+    }
+
+    // The plan ----------------------------------------------------------------------------
+
+    void Replan()
+    {
+        plan = null;
+        var here = Here;
+        var (cost, from, via) = Search(here);
+
+        var live = new List<(GameObject balloon, MapCell cell)>();
+        foreach (var b in balloons)
+        {
+            if (!b.ActiveInHierarchy) continue;
+            MapCell? best = null;
+            foreach (var a in Approaches(b))
+                if (float.IsFinite(cost[Index(a)]) && (best is null || cost[Index(a)] < cost[Index(best.Value)])) best = a;
+            if (best is { } cell) live.Add((b, cell));
+        }
+
+        if (live.Count > 0)
+        {
+            var first = BestFirst(here, live, cost);
+            plan = Build(from, via, here, first.cell);
+            plan.Balloon = first.balloon;
+            Status = "to balloon at " + first.cell;
+            return;
+        }
+
+        SwitchScript? target = null;
+        MapCell targetCell = default;
+        foreach (var sw in map.Switches.Values)
+        {
+            var s = switches[sw.Digit];
+            if (s.turnedOn || !float.IsFinite(cost[Index(sw.Cell)])) continue;
+            if (target is null || cost[Index(sw.Cell)] < cost[Index(targetCell)]) { target = s; targetCell = sw.Cell; }
+        }
+        if (target is not null)
+        {
+            plan = Build(from, via, here, targetCell);
+            plan.Switch = target;
+            Status = "to switch at " + targetCell;
+            return;
+        }
+        Status = "waiting: nothing reachable from " + here;
+    }
+
+    /// <summary>The balloon to go to first: the start of the cheapest order over all of them (every order tried
+    /// while there are few, nearest first otherwise).</summary>
+    (GameObject balloon, MapCell cell) BestFirst(MapCell here, List<(GameObject balloon, MapCell cell)> live, float[] fromHere)
+    {
+        if (live.Count == 1) return live[0];
+        var between = new float[live.Count, live.Count];
+        for (int i = 0; i < live.Count; i++)
+        {
+            var (c, _, _) = Search(live[i].cell);
+            for (int j = 0; j < live.Count; j++) between[i, j] = c[Index(live[j].cell)];
+        }
+        if (live.Count > 7)
+        {
+            int nearest = 0;
+            for (int i = 1; i < live.Count; i++) if (fromHere[Index(live[i].cell)] < fromHere[Index(live[nearest].cell)]) nearest = i;
+            return live[nearest];
+        }
+        var order = Enumerable.Range(0, live.Count).ToArray();
+        float best = float.PositiveInfinity;
+        int bestFirst = 0;
+        Permute(order, 0);
+        return live[bestFirst];
+
+        void Permute(int[] a, int k)
+        {
+            if (k == a.Length)
+            {
+                float total = fromHere[Index(live[a[0]].cell)];
+                for (int i = 1; i < a.Length; i++) total += between[a[i - 1], a[i]];
+                if (total < best) { best = total; bestFirst = a[0]; }
+                return;
+            }
+            for (int i = k; i < a.Length; i++)
+            {
+                (a[k], a[i]) = (a[i], a[k]);
+                Permute(a, k + 1);
+                (a[k], a[i]) = (a[i], a[k]);
+            }
+        }
+    }
+
+    Plan Build(int[] from, Ride?[] via, MapCell here, MapCell goal)
+    {
+        var steps = new List<Step>();
+        int i = Index(goal), start = Index(here);
+        while (i != start && i >= 0)
+        {
+            var c = new MapCell(i % map.Width, i / map.Width);
+            steps.Add(new Step(via[i] is null ? StepKind.Walk : StepKind.Ride, c, via[i]));
+            i = from[i];
+        }
+        steps.Reverse();
+        // Back to the middle of the tile first, unless the puppy is already on its way along the first leg:
+        // it must not cut a corner next to a hazard, nor walk back at every new plan.
+        var offset = Flat(player.Position - map.CellCenter(here));
+        bool onTheWay = false;
+        if (steps.Count > 0 && steps[0].Kind == StepKind.Walk)
+        {
+            var leg = Vector3.Normalize(Flat(map.CellCenter(steps[0].Cell) - map.CellCenter(here)));
+            float along = Vector3.Dot(offset, leg);
+            onTheWay = along > -0.3f && (offset - along * leg).Length() < 0.2f;
+        }
+        if (!onTheWay) steps.Insert(0, new Step(StepKind.Walk, here, null));
+        return new Plan { Steps = steps };
+    }
+
+    // Steering ----------------------------------------------------------------------------
+
+    /// <summary>Sets the axes for the next frame.</summary>
+    public void Tick(float dt)
+    {
+        now += dt;
+        Watch();
+        input.Horizontal = input.Vertical = 0f;
+        if (move.playerData.state != PlayerMoveScript.PlayerState.GAME_PLAY) return;
+
+        bool busy = plan is { } p && (p.Crossing || p.RidePhase > 0);
+        if (plan is null || (!busy && now >= replanAt) || Done(plan))
+        {
+            Replan();
+            replanAt = now + 0.5f;
+        }
+        if (plan is null) return;
+        Follow(plan);
+    }
+
+    bool Done(Plan p) =>
+        p.Balloon is { } b ? !b.ActiveInHierarchy : p.Switch is { } s && s.turnedOn;
+
+    void Watch()
+    {
+        foreach (var b in blinkers.Values)
+        {
+            bool on = b.Hazard.ActiveSelf;
+            if (b.WasOn && !on) b.OffAt = now;
+            b.WasOn = on;
+        }
+        foreach (var r in rides)
+        {
+            bool resting = r.Mover.IsResting;
+            if (resting && !r.WasResting) r.RestStart = now;
+            r.WasResting = resting;
+        }
+    }
+
+    void Follow(Plan p)
+    {
+        var pos = player.Position;
+        if (p.Index >= p.Steps.Count)
+        {
+            FinalApproach(p, pos);
+            return;
+        }
+        var step = p.Steps[p.Index];
+        if (step.Kind == StepKind.Ride)
+        {
+            RideStep(p, step.Ride!, pos);
+            return;
+        }
+
+        var prev = p.Index > 0 ? p.Steps[p.Index - 1].Cell : Here;
+        if (IsBlinker(step.Cell) && !p.Crossing)
+        {
+            var blink = blinkers[map[step.Cell]];
+            // Go the moment the thorns sink; while they stand, wait on this tile.
+            if (blink.Hazard.ActiveSelf || now - blink.OffAt > 0.25f)
+            {
+                SteerTo(map.CellCenter(prev), pos, Arrive);
+                return;
+            }
+            p.Crossing = true;
+        }
+        if (SteerTo(map.CellCenter(step.Cell), pos, move.gotSkateBoard ? ArriveOnBoard : Arrive))
+        {
+            p.Index++;
+            if (!IsBlinker(step.Cell)) p.Crossing = false;
+        }
+    }
+
+    void RideStep(Plan p, Ride ride, Vector3 pos)
+    {
+        var here = Here;
+        bool fromA = p.Steps[p.Index].Cell == ride.DockB;
+        var myEnd = fromA ? ride.EndA : ride.EndB;
+        var farEnd = fromA ? ride.EndB : ride.EndA;
+        var deck = ride.Mover.Transform.Position;
+        switch (p.RidePhase)
+        {
+            case 0:
+                // Board only at the start of a rest, so there is time to step on.
+                bool waiting = Flat(deck - map.CellCenter(myEnd)).Length() < 0.05f && ride.Mover.IsResting
+                    && now - ride.RestStart < ride.Mover.wait - 1.1f;
+                SteerTo(map.CellCenter(here), pos, Arrive);
+                if (waiting) p.RidePhase = 1;
+                break;
+            case 1:
+                if (SteerTo(deck, pos, 0.2f)) p.RidePhase = 2;
+                break;
+            case 2:
+                if (Flat(deck - map.CellCenter(farEnd)).Length() < 0.05f && ride.Mover.IsResting) p.RidePhase = 3;
+                break;
+            case 3:
+                if (SteerTo(map.CellCenter(p.Steps[p.Index].Cell), pos, Arrive))
+                {
+                    p.RidePhase = 0;
+                    p.Index++;
+                }
+                break;
+        }
+    }
+
+    void FinalApproach(Plan p, Vector3 pos)
+    {
+        if (p.Balloon is not { } b) return;
+        if (p.FinalSince < 0f) p.FinalSince = now;
+        var target = b.Transform.Position;
+        var c = map.CellAt(target);
+        char ch = map[c];
+        // A balloon over water or a pit is reached from the edge, never by walking in after it.
+        if (!Passable(c) && (MapTiles.IsDeath(ch) || ch == MapTiles.Void || map.GroupAt(c) is { Kind: GroupKind.Platform or GroupKind.Bridge }))
+        {
+            var mid = map.CellCenter(Here);
+            target = new Vector3(Math.Clamp(target.X, mid.X - 0.6f, mid.X + 0.6f), 0f, Math.Clamp(target.Z, mid.Z - 0.6f, mid.Z + 0.6f));
+        }
+        SteerTo(target, pos, 0.05f);
+        if (now - p.FinalSince > 3f) plan = null;
+    }
+
+    /// <summary>Pushes the axes toward a point; true once the puppy is there.</summary>
+    bool SteerTo(Vector3 target, Vector3 pos, float arrive)
+    {
+        var d = Flat(target - pos);
+        float length = d.Length();
+        if (length < arrive && !move.gotSkateBoard) return true;
+        if (length < arrive) return true;
+        var dir = d / length;
+        if (move.gotSkateBoard)
+        {
+            // The board always rolls forward; pushing straight back would stall it, so turn by the side.
+            var forward = Flat(player.Forward);
+            if (forward.LengthSquared() > 1e-6f && Vector3.Dot(Vector3.Normalize(forward), dir) < -0.7f)
+                dir = new Vector3(-forward.Z, 0f, forward.X);
+        }
+        else if (length < 0.5f)
+        {
+            // Slow down near the point so the puppy stops on it rather than past it.
+            dir *= Math.Max(0.3f, length / 0.5f);
+        }
+        input.Horizontal = dir.X;
+        input.Vertical = dir.Z;
+        return false;
+    }
+}

@@ -1,0 +1,130 @@
+using Pawpop.Content.Levels;
+
+namespace Pawpop.Tests;
+
+public class LevelMapTests
+{
+    const string Good = """
+        # A test field
+        time 30
+        next Level1
+        wind off
+        map
+        #####
+        #S.o#
+        #####
+        """;
+
+    static LevelMap Parse(string text) => LevelMapParser.Parse("Test.txt", text);
+
+    [Fact]
+    public void Every_shipped_map_loads_and_leads_to_the_next_level_then_back_to_the_title()
+    {
+        for (int i = 0; i < LevelCatalog.LevelCount; i++)
+        {
+            var map = LevelCatalog.Load(i);
+            Assert.Equal(i < LevelCatalog.LevelCount - 1 ? "Level" + (i + 1) : "Title", map.NextScene);
+            Assert.InRange(map.Count(MapTiles.Paw), 1, LevelMapParser.MaxPaws);
+            Assert.True(map.LevelTime > 0f);
+            Assert.NotEmpty(map.Title);
+        }
+    }
+
+    [Fact]
+    public void The_shipped_levels_bring_each_feature_somewhere()
+    {
+        var maps = Enumerable.Range(0, LevelCatalog.LevelCount).Select(LevelCatalog.Load).ToList();
+        bool Has(GroupKind kind) => maps.Any(m => m.Groups.Values.Any(g => g.Kind == kind));
+        foreach (var kind in Enum.GetValues<GroupKind>()) Assert.True(Has(kind), kind + " is in no level");
+        Assert.Contains(maps, m => m.Windy);
+        Assert.Contains(maps, m => m.Count(MapTiles.Skate) > 0);
+        Assert.Contains(maps, m => m.CoinPathCount > 0);
+        Assert.Contains(maps, m => m.Companion is not null);
+        Assert.Equal("Level11Script", maps[11].Script);
+        Assert.Equal("Level12Script", maps[12].Script);
+    }
+
+    [Fact]
+    public void A_good_map_gives_its_header_and_tiles_with_the_first_row_at_the_far_end()
+    {
+        var map = Parse(Good);
+        Assert.Equal("A test field", map.Title);
+        Assert.Equal(30f, map.LevelTime);
+        Assert.Equal("Level1", map.NextScene);
+        Assert.False(map.Windy);
+        Assert.Equal((5, 3), (map.Width, map.Height));
+        Assert.Equal(new MapCell(1, 1), map.Start);
+        Assert.Equal(MapTiles.Balloon, map[3, 1]);
+        // Column 1 of the middle row stands at x 2, one tile up from the near edge.
+        Assert.Equal(new System.Numerics.Vector3(2f, 0f, 2f), map.CellCenter(map.Start));
+        Assert.Equal(map.Start, map.CellAt(map.CellCenter(map.Start) + new System.Numerics.Vector3(0.9f, 0f, -0.9f)));
+    }
+
+    [Fact]
+    public void Short_rows_are_filled_with_empty_tiles_and_groups_collect_their_tiles()
+    {
+        var map = Parse("""
+            time 30
+            next Title
+            wind 2 3
+            switch 1 gate A
+            platform P to 4,1 speed 1.5 wait 2
+            map
+            #S1AA
+            #o~P~~
+            ##
+            """);
+        Assert.Equal(6, map.Width);
+        Assert.Equal(MapTiles.Void, map[5, 0]);
+        Assert.Equal(MapTiles.Void, map[4, 2]);
+        Assert.True(map.Windy);
+        Assert.Equal((2f, 3f), (map.WindDelay, map.WindForce));
+        Assert.Equal(new[] { new MapCell(3, 0), new MapCell(4, 0) }, map.Groups['A'].Cells);
+        Assert.Equal(new MapCell(2, 0), map.Switches['1'].Cell);
+        Assert.Equal(new[] { new MapCell(4, 1) }, map.Groups['P'].Path);
+    }
+
+    [Theory]
+    [InlineData("time 30\nnext Level1\nwind off\n", 3, "no \"map\" line")]
+    [InlineData("time 30\nnext Level1\nwind off\nmap\n", 4, "the map has no rows")]
+    [InlineData("time 30\nnext Level1\nmap\n#So#", 3, "no \"wind\" line")]
+    [InlineData("next Level1\nwind off\nmap\n#So#", 3, "no \"time\" line")]
+    [InlineData("time 30\nwind off\nmap\n#So#", 3, "no \"next\" line")]
+    [InlineData("time soon\nnext Level1\nwind off\nmap\n#So#", 1, "the level time \"soon\" is not a number")]
+    [InlineData("time -5\nnext Level1\nwind off\nmap\n#So#", 1, "must be above 0")]
+    [InlineData("time 30\ntime 40\nnext Level1\nwind off\nmap\n#So#", 2, "\"time\" is given twice")]
+    [InlineData("time 30\nnext Level20\nwind off\nmap\n#So#", 2, "neither \"Title\" nor a level name")]
+    [InlineData("time 30\nnext Level1\nwind strong\nmap\n#So#", 3, "expected: wind off")]
+    [InlineData("time 30\nnext Level1\nwind off\nlava here\nmap\n#So#", 4, "unknown header line \"lava\"")]
+    [InlineData("time 30\nnext Level1\nwind off\nscript Level99Script\nmap\n#So#", 4, "unknown level script")]
+    [InlineData("time 30\nnext Level1\nwind off\nmap\n#So#\n#?.#", 6, "unknown tile '?' in column 2")]
+    [InlineData("time 30\nnext Level1\nwind off\nmap\n#..o#", 4, "no player start")]
+    [InlineData("time 30\nnext Level1\nwind off\nmap\n#So#\n#S.#", 6, "a second player start at 1,1; the first is at 1,0")]
+    [InlineData("time 30\nnext Level1\nwind off\nmap\n#S.#", 4, "no balloon")]
+    [InlineData("time 30\nnext Level1\nwind off\nmap\n#Sopppp#", 4, "4 paws; the HUD shows at most 3")]
+    [InlineData("time 30\nnext Level1\nwind off\nmap\n#So1#", 5, "switch '1' at 3,0 has no \"switch 1\" line")]
+    [InlineData("time 30\nnext Level1\nwind off\nmap\n#SoQ#", 5, "tile 'Q' at 3,0 is not named in the header")]
+    [InlineData("time 30\nnext Level1\nwind off\nswitch 1 gate A\nmap\n#SoA#", 4, "switch '1' is not on the map")]
+    [InlineData("time 30\nnext Level1\nwind off\nswitch 1 gate A\nmap\n#So1#", 4, "group 'A' is not on the map")]
+    [InlineData("time 30\nnext Level1\nwind off\nswitch 1 door A\nmap\n#So1A#", 4, "not \"door\"")]
+    [InlineData("time 30\nnext Level1\nwind off\nswitch 1 gate A\nswitch 1 bridge B\nmap\n#So1AB#", 5, "switch '1' is given twice")]
+    [InlineData("time 30\nnext Level1\nwind off\nswitch 1 gate A\nmap\n#So1A1#", 6, "switch '1' stands on the map twice")]
+    [InlineData("time 30\nnext Level1\nwind off\nplatform P to 4,1 speed 1 wait 2\nmap\n#SoP~\n#~~~~", 4, "legs must be straight")]
+    [InlineData("time 30\nnext Level1\nwind off\nplatform P to 9,0 speed 1 wait 2\nmap\n#SoP~", 4, "path point 9,0 is outside the map")]
+    [InlineData("time 30\nnext Level1\nwind off\nplatform P to 4,0 speed 0 wait 2\nmap\n#SoP~", 4, "the platform speed must be above 0")]
+    [InlineData("time 30\nnext Level1\nwind off\nplatform P to 4,0 speed 1\nmap\n#SoP~", 4, "expected: platform <letter>")]
+    [InlineData("time 30\nnext Level1\nwind off\nspinner X speed 90 arm 1\nmap\n#SoXX#", 4, "spinner 'X' must be a single tile, the map has 2")]
+    [InlineData("time 30\nnext Level1\nwind off\nblinker S show 1 hide 1\nmap\n#So#", 4, "\"S\" is not a group letter")]
+    [InlineData("time 30\nnext Level1\nwind off\ncoins 5 along 1,0 7,7\nmap\n#So#", 4, "coin path point 7,7 is outside the map")]
+    [InlineData("time 30\nnext Level1\nwind off\ncompanion 0,0\nmap\n#So#", 4, "the companion at 0,0 does not stand on ground")]
+    [InlineData("time 30\nnext Level1\nwind off\nscript Level11Script\nboxes X\nmap\n#SoX.X#", 4, "places two balloons; the map has 1")]
+    [InlineData("time 30\nnext Level1\nwind off\nscript Level12Script\nmap\n#So#", 4, "needs a switch that lowers a tower")]
+    public void A_broken_map_names_the_file_the_line_and_what_is_wrong(string text, int line, string problem)
+    {
+        var e = Assert.Throws<LevelMapException>(() => Parse(text));
+        Assert.Equal("Test.txt", e.File);
+        Assert.Equal(line, e.LineNumber);
+        Assert.Contains(problem, e.Problem);
+        Assert.StartsWith("Test.txt:" + line + ": ", e.Message);
+    }
+}

@@ -1,0 +1,45 @@
+using Pawpop.Content.Levels;
+using Pawpop.Platform;
+
+namespace Pawpop.Tests;
+
+/// <summary>One shipped level loaded headless, with the scenes it can lead to stubbed out.</summary>
+internal sealed class LevelRun : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    public readonly AxisInput Input = new();
+    public readonly TestWorld World;
+    public readonly int Index;
+    public readonly LevelMap Map;
+    public PlayerMoveScript Player { get; }
+    public float PlayedSeconds { get; private set; }
+
+    public LevelRun(int index, int seed = 1, IInputSource? input = null, int puppy = 0)
+    {
+        Index = index;
+        World = new TestWorld(input: input ?? Input);
+        World.Engine.Random = new SeededRandom(seed);
+        LevelCatalog.Register(World.Engine);
+        foreach (var stub in new[] { "Title", "Bonus", "AdScreen" })
+            World.Engine.Scenes.Register(stub, _ => new GameObject("Stub"));
+        World.Store.SetInt("PLAYER_INDEX", puppy);
+        Map = LevelCatalog.Load(index);
+        World.Engine.Scenes.LoadScene(LevelCatalog.SceneName(index));
+        Player = GameObject.FindWithTag("Player")!.GetComponent<PlayerMoveScript>()!;
+    }
+
+    public string Scene => World.Engine.Scenes.ActiveSceneName;
+    public bool InLevel => Scene == LevelCatalog.SceneName(Index);
+    public PlayerMoveScript.PlayerState State => Player.playerData.state;
+
+    /// <summary>One frame; the played time counts only while the level is not paused.</summary>
+    public void Step(float dt = Frame)
+    {
+        bool playing = InLevel && MainScript.shared is { } m && !m.isGamePaused() && State == PlayerMoveScript.PlayerState.GAME_PLAY;
+        World.Engine.Step(dt);
+        if (playing) PlayedSeconds += dt;
+    }
+
+    public void Dispose() => World.Dispose();
+}
