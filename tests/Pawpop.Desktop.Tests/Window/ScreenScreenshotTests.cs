@@ -17,8 +17,8 @@ public class ScreenScreenshotTests
     [InlineData(LevelSelectScene.Name, 190, 552, 900, 84, 1920, 1080)]
     [InlineData(AdScreenScene.Name, 140, 500, 1000, 120, 1280, 720)]
     [InlineData(AdScreenScene.Name, 140, 500, 1000, 120, 1920, 1080)]
-    [InlineData(BonusScene.Name, 240, 550, 800, 84, 1280, 720)]
-    [InlineData(BonusScene.Name, 240, 550, 800, 84, 1920, 1080)]
+    [InlineData(BonusScene.Name, 38, 472, 320, 70, 1280, 720)]
+    [InlineData(BonusScene.Name, 38, 472, 320, 70, 1920, 1080)]
     [InlineData("Level0", 545, 532, 190, 96, 1280, 720)]
     [InlineData("Level0", 545, 532, 190, 96, 1920, 1080)]
     public unsafe void Each_screen_is_drawn_with_its_heading_on_screen(string scene, int x, int y, int w, int h, int width, int height)
