@@ -4,6 +4,7 @@ using Raylib_cs;
 
 namespace Pawpop.Desktop.Tests.Window;
 
+[Collection(WindowCollection.Name)]
 public class ScreenScreenshotTests
 {
     /// <summary>Each screen's main text (the yellow heading; a level's white timer), in canvas reference pixels (y up),
