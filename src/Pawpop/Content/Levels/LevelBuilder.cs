@@ -13,8 +13,8 @@ public sealed class LevelBuilder
 
     static readonly Vector4 GrassA = Palette.Grass, GrassB = Palette.GrassDark;
     static readonly Vector4 SandA = Palette.Sand, SandB = Primitives.Rgb(240, 212, 150);
-    static readonly Vector4 HedgeColor = Primitives.Rgb(88, 170, 104);
-    static readonly Vector4 HedgeTop = Primitives.Rgb(120, 196, 120);
+    static readonly Vector4 HedgeColor = Primitives.Rgb(54, 128, 86);
+    static readonly Vector4 HedgeTop = Primitives.Rgb(72, 156, 100);
     static readonly Vector4 WaterColor = new(0.22f, 0.52f, 0.95f, 0.85f);
     static readonly Vector4 WaterBed = Primitives.Rgb(30, 60, 130);
     static readonly Vector4 PitColor = Primitives.Rgb(70, 50, 80);
