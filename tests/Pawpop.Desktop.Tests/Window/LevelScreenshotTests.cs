@@ -2,6 +2,7 @@ using Raylib_cs;
 
 namespace Pawpop.Desktop.Tests.Window;
 
+[Collection(WindowCollection.Name)]
 public class LevelScreenshotTests
 {
     const int Width = 1280, Height = 720;
