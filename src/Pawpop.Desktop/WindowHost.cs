@@ -50,6 +50,8 @@ public static class WindowHost
             }
         }
 
+        // The music takes a while to make; it is made while the window and the renderer come up.
+        var sounds = Task.Run(() => Parallel.ForEach(SoundSynth.MusicNames.Concat(SoundSynth.EffectNames), n => SoundSynth.Get(n)));
         using var data = DataFolder.Open(options.DataDir, console);
         var windowInput = new RaylibInput();
         using var engine = new Engine(new EngineOptions
@@ -99,11 +101,11 @@ public static class WindowHost
             audio = RaylibAudioBackend.TryOpen();
             if (audio is null) Log.Line("No audio device could be opened; the game runs silent.");
             AudioSystem.Install(engine, audio is null ? new SilentAudioBackend() : audio);
-            var made = System.Diagnostics.Stopwatch.StartNew();
-            SoundSynth.RegisterAll(engine);
-            Log.Line($"Music and effects made in {made.ElapsedMilliseconds} ms.");
-
             using var renderer = new Renderer(Path.Combine(AppContext.BaseDirectory, "assets"));
+            var made = System.Diagnostics.Stopwatch.StartNew();
+            sounds.Wait();
+            SoundSynth.RegisterAll(engine);
+            Log.Line($"Music and effects ready after a wait of {made.ElapsedMilliseconds} ms.");
             engine.Scenes.LoadScene(scene);
             exitCode = Loop(engine, renderer, options, screenshot, console);
             // Quitting saves what changed since the last scene load.
@@ -139,6 +141,7 @@ public static class WindowHost
             renderer.Draw(engine);
             Raylib.EndDrawing();
             frame++;
+            if (frame == 1) engine.Log.Line($"First frame drawn {SinceProcessStart().TotalMilliseconds:0} ms after the process started.");
 
             if (screenshot is not null && frame >= options.ScreenshotFrame)
             {
@@ -158,6 +161,12 @@ public static class WindowHost
         double fps = frame / Math.Max(1e-3, clock.Elapsed.TotalSeconds);
         engine.Log.Line($"Window closed after {frame} frames ({fps:F0} a second, {renderer.DrawnMeshes} meshes in the last) in '{engine.Scenes.ActiveSceneName}', {engine.Log.ErrorCount} errors.");
         return 0;
+    }
+
+    static TimeSpan SinceProcessStart()
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        return DateTime.Now - self.StartTime;
     }
 
     /// <summary>True when there is a display to open a window on (on Linux: DISPLAY or WAYLAND_DISPLAY is set).</summary>

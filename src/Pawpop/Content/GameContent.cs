@@ -14,6 +14,8 @@ public static class GameContent
         ArgumentNullException.ThrowIfNull(engine);
         GamePictures.RegisterAll();
         var scenes = engine.Scenes;
+        // One line per screen, so a run's log reads as the player's way through the game.
+        scenes.SceneLoaded += scene => engine.Log.Line("Scene " + scene.Name);
         scenes.Register(DemoScene.Name, DemoScene.Build);
         scenes.Register(TitleScene.Name, TitleScene.Build);
         scenes.Register(CharacterSelectScene.Name, CharacterSelectScene.Build);

@@ -6,10 +6,9 @@ namespace Pawpop.Tests;
 
 public class BonusSceneTests
 {
+    /// <summary>The puppy pieces on the board now (the board parks the unplaced ones).</summary>
     static BonusDoggyScript[] Pieces() => Enumerable.Range(0, BonusScene.Lanes)
-        .Select(i => GameObject.Find("BonusBoard") is null ? null : FindPiece(i)).Where(p => p is not null).Select(p => p!).ToArray();
-
-    static BonusDoggyScript? FindPiece(int i) => GameObject.Find("Doggy" + i)?.GetComponent<BonusDoggyScript>();
+        .Select(i => GameObject.Find("Doggy" + i)?.GetComponent<BonusDoggyScript>()).OfType<BonusDoggyScript>().ToArray();
 
     [Fact]
     public void Two_paws_place_two_puppies_that_run_to_the_finish_and_the_round_moves_on()
@@ -35,7 +34,12 @@ public class BonusSceneTests
         Assert.All(placed, p => Assert.True(p.allDone));
         // Each ran down the board to the finish row, whichever lanes the gaps took it through.
         Assert.All(placed, p => Assert.True(p.Transform.Position.Z > BonusScene.Rows - 1f, "stopped at " + p.Transform.Position));
-        Assert.False(ContentWorld.Named("CameraTarget").GetComponent<MoveForwardScript>()!.Enabled);
+        // The camera's target trails the puppies and stops at the finish before the round is left.
+        var cameraRunner = ContentWorld.Named("CameraTarget").GetComponent<MoveForwardScript>()!;
+        for (int frame = 0; frame < 5 * TestWorld.FramesPerSecond && cameraRunner.Enabled; frame++) run.World.Step();
+        Assert.Equal(BonusScene.Name, run.Scene);
+        Assert.False(cameraRunner.Enabled);
+        Assert.True(cameraRunner.Transform.Position.Z > BonusScene.Rows - 1f);
 
         run.WaitFor(LevelSelectScene.Name, 5f);
         int coins = run.Store.GetInt("COINS", 0);

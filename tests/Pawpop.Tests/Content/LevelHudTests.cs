@@ -72,6 +72,24 @@ public class LevelHudTests
         Assert.Equal(0, world.Engine.Log.ErrorCount);
     }
 
+    [Theory]
+    [InlineData("HomeButton", "Title")]
+    [InlineData("RestartButton", "Level0")]
+    public void The_pause_menu_leaves_for_the_title_or_starts_the_level_again(string button, string scene)
+    {
+        using var world = Level();
+        world.Seconds(2f);
+        int loads = 0;
+        world.Engine.Scenes.SceneLoaded += _ => loads++;
+        Press("PauseButton");
+        world.Seconds(0.5f);
+        Press(button);
+        world.Seconds(1.5f);
+        Assert.Equal(scene, world.Engine.Scenes.ActiveSceneName);
+        Assert.Equal(1, loads);
+        Assert.Equal(0, world.Engine.Log.ErrorCount);
+    }
+
     [Fact]
     public void The_last_balloon_shows_the_level_end_and_the_next_button_moves_on()
     {

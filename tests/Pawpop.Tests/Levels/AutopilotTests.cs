@@ -14,15 +14,47 @@ public class AutopilotTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void The_autopilot_pops_every_balloon_within_the_time_limit(int index)
+    public void The_autopilot_pops_every_balloon_within_the_time_limit(int index) => Play(index, seed: 1);
+
+    // Random boxes and gusts change every game: the levels that use them must be winnable whatever the draw.
+    [Theory]
+    [InlineData(11, 2)]
+    [InlineData(11, 3)]
+    [InlineData(11, 4)]
+    [InlineData(11, 5)]
+    [InlineData(7, 2)]
+    [InlineData(13, 3)]
+    [InlineData(14, 4)]
+    [InlineData(19, 5)]
+    public void Levels_with_random_boxes_or_wind_are_won_whatever_the_draw(int index, int seed) => Play(index, seed);
+
+    // A slower machine steps longer frames: rafts, blinking thorns and the board's steering must still work out.
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(9)]
+    [InlineData(14)]
+    [InlineData(17)]
+    [InlineData(19)]
+    public void Levels_are_won_at_thirty_frames_a_second_too(int index) => Play(index, seed: 1, frame: 1f / 30f);
+
+    // The fastest puppy rides the board twice as fast as the first: the skate levels must leave room to steer.
+    [Theory]
+    [InlineData(4)]
+    [InlineData(14)]
+    [InlineData(3)]
+    [InlineData(18)]
+    public void The_fastest_puppy_wins_too(int index) => Play(index, seed: 1, puppy: 3);
+
+    void Play(int index, int seed, float frame = LevelRun.Frame, int puppy = 0)
     {
-        using var run = new LevelRun(index);
+        using var run = new LevelRun(index, seed, puppy: puppy);
         var pilot = new Autopilot(run.Map, run.Input);
-        int limit = (int)((run.Map.LevelTime + 5f) / LevelRun.Frame);
+        int limit = (int)((run.Map.LevelTime + 5f) / frame);
         for (int f = 0; f < limit && run.State == PlayerMoveScript.PlayerState.GAME_PLAY && run.InLevel; f++)
         {
-            pilot.Tick(LevelRun.Frame);
-            run.Step();
+            pilot.Tick(frame);
+            run.Step(frame);
         }
         output.WriteLine($"Level{index}: {run.PlayedSeconds:0.0} s of {run.Map.LevelTime:0} s");
         if (run.State != PlayerMoveScript.PlayerState.GAME_LEVEL_DONE)

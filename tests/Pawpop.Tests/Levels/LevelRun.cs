@@ -15,13 +15,15 @@ internal sealed class LevelRun : IDisposable
     public PlayerMoveScript Player { get; }
     public float PlayedSeconds { get; private set; }
 
-    public LevelRun(int index)
+    public LevelRun(int index, int seed = 1, IInputSource? input = null, int puppy = 0)
     {
         Index = index;
-        World = new TestWorld(input: Input);
+        World = new TestWorld(input: input ?? Input);
+        World.Engine.Random = new SeededRandom(seed);
         LevelCatalog.Register(World.Engine);
         foreach (var stub in new[] { "Title", "Bonus", "AdScreen" })
             World.Engine.Scenes.Register(stub, _ => new GameObject("Stub"));
+        World.Store.SetInt("PLAYER_INDEX", puppy);
         Map = LevelCatalog.Load(index);
         World.Engine.Scenes.LoadScene(LevelCatalog.SceneName(index));
         Player = GameObject.FindWithTag("Player")!.GetComponent<PlayerMoveScript>()!;

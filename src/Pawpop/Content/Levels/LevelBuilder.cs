@@ -13,18 +13,28 @@ public sealed class LevelBuilder
 
     static readonly Vector4 GrassA = Palette.Grass, GrassB = Palette.GrassDark;
     static readonly Vector4 SandA = Palette.Sand, SandB = Primitives.Rgb(240, 212, 150);
-    static readonly Vector4 WallColor = Primitives.Rgb(196, 178, 226);
-    static readonly Vector4 WaterColor = new(0.36f, 0.66f, 0.95f, 0.85f);
+    static readonly Vector4 HedgeColor = Primitives.Rgb(54, 128, 86);
+    static readonly Vector4 HedgeTop = Primitives.Rgb(72, 156, 100);
+    static readonly Vector4 WaterColor = new(0.22f, 0.52f, 0.95f, 0.85f);
+    static readonly Vector4 WaterBed = Primitives.Rgb(30, 60, 130);
     static readonly Vector4 PitColor = Primitives.Rgb(70, 50, 80);
     static readonly Vector4 ThornColor = Primitives.Rgb(236, 82, 110);
+    // Thorns that come and go are orange, so they never pass for the ones that stay.
+    static readonly Vector4 BlinkColor = Primitives.Rgb(255, 140, 40);
     static readonly Vector4 GateColor = Palette.Orange;
     static readonly Vector4 TowerColor = Primitives.Rgb(250, 190, 210);
     static readonly Vector4[] BalloonColors = { Palette.Red, Palette.Yellow, Palette.Blue, Palette.Green };
+    static readonly Vector3[] Spikes =
+    {
+        new(-0.55f, 0.3f, -0.35f), new(0f, 0.3f, -0.35f), new(0.55f, 0.3f, -0.35f), new(-0.3f, 0.3f, 0.35f), new(0.3f, 0.3f, 0.35f),
+    };
 
     readonly LevelMap map;
     readonly List<Behaviour> paused = new();
     readonly List<Transform> balloons = new();
     readonly List<Transform> boxes = new();
+    // What each group's switch sends its message to, and which message.
+    readonly Dictionary<char, (GameObject receiver, string message)> switchTargets = new();
     Transform root = null!;
     GameObject? coinTemplate;
 
@@ -94,7 +104,9 @@ public sealed class LevelBuilder
                 switch (ch)
                 {
                     case MapTiles.Wall:
-                        Solid("Wall", tiles, at + new Vector3(0f, 1.2f, 0f), new Vector3(T, 2.4f, T), WallColor);
+                        // Low hedges: the puppy cannot jump them, and the camera sees over them.
+                        Solid("Hedge", tiles, at + new Vector3(0f, 0.5f, 0f), new Vector3(T, 1f, T), HedgeColor);
+                        Mesh("HedgeTop", tiles, MeshKind.Box, at + new Vector3(0f, 1.02f, 0f), new Vector3(T * 0.9f, 0.08f, T * 0.9f), HedgeTop, 4f);
                         break;
                     case MapTiles.Crate:
                         Solid("Crate", tiles, at + new Vector3(0f, 0.6f, 0f), new Vector3(1.6f, 1.2f, 1.6f), Palette.Wood);
@@ -103,7 +115,8 @@ public sealed class LevelBuilder
                         Water(tiles, at);
                         break;
                     case MapTiles.Pit:
-                        Mesh("Pit", tiles, MeshKind.Box, at + new Vector3(0f, -3f, 0f), new Vector3(T, 0.2f, T), PitColor, 0f);
+                        // A dark hole, so it never passes for water or for the sky below the level.
+                        Mesh("Pit", tiles, MeshKind.Box, at + new Vector3(0f, -1.4f, 0f), new Vector3(T, 2f, T), PitColor, 0f);
                         Death("PitTrigger", tiles, at + new Vector3(0f, -1.6f, 0f), new Vector3(T, 2f, T));
                         break;
                     case MapTiles.Thorns:
@@ -129,20 +142,17 @@ public sealed class LevelBuilder
     void Water(Transform parent, Vector3 at)
     {
         Mesh("Water", parent, MeshKind.Box, at + new Vector3(0f, -0.55f, 0f), new Vector3(T, 0.1f, T), WaterColor, 60f);
+        Mesh("WaterBed", parent, MeshKind.Box, at + new Vector3(0f, -1.4f, 0f), new Vector3(T, 0.2f, T), WaterBed, 0f);
         // Low enough that a bridge or platform over the water keeps the puppy out of it.
         Death("WaterTrigger", parent, at + new Vector3(0f, -1.5f, 0f), new Vector3(T, 1.8f, T));
     }
 
-    GameObject Thorns(Transform parent, Vector3 at, string name)
+    static GameObject Thorns(Transform parent, Vector3 at, string name, Vector4? color = null)
     {
         var go = Child(name, parent);
         go.Transform.Position = at;
-        for (int i = 0; i < 5; i++)
-        {
-            float x = (i % 3 - 1) * 0.55f, z = (i < 3 ? -0.35f : 0.35f);
-            if (i >= 3) x = (i - 3.5f) * 0.6f;
-            Mesh("Spike", go.Transform, MeshKind.Cone, at + new Vector3(x, 0.3f, z), new Vector3(0.4f, 0.6f, 0.4f), ThornColor, 30f);
-        }
+        foreach (var spike in Spikes)
+            Mesh("Spike", go.Transform, MeshKind.Cone, at + spike, new Vector3(0.4f, 0.6f, 0.4f), color ?? ThornColor, 30f);
         var trigger = go.AddComponent<BoxCollider>();
         go.Tag = "DeathTrigger";
         trigger.IsTrigger = true;
@@ -178,16 +188,14 @@ public sealed class LevelBuilder
         foreach (var sw in map.Switches.Values) Switch(sw);
     }
 
-    readonly Dictionary<char, (GameObject receiver, string message)> switchTargets = new();
-
     void Gate(MapGroup g)
     {
         var gate = Child("Gate" + g.Letter, root);
         foreach (var cell in g.Cells)
         {
             var at = map.CellCenter(cell);
-            Solid("Fence", gate.Transform, at + new Vector3(0f, 1f, 0f), new Vector3(T * 0.96f, 2f, T * 0.96f), GateColor);
-            Mesh("Stripe", gate.Transform, MeshKind.Box, at + new Vector3(0f, 1.4f, 0f), new Vector3(T, 0.25f, T), Palette.White, 8f);
+            Solid("Fence", gate.Transform, at + new Vector3(0f, 0.7f, 0f), new Vector3(T * 0.96f, 1.4f, T * 0.96f), GateColor);
+            Mesh("Stripe", gate.Transform, MeshKind.Box, at + new Vector3(0f, 1f, 0f), new Vector3(T, 0.25f, T), Palette.White, 8f);
         }
         var mover = gate.AddComponent<MoveByScript>();
         mover.target = gate.Transform;
@@ -274,7 +282,7 @@ public sealed class LevelBuilder
     {
         var holder = Child("Blinker" + g.Letter, root);
         var hazard = Child("Hazard", holder.Transform);
-        foreach (var cell in g.Cells) Thorns(hazard.Transform, map.CellCenter(cell), "BlinkThorns");
+        foreach (var cell in g.Cells) Thorns(hazard.Transform, map.CellCenter(cell), "BlinkThorns", BlinkColor);
         var blink = holder.AddComponent<BlinkObjectScript>();
         blink.showTime = g.ShowTime;
         blink.hideTime = g.HideTime;
@@ -494,6 +502,7 @@ public sealed class LevelBuilder
         follower.lineRenderer = go.AddComponent<LineRenderer>();
         go.AddComponent<CompanionRestScript>();
         paused.Add(follower);
+        paused.Add(mover);
     }
 
     // Player, camera, light, settings ---------------------------------------------------
@@ -515,6 +524,7 @@ public sealed class LevelBuilder
         go.AddComponent<StandOnMovingPlatformScript>();
 
         var burst = GameObject.CreateTemplate("Burst");
+        burst.AddComponent<ShortLivedScript>();
         var particles = burst.AddComponent<ParticleSystem>();
         particles.BurstCount = 24;
         particles.StartColor = Palette.Yellow;
@@ -522,7 +532,9 @@ public sealed class LevelBuilder
         move.explosion = burst.Transform;
 
         var end = Child("EndOfLevel", root);
-        end.Transform.Position = start + new Vector3(0f, 5f, -6f);
+        // The end-of-level flight rises to a view over the whole course, still looking at the puppy.
+        float extent = Math.Max(map.Width, map.Height) * T;
+        end.Transform.Position = new Vector3((map.Width - 1) * T / 2f, 8f + extent * 0.35f, -4f);
         move.cameraEndOfLevel = end.Transform;
         return go.Transform;
     }
@@ -530,11 +542,11 @@ public sealed class LevelBuilder
     static void BuildCamera(Transform player)
     {
         var start = player.Position;
-        var camera = SceneKit.Camera(start + new Vector3(0f, 6f, -7f), start + new Vector3(0f, 0.5f, 0f));
+        var camera = SceneKit.Camera(start + new Vector3(0f, 10f, -8f), start + new Vector3(0f, 0.5f, 0f));
         var follow = camera.GameObject.AddComponent<CameraFollow>();
         follow.Target = player;
-        follow.Distance = 7f;
-        follow.Height = 6f;
+        follow.Distance = 8f;
+        follow.Height = 10f;
         // The stick moves the puppy along the world's axes, so the camera keeps facing up the map.
         follow.FollowRotation = false;
         follow.LookHeight = 0.5f;

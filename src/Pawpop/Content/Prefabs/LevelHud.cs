@@ -47,15 +47,19 @@ public static class LevelHud
     {
         var balloons = Ui.Panel("BalloonCounter", t, Ui.TopLeft, new Vector2(24f, -24f), new Vector2(210f, 84f), new Vector4(1f, 1f, 1f, 0.35f), 40f);
         Ui.Icon("BalloonIcon", balloons.Transform, Ui.Left, new Vector2(8f, 0f), 72f, GamePictures.Balloon);
+        // Read-only panels let presses through to the level (swipes, taps on the world).
+        balloons.RaycastTarget = false;
         var balloonText = Ui.Label("BalloonText", balloons.Transform, Ui.Right, new Vector2(-14f, 0f), new Vector2(120f, 80f), "0", 60f, alignment: TextAlignment.MiddleRight);
         balloonText.GameObject.Tag = "BalloonText";
 
         var coins = Ui.Panel("CoinCounter", t, Ui.TopLeft, new Vector2(24f, -120f), new Vector2(210f, 70f), new Vector4(1f, 1f, 1f, 0.35f), 34f);
+        coins.RaycastTarget = false;
         Ui.Icon("CoinIcon", coins.Transform, Ui.Left, new Vector2(10f, 0f), 58f, GamePictures.Coin);
         Ui.Label("CointText", coins.Transform, Ui.Right, new Vector2(-14f, 0f), new Vector2(140f, 66f), "0", 44f, Palette.Gold, TextAlignment.MiddleRight);
 
         // The top middle belongs to the banner; the timer sits just below it.
         var clock = Ui.Panel("TimeBox", t, Ui.Top, new Vector2(0f, -92f), new Vector2(190f, 96f), new Vector4(1f, 1f, 1f, 0.35f), 46f);
+        clock.RaycastTarget = false;
         var time = Ui.Label("TimeText", clock.Transform, Ui.Center, Vector2.Zero, new Vector2(180f, 92f), "0", 72f, TimeColor);
         time.GameObject.Tag = "TimeText";
         time.GameObject.AddComponent<ColorsScript>().colors = new[] { TimeColor, TimeWarningColor };
@@ -98,6 +102,7 @@ public static class LevelHud
     static void BuildBonusNotice(Transform t)
     {
         var notice = Ui.Panel("BonusRoundUnlocked", t, Ui.Top, new Vector2(0f, -205f), new Vector2(560f, 90f), Palette.Purple, 45f);
+        notice.RaycastTarget = false;
         Ui.Icon("Paw", notice.Transform, Ui.Left, new Vector2(14f, 0f), 70f, GamePictures.Paw);
         Ui.Label("Text", notice.Transform, Ui.Right, new Vector2(-16f, 0f), new Vector2(460f, 84f), "BONUS ROUND UNLOCKED!", 38f);
         var pop = notice.GameObject.AddComponent<ScaleToScript>();

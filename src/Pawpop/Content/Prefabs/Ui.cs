@@ -89,6 +89,7 @@ public static class Ui
         shadow.RaycastTarget = false;
         var face = Panel("Face", box.Transform, Center, Vector2.Zero, size, color, radius);
         var button = face.GameObject.AddComponent<Button>();
+        face.GameObject.AddComponent<ButtonFeedback>();
         if (target is not null) button.Bind(target, method);
         if (label.Length > 0)
             Label("Label", face.Transform, Center, new Vector2(0f, 2f), size - new Vector2(16f, 8f), label, fontSize);

@@ -19,6 +19,9 @@ public static class AdScreenScene
         SceneKit.Island("Island", new Vector3(0f, 0f, 2f), 6f);
         SceneKit.Cloud(new Vector3(-4f, 5f, 12f), 1.4f);
         SceneKit.Cloud(new Vector3(5f, 6f, 14f), 1.6f);
+        SceneKit.Balloon(new Vector3(-4.4f, 0.7f, 3.5f), Palette.Pink);
+        SceneKit.Balloon(new Vector3(4.6f, 0.9f, 4.5f), Palette.Blue, 0.4f);
+        SceneKit.Balloon(new Vector3(7f, 1.8f, 10f), Palette.Yellow, 0.7f);
         var chest = Primitives.Node("Chest", null, new Vector3(1.6f, 0f, 0.5f));
         ChestModel.Build(chest.Transform);
         int chosen = Engine.Current.Settings.GetInt("PLAYER_INDEX", 0);
@@ -31,6 +34,10 @@ public static class AdScreenScene
         var canvas = Ui.Canvas("AdCanvas").Transform;
         var heading = Ui.Label("Heading", canvas, Ui.Top, new Vector2(0f, -100f), new Vector2(1000f, 120f), "BONUS ROUND NEXT!", 90f, Palette.Yellow, outline: 8f);
         heading.GameObject.AddComponent<PunchRotationITScript>().punchForce = 3f;
+        // One paw for each puppy the player will place; the round itself takes four at most.
+        int paws = Math.Clamp(Engine.Current.Settings.GetInt("PAWS", 0), 0, BonusScene.Lanes);
+        for (int i = 0; i < paws; i++)
+            Ui.Icon("Paw" + i, canvas, Ui.Top, new Vector2((i - (paws - 1) / 2f) * 96f, -220f), 84f, GamePictures.Paw);
         Ui.Label("Hint", canvas, Ui.Bottom, new Vector2(0f, 60f), new Vector2(1000f, 70f), "Your paws will hunt for treasure...", 44f);
     }
 }

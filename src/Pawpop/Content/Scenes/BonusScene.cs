@@ -16,9 +16,22 @@ public static class BonusScene
     public const int BarrierLayer = 8;
     public const int PathLayer = 9;
     public const float RunSpeed = 2.5f;
-    public const float StartZ = -1.4f;
-    public const float SpotZ = -2.7f;
+    /// <summary>A placed puppy stands on its starting spot, just before the first row of walls.</summary>
+    public const float StartZ = -1.8f;
+    public const float SpotZ = StartZ;
     public static readonly float FinishZ = Rows + 0.6f;
+
+    /// <summary>The camera looks down on the whole board while the paws are placed, from this far behind and above
+    /// the point it follows, which starts this far down the board and stops at the finish.</summary>
+    const float CameraBack = 13.2f;
+    const float CameraUp = 12.2f;
+    const float TargetStartZ = 5.2f;
+    /// <summary>Closer by the time the target reaches the finish, so the reveal is seen up close.</summary>
+    const float CameraBackAtFinish = 10f;
+    const float CameraUpAtFinish = 9f;
+    const float TargetHeight = 1.8f;
+    /// <summary>Slower than the puppies, who lose time at every crossing: the view reaches the finish about when they do.</summary>
+    const float CameraSpeed = 1.1f;
 
     static float LaneX(int lane) => 1f + 2f * lane;
 
@@ -47,17 +60,25 @@ public static class BonusScene
             doggy.bonusSceneScript = board;
         }
 
-        // Placed where the follower will hold it, so nothing jumps when the run starts: the whole board in view,
-        // the start spots near the bottom and the finish just below the heading.
-        var camera = SceneKit.Camera(new Vector3(4f, 1.8f + 9f, StartZ - 9f), new Vector3(4f, 1.8f + 2f, StartZ), 50f);
+        // The follower's own place for the target's start, so the view doesn't jump when the run begins.
+        var camera = SceneKit.Camera(new Vector3(4f, TargetHeight + CameraUp, TargetStartZ - CameraBack), new Vector3(4f, 0f, TargetStartZ), 48f);
         var follow = camera.GameObject.AddComponent<CameraFollow>();
-        follow.Distance = 9f;
-        follow.Height = 9f;
-        follow.LookHeight = 2f;
+        follow.Distance = CameraBack;
+        follow.Height = CameraUp;
+        follow.LookHeight = -TargetHeight;
         follow.FollowRotation = false;
-        follow.Damping = 3f;
+        follow.Damping = 2f;
         var cameraTarget = BuildCameraTarget();
         follow.Target = cameraTarget;
+        var zoom = camera.GameObject.AddComponent<BonusCameraZoomScript>();
+        zoom.follow = follow;
+        zoom.startZ = TargetStartZ;
+        // The target stops where its trigger meets the markers' fronts.
+        zoom.endZ = FinishZ - 0.5f;
+        zoom.farDistance = CameraBack;
+        zoom.farHeight = CameraUp;
+        zoom.nearDistance = CameraBackAtFinish;
+        zoom.nearHeight = CameraUpAtFinish;
         board.cameraFollower = follow;
         board.cameraTarget = cameraTarget;
 
@@ -78,7 +99,8 @@ public static class BonusScene
         mover.minRunSpeed = mover.maxRunSpeed = RunSpeed;
         var turner = piece.AddComponent<TurnToTargetTopDownScript>();
         turner.target = target.Transform;
-        turner.damping = 8f;
+        // Quick enough that the swing out of a crossing stays small.
+        turner.damping = 12f;
         var doggy = piece.AddComponent<BonusDoggyScript>();
         doggy.layerMaskBarrier = LayerMask.Of(BarrierLayer);
         doggy.layerMaskPath = LayerMask.Of(PathLayer);
@@ -90,7 +112,7 @@ public static class BonusScene
         for (int m = 0; m < PuppyModel.Count; m++)
         {
             var model = PuppyModel.Build(m, piece.Transform);
-            model.Transform.LocalScale = new Vector3(0.9f);
+            model.Transform.LocalScale = new Vector3(1.25f);
             doggy.puppies[m] = model.GetComponent<Animator>();
             // Each piece waits showing the free puppy; the board picks the model when it places one.
             model.SetActive(m == 0);
@@ -101,9 +123,9 @@ public static class BonusScene
 
     static Transform BuildCameraTarget()
     {
-        var go = Primitives.Node("CameraTarget", null, new Vector3(4f, 1.8f, StartZ));
+        var go = Primitives.Node("CameraTarget", null, new Vector3(4f, TargetHeight, TargetStartZ));
         var mover = go.AddComponent<MoveForwardScript>();
-        mover.minRunSpeed = mover.maxRunSpeed = RunSpeed;
+        mover.minRunSpeed = mover.maxRunSpeed = CameraSpeed;
         var body = go.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.UseGravity = false;
@@ -120,10 +142,17 @@ public static class BonusScene
         var ground = Primitives.Node("Ground", null, Vector3.Zero);
         var t = ground.Transform;
         Primitives.Mesh("Grass", t, MeshKind.Box, new Vector3(4f, -0.3f, Rows / 2f), new Vector3(120f, 0.6f, Rows + 120f), Palette.Grass);
-        Primitives.Mesh("Board", t, MeshKind.Box, new Vector3(4f, -0.05f, Rows / 2f - 1f), new Vector3(9.4f, 0.1f, Rows + 6f), Palette.Sand);
+        // Each layer sits a little above the one below, so no two surfaces fight over the same depth.
+        Primitives.Mesh("Board", t, MeshKind.Box, new Vector3(4f, -0.04f, Rows / 2f - 1.5f), new Vector3(9.4f, 0.1f, Rows + 7f), Palette.Sand);
         for (int lane = 0; lane < Lanes; lane++)
-            Primitives.Mesh("Lane" + lane, t, MeshKind.Box, new Vector3(LaneX(lane), 0.005f, Rows / 2f - 0.5f), new Vector3(1.5f, 0.01f, Rows),
+            Primitives.Mesh("Lane" + lane, t, MeshKind.Box, new Vector3(LaneX(lane), 0.015f, Rows / 2f - 0.5f), new Vector3(1.5f, 0.01f, Rows),
                 Vector4.Lerp(Palette.Bright[lane], Palette.White, 0.6f));
+        // A chequered finish line just before the markers.
+        const float square = 0.35f;
+        for (int i = 0; i * square < 8.4f; i++)
+            for (int row = 0; row < 2; row++)
+                Primitives.Mesh("Check", t, MeshKind.Box, new Vector3(-0.2f + (i + 0.5f) * square, 0.025f, Rows - 0.3f + row * square),
+                    new Vector3(square, 0.01f, square), ((i + row) & 1) == 0 ? Palette.White : Palette.Ink);
         for (int i = 0; i < 6; i++)
         {
             SceneKit.Tree(new Vector3(-3f, 0f, i * 3f), 1f + (i % 2) * 0.3f);
@@ -136,12 +165,23 @@ public static class BonusScene
     static void BuildSpot(int lane, BonusSceneScript board)
     {
         var spot = Primitives.Node("StartSpot" + lane, null, new Vector3(LaneX(lane), 0f, SpotZ));
-        Primitives.Mesh("Pad", spot.Transform, MeshKind.Cylinder, new Vector3(0f, 0.06f, 0f), new Vector3(1.3f, 0.12f, 1.3f), Palette.Bright[lane]);
-        Primitives.Mesh("Arrow", spot.Transform, MeshKind.Cone, new Vector3(0f, 0.3f, 0.2f), new Vector3(0.5f, 0.35f, 0.5f), Palette.White, new Vector3(90f, 0f, 0f));
+        Primitives.Mesh("Rim", spot.Transform, MeshKind.Cylinder, new Vector3(0f, 0.02f, 0f), new Vector3(1.5f, 0.04f, 1.5f), Palette.White);
+        Primitives.Mesh("Pad", spot.Transform, MeshKind.Cylinder, new Vector3(0f, 0.04f, 0f), new Vector3(1.25f, 0.04f, 1.25f), Palette.Bright[lane]);
+        // Tall enough to catch a tap aimed at the arrow bobbing above the pad.
         var hit = spot.AddComponent<BoxCollider>();
-        hit.Size = new Vector3(1.6f, 0.6f, 1.4f);
-        hit.Center = new Vector3(0f, 0.3f, 0f);
-        spot.AddComponent<BonusStarterScript>().bonusSceneScript = board;
+        hit.Size = new Vector3(1.6f, 2.2f, 1.6f);
+        hit.Center = new Vector3(0f, 1.1f, 0f);
+        var starter = spot.AddComponent<BonusStarterScript>();
+        starter.bonusSceneScript = board;
+
+        // A flat arrow hovering over the pad and nudging down the lane: seen from above it reads as "go".
+        var hint = Primitives.Node("TapHint", spot.Transform, new Vector3(0f, 0.5f, 0.1f));
+        Primitives.Mesh("Head", hint.Transform, MeshKind.Cone, new Vector3(0f, 0f, 0.2f), new Vector3(0.75f, 0.5f, 0.12f), Palette.White, new Vector3(90f, 0f, 0f), shininess: 40f);
+        Primitives.Mesh("Shaft", hint.Transform, MeshKind.Box, new Vector3(0f, 0f, -0.22f), new Vector3(0.28f, 0.1f, 0.42f), Palette.White);
+        SceneKit.Drift(hint, new Vector3(0f, 0.1f, 0.18f), 1.1f, lane * 0.15f);
+        var watch = hint.AddComponent<BonusSpotHintScript>();
+        watch.spot = starter;
+        watch.board = board;
     }
 
     static void BuildFinish(int lane, bool chest)
@@ -152,7 +192,8 @@ public static class BonusScene
         var hit = marker.AddComponent<BoxCollider>();
         hit.Size = new Vector3(1.4f, 2.6f, 0.6f);
         hit.Center = new Vector3(0f, 1.3f, 0f);
-        Primitives.Mesh("Pedestal", marker.Transform, MeshKind.Cylinder, new Vector3(0f, 0.15f, 0f), new Vector3(1.4f, 0.3f, 1.4f), Palette.Cream);
+        Primitives.Mesh("Pedestal", marker.Transform, MeshKind.Cylinder, new Vector3(0f, 0.15f, 0f), new Vector3(1.5f, 0.3f, 1.5f), Palette.Cream);
+        Primitives.Mesh("Trim", marker.Transform, MeshKind.Cylinder, new Vector3(0f, 0.31f, 0f), new Vector3(1.3f, 0.02f, 1.3f), Palette.Bright[lane]);
         var reveal = marker.AddComponent<RotateToScript>();
         reveal.rotateTo = new Vector3(0f, 360f, 0f);
         reveal.time = 1f;
@@ -162,15 +203,19 @@ public static class BonusScene
         finish.rotateToScript = reveal;
         finish.itemType = chest ? FinishMarkerScript.ItemType.CHEST : FinishMarkerScript.ItemType.NOTHING;
         var chestModel = ChestModel.Build(marker.Transform);
+        // Lock toward the camera and big enough to spot from the start of the board.
         chestModel.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
-        chestModel.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
+        chestModel.Transform.LocalScale = new Vector3(1.35f);
         finish.items = new Transform?[] { chestModel.Transform };
         if (!chest)
         {
             // A balloon marker: the puppy pops it and goes home with nothing.
             var balloonBase = Primitives.Node("BalloonBase", marker.Transform, new Vector3(0f, 0.3f, 0f));
-            Primitives.Mesh("Post", balloonBase.Transform, MeshKind.Cylinder, new Vector3(0f, 0.35f, 0f), new Vector3(0.08f, 0.7f, 0.08f), Palette.White);
-            Primitives.Mesh("Skin", balloonBase.Transform, MeshKind.Sphere, new Vector3(0f, 1.1f, 0f), new Vector3(0.7f, 0.82f, 0.7f), Palette.Bright[(lane + 2) % Palette.Bright.Length], shininess: 60f);
+            var color = Palette.Bright[(lane + 2) % Palette.Bright.Length];
+            Primitives.Mesh("String", balloonBase.Transform, MeshKind.Cylinder, new Vector3(0f, 0.4f, 0f), new Vector3(0.03f, 0.8f, 0.03f), Palette.White);
+            Primitives.Mesh("Knot", balloonBase.Transform, MeshKind.Cone, new Vector3(0f, 0.82f, 0f), new Vector3(0.16f, 0.14f, 0.16f), color);
+            Primitives.Mesh("Skin", balloonBase.Transform, MeshKind.Sphere, new Vector3(0f, 1.3f, 0f), new Vector3(0.9f, 1.05f, 0.9f), color, shininess: 60f);
+            SceneKit.Drift(balloonBase, new Vector3(0f, 0.08f, 0f), 0.6f, lane * 0.3f);
         }
         var sparkle = Primitives.Node("Sparkle", marker.Transform, new Vector3(0f, 1f, 0f)).AddComponent<ParticleSystem>();
         sparkle.PlayOnAwake = false;
@@ -185,7 +230,6 @@ public static class BonusScene
     static void BuildHud(BonusSceneScript board)
     {
         var canvas = Ui.Canvas("BonusCanvas").Transform;
-        Ui.Label("Heading", canvas, Ui.Top, new Vector2(0f, -86f), new Vector2(800f, 84f), "BONUS ROUND", 68f, Palette.Yellow, outline: 7f);
 
         var paws = new Transform?[Lanes];
         for (int i = 0; i < Lanes; i++)
@@ -193,14 +237,25 @@ public static class BonusScene
         board.pawIcons = paws;
 
         var coins = Ui.Panel("CoinCounter", canvas, Ui.TopRight, new Vector2(-28f, -28f), new Vector2(250f, 86f), new Vector4(1f, 1f, 1f, 0.4f), 43f);
+        // Read-only panels never stand between a tap and a start spot.
+        coins.RaycastTarget = false;
         Ui.Icon("CoinIcon", coins.Transform, Ui.Left, new Vector2(10f, 0f), 66f, GamePictures.Coin);
         board.coinText = Ui.Label("CoinText", coins.Transform, Ui.Right, new Vector2(-16f, 0f), new Vector2(160f, 80f), "0", 50f, Palette.Gold, TextAlignment.MiddleRight);
 
-        var info = Ui.Panel("Info", canvas, Ui.Bottom, new Vector2(-60f, 8f), new Vector2(860f, 84f), new Vector4(1f, 0.98f, 0.93f, 0.92f), 40f);
-        Ui.Label("Text", info.Transform, Ui.Center, Vector2.Zero, new Vector2(840f, 80f),
-            "Tap a start spot for each paw you found. The puppies take every gap they pass: find the chest!", 30f, Palette.Ink, outline: 0f);
+        // The instructions stand beside the board, so the whole board and its finish stay in sight while placing.
+        var info = Ui.Panel("Info", canvas, Ui.Left, new Vector2(28f, -10f), new Vector2(340f, 420f), new Vector4(1f, 0.98f, 0.93f, 0.94f), 40f);
+        info.RaycastTarget = false;
+        Ui.Label("Heading", info.Transform, Ui.Top, new Vector2(0f, -18f), new Vector2(320f, 70f), "BONUS ROUND", 50f, Palette.Yellow, outline: 5f);
+        // Without paws there is nothing to place; say so rather than ask for taps that do nothing.
+        bool hasPaws = Engine.Current.Settings.GetInt("PAWS", 0) > 0;
+        Ui.Label("Text", info.Transform, Ui.Top, new Vector2(0f, -94f), new Vector2(300f, 220f),
+            hasPaws ? "Tap a pad for each paw you found.\nThe puppies run down and take every gap they pass."
+                : "No paws this time!\nPick up paws in a level to send puppies after the chest.", 30f, Palette.Ink, outline: 0f);
+        Ui.Icon("Chest", info.Transform, Ui.Bottom, new Vector2(-90f, 22f), 84f, GamePictures.Chest);
+        Ui.Label("Goal", info.Transform, Ui.Bottom, new Vector2(44f, 30f), new Vector2(200f, 70f), "= +1000", 40f, Palette.Gold, outline: 4f);
 
-        var treasure = Ui.Label("TreasureText", canvas, Ui.Center, new Vector2(0f, 80f), new Vector2(800f, 160f), "TREASURE! +1000", 96f, Palette.Gold, outline: 8f);
+        // Over the middle of the board, clear of the finish row where the puppies stand.
+        var treasure = Ui.Label("TreasureText", canvas, Ui.Center, new Vector2(0f, -70f), new Vector2(800f, 160f), "TREASURE! +1000", 96f, Palette.Gold, outline: 8f);
         var pop = treasure.GameObject.AddComponent<ScaleToScript>();
         pop.startScale = Vector3.Zero;
         pop.time = 0.6f;
@@ -211,7 +266,8 @@ public static class BonusScene
         treasure.GameObject.AddComponent<HideObjectScript>();
         board.coin1000Text = treasure;
 
-        var badge = Ui.Panel("NewUnlock", canvas, Ui.Top, new Vector2(0f, -176f), new Vector2(620f, 80f), Palette.Pink, 40f);
+        var badge = Ui.Panel("NewUnlock", canvas, Ui.Top, new Vector2(0f, -120f), new Vector2(620f, 80f), Palette.Pink, 40f);
+        badge.RaycastTarget = false;
         Ui.Icon("Puppy", badge.Transform, Ui.Left, new Vector2(12f, 0f), 64f, GamePictures.Puppy);
         Ui.Label("Text", badge.Transform, Ui.Right, new Vector2(-16f, 0f), new Vector2(520f, 76f), "NEW PUPPY TO BUY!", 44f);
         board.newUnlock = badge.RectTransform;
@@ -225,8 +281,10 @@ public static class BonusScene
     {
         var wall = GameObject.CreateTemplate("Wall");
         wall.Layer = BarrierLayer;
+        // Far wider than the wall looks: a crossing puppy stops this early, and its swing back into the lane then
+        // ends near the lane's middle, where its side rays reach the next gaps on both sides.
         var hit = wall.AddComponent<BoxCollider>();
-        hit.Size = new Vector3(0.3f, 0.9f, 1f);
+        hit.Size = new Vector3(1.4f, 0.9f, 1f);
         hit.Center = new Vector3(0f, 0.45f, 0f);
         TemplateMesh("Block", wall, MeshKind.Box, new Vector3(0f, 0.4f, 0f), new Vector3(0.3f, 0.8f, 0.96f), Palette.Purple);
         TemplateMesh("Cap", wall, MeshKind.Box, new Vector3(0f, 0.82f, 0f), new Vector3(0.36f, 0.06f, 1f), Palette.Cream);
@@ -237,10 +295,11 @@ public static class BonusScene
     {
         var gap = GameObject.CreateTemplate("Gap");
         gap.Layer = PathLayer;
-        // A short box: the side rays see the gap only near its middle, so a puppy that has crossed doesn't see it again.
+        // Short along the lane, so a puppy that has crossed doesn't see the gap again; narrow across it, so a puppy
+        // never stands inside it, where both side rays would see it at once.
         var hit = gap.AddComponent<BoxCollider>();
         hit.IsTrigger = true;
-        hit.Size = new Vector3(0.3f, 0.9f, 0.3f);
+        hit.Size = new Vector3(0.6f, 0.9f, 0.3f);
         hit.Center = new Vector3(0f, 0.45f, 0f);
         TemplateMesh("Plank", gap, MeshKind.Box, new Vector3(0f, 0.02f, 0f), new Vector3(1.2f, 0.04f, 0.8f), Palette.Yellow);
         TemplateMesh("PostNear", gap, MeshKind.Cylinder, new Vector3(0f, 0.2f, -0.45f), new Vector3(0.16f, 0.4f, 0.16f), Palette.Cream);

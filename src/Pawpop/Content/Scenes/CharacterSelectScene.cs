@@ -100,8 +100,8 @@ public static class CharacterSelectScene
         var coin = Ui.Icon("coin", p, Ui.Top, new Vector2(-110f, -215f), 66f, GamePictures.Coin);
         Ui.Label("coinAmountText", p, Ui.Top, new Vector2(40f, -215f), new Vector2(220f, 66f), "", 54f, Palette.Gold, TextAlignment.MiddleLeft);
         // The buy button shows and hides with the coin picture: only while the puppy is locked.
-        Ui.Button("BuyButton", coin.Transform, Ui.Center, new Vector2(110f, -95f), new Vector2(260f, 84f), "BUY", Palette.Pink, stats, "ShowUnlockMenu", 46f);
-        Ui.Label("Hint", p, Ui.Bottom, new Vector2(0f, 18f), new Vector2(440f, 60f), "Tap your puppy again to run!", 30f, Palette.Ink, outline: 0f);
+        Ui.Button("BuyButton", coin.Transform, Ui.Center, new Vector2(110f, -82f), new Vector2(260f, 76f), "BUY", Palette.Pink, stats, "ShowUnlockMenu", 44f);
+        Ui.Label("Hint", p, Ui.Bottom, new Vector2(0f, 12f), new Vector2(440f, 50f), "Tap your puppy again to pick it!", 28f, Palette.Ink, outline: 0f);
         return p;
     }
 

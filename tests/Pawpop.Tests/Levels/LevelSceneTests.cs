@@ -1,0 +1,128 @@
+using System.Numerics;
+using Pawpop.Content.Levels;
+using Pawpop.Platform;
+
+namespace Pawpop.Tests;
+
+public class LevelSceneTests
+{
+    [Fact]
+    public void A_built_level_carries_what_the_controller_and_the_puppy_look_up()
+    {
+        using var run = new LevelRun(17);
+        run.Step();
+
+        var settings = GameObject.FindWithTag("LevelSettings")!;
+        Assert.Same(settings, GameObject.Find("levelsettings"));
+        var level = settings.GetComponent<LevelSettingsScript>()!;
+        Assert.Equal((65f, "Level18"), (level.levelTime, level.nextSceneName));
+        Assert.Equal(run.Map.Count(MapTiles.Balloon), GameObject.FindGameObjectsWithTag("Balloon").Length);
+        Assert.Equal(run.Map.Count(MapTiles.Respawn) + 1, GameObject.FindGameObjectsWithTag("Respawn").Length);
+        Assert.Equal("LEVEL 18", FindText("LEVEL"));
+
+        // The switch fires a sender aimed at the fence's move-by tween.
+        var sw = GameObject.FindWithTag("Switch")!.GetComponent<SwitchScript>()!;
+        Assert.Equal("Move", sw.sendMessageScript!.message);
+        Assert.NotNull(sw.sendMessageScript.target!.GameObject.GetComponent<MoveByScript>());
+    }
+
+    [Fact]
+    public void Pausing_the_level_freezes_the_blinking_thorns_and_the_spinners()
+    {
+        using var run = new LevelRun(16);
+        run.World.Seconds(4f);
+        var spinner = GameObject.Find("SpinnerX")!.Transform;
+        var hud = GameObject.FindWithTag("IngameUI")!.GetComponent<IngameUIMediatorScript>()!;
+        hud.ShowPauseMenu();
+        var turned = spinner.Rotation;
+        var blink = GameObject.Find("BlinkerY")!.GetComponent<BlinkObjectScript>()!;
+        float blinkTime = blink.time;
+        run.World.Seconds(3f);
+        Assert.Equal(turned, spinner.Rotation);
+        Assert.Equal(blinkTime, blink.time);
+
+        hud.HidePauseMenu();
+        run.World.Seconds(1f);
+        Assert.NotEqual(turned, spinner.Rotation);
+        Assert.NotEqual(blinkTime, blink.time);
+    }
+
+    [Fact]
+    public void Pausing_the_level_freezes_the_raft()
+    {
+        using var ferry = new LevelRun(3);
+        ferry.World.Seconds(5f);
+        var raft = GameObject.Find("PlatformP")!.Transform;
+        GameObject.FindWithTag("IngameUI")!.GetComponent<IngameUIMediatorScript>()!.ShowPauseMenu();
+        var at = raft.Position;
+        ferry.World.Seconds(3f);
+        Assert.Equal(at, raft.Position);
+    }
+
+    [Fact]
+    public void The_switch_of_the_tower_level_brings_its_balloons_down_within_reach()
+    {
+        using var run = new LevelRun(12);
+        run.Step();
+        var tower = GameObject.Find("TowerT")!.Transform;
+        var high = GameObject.FindGameObjectsWithTag("Balloon").Where(b => b.Transform.Position.Y > 5f).ToList();
+        Assert.Equal(4, high.Count);
+
+        GameObject.FindWithTag("Switch")!.GetComponent<SwitchScript>()!.turnOn();
+        run.World.Seconds(4f);
+        Assert.InRange(tower.Position.Y, -8.01f, -7.9f);
+        Assert.All(high, b => Assert.InRange(b.Transform.Position.Y, 1f, 2f));
+    }
+
+    [Fact]
+    public void The_duckling_walks_to_where_the_player_draws_and_rests_there()
+    {
+        var hand = new HandInput();
+        using var run = new LevelRun(9, input: hand);
+        run.World.Seconds(2f);
+        var duck = GameObject.Find("Companion")!.Transform;
+        var start = duck.Position;
+        var goal = start + new Vector3(-4f, 0f, 2f);
+        var screen = Camera.Main!.WorldToScreenPoint(goal);
+        hand.MouseDown(screen.X, screen.Y);
+        run.World.Step(3);
+        hand.MouseUp(screen.X, screen.Y);
+        run.World.Seconds(5f);
+
+        var flat = duck.Position - goal;
+        Assert.True(new Vector2(flat.X, flat.Z).Length() < 1f, $"duck at {duck.Position}, drawn {goal}");
+        var rested = duck.Position;
+        run.World.Seconds(2f);
+        Assert.Equal(rested, duck.Position);
+    }
+
+    [Fact]
+    public void Falling_into_the_pit_ends_the_level_and_a_paid_continue_brings_the_puppy_back_on_solid_ground()
+    {
+        using var run = new LevelRun(2);
+        run.World.Store.SetInt("COINS", 3000);
+        run.World.Engine.Scenes.LoadScene(LevelCatalog.SceneName(2));
+        var player = GameObject.FindWithTag("Player")!.GetComponent<PlayerMoveScript>()!;
+        run.World.Seconds(1.5f);
+        run.Input.Vertical = 1f;
+        for (int f = 0; f < 300 && player.playerData.state == PlayerMoveScript.PlayerState.GAME_PLAY; f++) run.World.Step();
+        run.Input.Vertical = 0f;
+        Assert.Equal(PlayerMoveScript.PlayerState.GAME_OVER, player.playerData.state);
+        var fell = player.Transform.Position;
+        Assert.True(fell.Y < -0.4f, $"the puppy died at {fell}");
+
+        GameObject.FindWithTag("IngameUI")!.GetComponent<IngameUIMediatorScript>()!.continueLevel();
+        run.World.Seconds(1f);
+        Assert.Equal(PlayerMoveScript.PlayerState.GAME_PLAY, player.playerData.state);
+        var back = player.Transform.Position;
+        Assert.Equal(MapTiles.Respawn, run.Map[run.Map.CellAt(back)]);
+        Assert.InRange(back.Y, -0.05f, 0.1f);
+    }
+
+    static string FindText(string startsWith)
+    {
+        foreach (var go in Engine.Current.Scenes.ActiveScene.Objects)
+            if (go.GetComponent<Text>() is { } t && t.Value.StartsWith(startsWith, StringComparison.Ordinal) && go.ActiveInHierarchy) return t.Value;
+        return "";
+    }
+}
