@@ -34,8 +34,6 @@ public sealed class InputSystem
     Vector2 lastSourcePointer;
     float horizontal, vertical;
     float horizontalRaw, verticalRaw;
-    bool dragging;
-    Vector2 dragOrigin, drag;
     HashSet<string>? unknownAxesLogged;
     UISystem? ui;
 
@@ -43,10 +41,6 @@ public sealed class InputSystem
     public float Sensitivity { get; set; } = 3f;
     /// <summary>How fast a released axis falls back to 0, in units per second.</summary>
     public float Gravity { get; set; } = 3f;
-    /// <summary>A drag this far from where it began, as a share of the window's shorter side, is a full stick.</summary>
-    public float DragRadius { get; set; } = 0.12f;
-    /// <summary>Drags shorter than this share of <see cref="DragRadius"/> leave the axes at rest, so a tap doesn't nudge.</summary>
-    public float DragDeadZone { get; set; } = 0.2f;
 
     public Vector2 MousePosition { get; private set; }
     public bool HasFocus { get; private set; } = true;
@@ -95,9 +89,6 @@ public sealed class InputSystem
             if (touches[0].phase is not (TouchPhase.Ended or TouchPhase.Canceled)) buttonsNow[0] = true;
         }
 
-        drag = dragging && buttonsNow[0] ? DragStick(MousePosition - dragOrigin) : Vector2.Zero;
-        if (!buttonsNow[0]) dragging = false;
-
         horizontalRaw = KeyAxis(Key.Right, Key.D, Key.Left, Key.A);
         verticalRaw = KeyAxis(Key.Up, Key.W, Key.Down, Key.S);
         horizontal = Ease(horizontal, horizontalRaw, dt);
@@ -109,15 +100,6 @@ public sealed class InputSystem
             HasFocus = focus;
             FocusChanged?.Invoke(focus);
         }
-    }
-
-    Vector2 DragStick(Vector2 offset)
-    {
-        float radius = MathF.Max(1f, DragRadius * Math.Min(engine.ScreenWidth, engine.ScreenHeight));
-        var v = offset / radius;
-        float length = v.Length();
-        if (length <= DragDeadZone) return Vector2.Zero;
-        return length > 1f ? v / length : v;
     }
 
     float KeyAxis(Key plus, Key plusAlt, Key minus, Key minusAlt)
@@ -187,13 +169,7 @@ public sealed class InputSystem
             down = false;
         var ui = this.ui ??= UISystem.For(engine);
         ui.ProcessPointer(MousePosition, down, up);
-        if (down && !ui.PressStartedOverUI)
-        {
-            // A press on the world is also a stick: dragging away from where it began steers the axes.
-            dragging = true;
-            dragOrigin = MousePosition;
-            TapAt(MousePosition);
-        }
+        if (down && !ui.PressStartedOverUI) TapAt(MousePosition);
         for (int i = 1; i < touchCount; i++)
             if (touches[i].phase == TouchPhase.Began && !ui.IsPointerOverUI(touches[i].position)) TapAt(touches[i].position);
     }
@@ -211,8 +187,8 @@ public sealed class InputSystem
 
     // Reads -----------------------------------------------------------------
 
-    /// <summary>"Horizontal" or "Vertical", -1..1: held keys ease toward their end, analog input (a stick, or a
-    /// drag begun on the world) counts at once; whichever is further from 0 wins (analog on a tie).</summary>
+    /// <summary>"Horizontal" or "Vertical", -1..1: held keys ease toward their end, analog input counts at once;
+    /// whichever is further from 0 wins (analog on a tie).</summary>
     public float GetAxis(string axisName)
     {
         float keys = axisName == Horizontal ? horizontal : axisName == Vertical ? vertical : UnknownAxis(axisName);
@@ -229,8 +205,7 @@ public sealed class InputSystem
     float Analog(string axisName)
     {
         if (axisName != Horizontal && axisName != Vertical) return 0f;
-        float stick = Math.Clamp(source.GetAxisRaw(axisName), -1f, 1f);
-        return Stronger(axisName == Horizontal ? drag.X : drag.Y, stick);
+        return Math.Clamp(source.GetAxisRaw(axisName), -1f, 1f);
     }
 
     static float Stronger(float keys, float analog) => MathF.Abs(analog) >= MathF.Abs(keys) ? analog : keys;

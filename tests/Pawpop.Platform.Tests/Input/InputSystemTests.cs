@@ -33,47 +33,6 @@ public sealed class InputSystemTests
         Assert.Equal(raw, engine.Input.GetAxisRaw(axis), 4);
     }
 
-    // The window is 1280x720, so a full stick is 0.12 x 720 = 86.4 pixels from where the press began.
-    [Theory]
-    [InlineData("0 pointer down 640 360\n1 pointer move 640 460", 3, 0f, 1f)]
-    [InlineData("0 pointer down 640 360\n1 pointer move 597 360", 3, -0.4977f, 0f)]
-    // Past the radius the stick stays at full length, whatever the direction.
-    [InlineData("0 pointer down 640 360\n1 pointer move 940 660", 3, 0.7071f, 0.7071f)]
-    // A wobble inside the dead zone is no steering; letting go rests the stick.
-    [InlineData("0 pointer down 640 360\n1 pointer move 650 365", 3, 0f, 0f)]
-    [InlineData("0 pointer down 640 360\n1 pointer move 640 460\n2 pointer up", 3, 0f, 0f)]
-    // A finger steers like the mouse; a held key still wins over a weaker drag.
-    [InlineData("0 touch down 3 640 360\n1 touch move 3 640 300", 3, 0f, -0.6944f)]
-    [InlineData("0 pointer down 640 360\n1 pointer move 683 360\n0 key down Left", 5, -1f, 0f)]
-    public void DraggingOnTheWorldSteersTheAxes(string script, int frames, float horizontal, float vertical)
-    {
-        using var engine = Play(script, frames);
-        Assert.Equal(horizontal, engine.Input.GetAxis("Horizontal"), 3);
-        Assert.Equal(vertical, engine.Input.GetAxisRaw("Vertical"), 3);
-    }
-
-    [Fact]
-    public void ADragBegunOnTheUIDoesNotSteer()
-    {
-        using var engine = new Engine(new EngineOptions
-        {
-            LogToStandardError = false,
-            Input = ScriptedInput.Parse("0 pointer down 640 360\n1 pointer move 640 460"),
-        });
-        engine.MakeCurrent();
-        using (engine.BuildScope())
-        {
-            var canvas = new GameObject("Canvas").AddComponent<Canvas>();
-            var button = new GameObject("Button");
-            button.Transform.SetParent(canvas.Transform, false);
-            var rect = button.AddComponent<Button>().RectTransform;
-            rect.SizeDelta = new Vector2(100, 100);
-            rect.AnchoredPosition = Vector2.Zero;
-        }
-        engine.Run(3, 0.1f);
-        Assert.Equal(0f, engine.Input.GetAxis("Vertical"));
-    }
-
     [Fact]
     public void UnknownAxisReadsZeroAndIsLoggedOnce()
     {
