@@ -86,34 +86,32 @@ public sealed class LevelBuilder
             for (int c = 0; c <= map.Width; c++)
             {
                 char ch = map[c, r];
-                bool ground = c < map.Width && (MapTiles.HasGround(ch) || ch == MapTiles.Crate || IsGroundUnderGroup(ch));
+                bool ground = c < map.Width && IsGround(ch);
                 if (ground && runStart < 0) runStart = c;
                 if (!ground && runStart >= 0)
                 {
                     GroundCollider(tiles, r, runStart, c - 1);
+                    GroundMeshes(tiles, r, runStart, c - 1);
                     runStart = -1;
                 }
                 if (c == map.Width) break;
 
                 var at = Center(c, r);
-                bool odd = ((c + r) & 1) == 1;
-                if (ground)
-                {
-                    var color = ch == MapTiles.Sand ? (odd ? SandB : SandA) : (odd ? GrassB : GrassA);
-                    Mesh("Tile", tiles, MeshKind.Box, at + new Vector3(0f, -GroundThickness / 2f, 0f), new Vector3(T, GroundThickness, T), color, 4f);
-                }
                 switch (ch)
                 {
                     case MapTiles.Wall:
-                        // Low hedges: the puppy cannot jump them, and the camera sees over them.
-                        Solid("Hedge", tiles, at + new Vector3(0f, 0.5f, 0f), new Vector3(T, 1f, T), HedgeColor);
-                        Mesh("HedgeTop", tiles, MeshKind.Box, at + new Vector3(0f, 1.02f, 0f), new Vector3(T * 0.9f, 0.08f, T * 0.9f), HedgeTop, 4f);
+                        // Low hedges: the puppy cannot jump them, and the camera sees over them. Drawn a run at a time below.
+                        var hedge = Child("Hedge", tiles);
+                        hedge.Transform.Position = at + new Vector3(0f, 0.5f, 0f);
+                        hedge.Transform.LocalScale = new Vector3(T, 1f, T);
+                        hedge.AddComponent<BoxCollider>();
                         break;
                     case MapTiles.Crate:
                         Solid("Crate", tiles, at + new Vector3(0f, 0.6f, 0f), new Vector3(1.6f, 1.2f, 1.6f), Palette.Wood);
                         break;
                     case MapTiles.Water:
-                        Water(tiles, at);
+                        // The surface and bed are drawn a run at a time below; each tile keeps its own trigger.
+                        WaterTrigger(tiles, at);
                         break;
                     case MapTiles.Pit:
                         // A dark hole, so it never passes for water or for the sky below the level.
@@ -126,6 +124,79 @@ public sealed class LevelBuilder
                 }
             }
         }
+        HedgeMeshes(tiles);
+        WaterMeshes(tiles);
+    }
+
+    bool IsGround(char ch) => MapTiles.HasGround(ch) || ch == MapTiles.Crate || IsGroundUnderGroup(ch);
+
+    // One slab per run of ground in the light colour, with the checker's other squares laid on it as thin tiles:
+    // half the draws of a tile per square.
+    void GroundMeshes(Transform parent, int row, int from, int to)
+    {
+        var a = Center(from, row);
+        var b = Center(to, row);
+        Mesh("Ground", parent, MeshKind.Box, (a + b) / 2f + new Vector3(0f, -GroundThickness / 2f, 0f),
+            new Vector3(b.X - a.X + T, GroundThickness, T), GrassA, 4f);
+        for (int c = from; c <= to; c++)
+        {
+            bool odd = ((c + row) & 1) == 1;
+            bool sand = map[c, row] == MapTiles.Sand;
+            if (!odd && !sand) continue;
+            var color = sand ? (odd ? SandB : SandA) : GrassB;
+            // A hair above the slab, so the two never fight over the same plane.
+            Mesh("Tile", parent, MeshKind.Box, Center(c, row) + new Vector3(0f, -0.006f, 0f), new Vector3(T, 0.02f, T), color, 4f);
+        }
+    }
+
+    void HedgeMeshes(Transform parent)
+    {
+        // Runs along the rows first, then what is left down the columns: a course's whole border is four boxes.
+        var drawn = new bool[map.Width, map.Height];
+        for (int r = 0; r < map.Height; r++)
+            for (int c = 0; c < map.Width; c++)
+            {
+                if (map[c, r] != MapTiles.Wall || drawn[c, r]) continue;
+                int end = c;
+                while (map[end + 1, r] == MapTiles.Wall) end++;
+                if (end == c) continue;
+                for (int i = c; i <= end; i++) drawn[i, r] = true;
+                HedgeRun(parent, Center(c, r), Center(end, r));
+            }
+        for (int c = 0; c < map.Width; c++)
+            for (int r = 0; r < map.Height; r++)
+            {
+                if (map[c, r] != MapTiles.Wall || drawn[c, r]) continue;
+                int end = r;
+                while (map[c, end + 1] == MapTiles.Wall && !drawn[c, end + 1]) end++;
+                for (int i = r; i <= end; i++) drawn[c, i] = true;
+                HedgeRun(parent, Center(c, r), Center(c, end));
+            }
+    }
+
+    static void HedgeRun(Transform parent, Vector3 a, Vector3 b)
+    {
+        var mid = (a + b) / 2f;
+        var span = new Vector3(MathF.Abs(b.X - a.X) + T, 1f, MathF.Abs(b.Z - a.Z) + T);
+        Mesh("HedgeRun", parent, MeshKind.Box, mid + new Vector3(0f, 0.5f, 0f), span, HedgeColor, 10f);
+        // A rounded crown along the top, so a long hedge reads as clipped leaves and not as a wall.
+        bool alongX = span.X >= span.Z;
+        float length = (alongX ? span.X : span.Z) - T * 0.1f;
+        var crown = alongX ? new Vector3(0.4f, length, T * 0.9f) : new Vector3(T * 0.9f, length, 0.4f);
+        Mesh("HedgeTop", parent, MeshKind.Cylinder, mid + new Vector3(0f, 1f, 0f), crown, HedgeTop, 4f,
+            alongX ? new Vector3(0f, 0f, 90f) : new Vector3(90f, 0f, 0f));
+    }
+
+    void WaterMeshes(Transform parent)
+    {
+        for (int r = 0; r < map.Height; r++)
+            for (int c = 0; c < map.Width; c++)
+            {
+                if (map[c, r] != MapTiles.Water || (c > 0 && map[c - 1, r] == MapTiles.Water)) continue;
+                int end = c;
+                while (map[end + 1, r] == MapTiles.Water) end++;
+                WaterLook(parent, (Center(c, r) + Center(end, r)) / 2f, (end - c + 1) * T);
+            }
     }
 
     bool IsGroundUnderGroup(char ch) =>
@@ -140,13 +211,20 @@ public sealed class LevelBuilder
         go.AddComponent<BoxCollider>().Size = new Vector3(b.X - a.X + T, GroundThickness, T);
     }
 
-    void Water(Transform parent, Vector3 at)
+    static void Water(Transform parent, Vector3 at)
     {
-        Mesh("Water", parent, MeshKind.Box, at + new Vector3(0f, -0.55f, 0f), new Vector3(T, 0.1f, T), WaterColor, 60f);
-        Mesh("WaterBed", parent, MeshKind.Box, at + new Vector3(0f, -1.4f, 0f), new Vector3(T, 0.2f, T), WaterBed, 0f);
-        // Low enough that a bridge or platform over the water keeps the puppy out of it.
-        Death("WaterTrigger", parent, at + new Vector3(0f, -1.5f, 0f), new Vector3(T, 1.8f, T));
+        WaterLook(parent, at, T);
+        WaterTrigger(parent, at);
     }
+
+    static void WaterLook(Transform parent, Vector3 at, float width)
+    {
+        Mesh("Water", parent, MeshKind.Box, at + new Vector3(0f, -0.55f, 0f), new Vector3(width, 0.1f, T), WaterColor, 60f);
+        Mesh("WaterBed", parent, MeshKind.Box, at + new Vector3(0f, -1.4f, 0f), new Vector3(width, 0.2f, T), WaterBed, 0f);
+    }
+
+    // Low enough that a bridge or platform over the water keeps the puppy out of it.
+    static void WaterTrigger(Transform parent, Vector3 at) => Death("WaterTrigger", parent, at + new Vector3(0f, -1.5f, 0f), new Vector3(T, 1.8f, T));
 
     static GameObject Thorns(Transform parent, Vector3 at, string name, Vector4? color = null)
     {
