@@ -2,9 +2,7 @@ using Raylib_cs;
 
 namespace Pawpop.Desktop.Tests.Window;
 
-/// <summary>Runs alone: a game window opened beside it takes the focus, and a level that loses the focus pauses.</summary>
-[CollectionDefinition(nameof(LevelScreenshotTests), DisableParallelization = true)]
-[Collection(nameof(LevelScreenshotTests))]
+[Collection(WindowCollection.Name)]
 public class LevelScreenshotTests
 {
     const int Width = 1280, Height = 720;

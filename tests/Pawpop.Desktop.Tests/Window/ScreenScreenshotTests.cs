@@ -4,25 +4,27 @@ using Raylib_cs;
 
 namespace Pawpop.Desktop.Tests.Window;
 
+[Collection(WindowCollection.Name)]
 public class ScreenScreenshotTests
 {
-    /// <summary>Each screen's main text (the yellow heading; a level's white timer), in canvas reference pixels (y up),
-    /// where its layout puts it.</summary>
+    /// <summary>Each screen's main text (the yellow heading; a level's white timer) must show where the screen's own
+    /// layout puts it; the rect is read from the scene built headless here, in canvas reference pixels (y up).</summary>
     [Theory]
-    [InlineData(TitleScene.Name, 140, 456, 1000, 180, 1280, 720)]
-    [InlineData(TitleScene.Name, 140, 456, 1000, 180, 1920, 1080)]
-    [InlineData(CharacterSelectScene.Name, 190, 542, 900, 90, 1280, 720)]
-    [InlineData(CharacterSelectScene.Name, 190, 542, 900, 90, 1920, 1080)]
-    [InlineData(LevelSelectScene.Name, 190, 552, 900, 84, 1280, 720)]
-    [InlineData(LevelSelectScene.Name, 190, 552, 900, 84, 1920, 1080)]
-    [InlineData(AdScreenScene.Name, 140, 500, 1000, 120, 1280, 720)]
-    [InlineData(AdScreenScene.Name, 140, 500, 1000, 120, 1920, 1080)]
-    [InlineData(BonusScene.Name, 38, 472, 320, 70, 1280, 720)]
-    [InlineData(BonusScene.Name, 38, 472, 320, 70, 1920, 1080)]
-    [InlineData("Level0", 545, 532, 190, 96, 1280, 720)]
-    [InlineData("Level0", 545, 532, 190, 96, 1920, 1080)]
-    public unsafe void Each_screen_is_drawn_with_its_heading_on_screen(string scene, int x, int y, int w, int h, int width, int height)
+    [InlineData(TitleScene.Name, "Logo", 1280, 720)]
+    [InlineData(TitleScene.Name, "Logo", 1920, 1080)]
+    [InlineData(CharacterSelectScene.Name, "Heading", 1280, 720)]
+    [InlineData(CharacterSelectScene.Name, "Heading", 1920, 1080)]
+    [InlineData(LevelSelectScene.Name, "Heading", 1280, 720)]
+    [InlineData(LevelSelectScene.Name, "Heading", 1920, 1080)]
+    [InlineData(AdScreenScene.Name, "Heading", 1280, 720)]
+    [InlineData(AdScreenScene.Name, "Heading", 1920, 1080)]
+    [InlineData(BonusScene.Name, "Info/Heading", 1280, 720)]
+    [InlineData(BonusScene.Name, "Info/Heading", 1920, 1080)]
+    [InlineData("Level0", "TimeText", 1280, 720)]
+    [InlineData("Level0", "TimeText", 1920, 1080)]
+    public unsafe void Each_screen_is_drawn_with_its_main_text_on_screen(string scene, string textPath, int width, int height)
     {
+        var (x, y, w, h) = TextRect(scene, textPath);
         // Outside run-tests.sh there may be no display; there the window tests pass without running.
         if (!GameProcess.HasDisplay) return;
         using var tmp = new TempFolder();
@@ -50,9 +52,9 @@ public class ScreenScreenshotTests
 
             float scale = Canvas.ComputeScaleFactor(CanvasScaleMode.ShrinkToFit, width, height);
             var offset = Canvas.ComputeOffset(CanvasScaleMode.ShrinkToFit, width, height);
-            int x0 = (int)(offset.X + x * scale), x1 = (int)(offset.X + (x + w) * scale);
-            int y0 = (int)(offset.Y + y * scale), y1 = (int)(offset.Y + (y + h) * scale);
-            bool white = scene.StartsWith("Level", StringComparison.Ordinal) && scene != LevelSelectScene.Name;
+            int x0 = Math.Max(0, (int)(offset.X + x * scale)), x1 = Math.Min(width, (int)(offset.X + (x + w) * scale));
+            int y0 = Math.Max(0, (int)(offset.Y + y * scale)), y1 = Math.Min(height, (int)(offset.Y + (y + h) * scale));
+            bool white = textPath == "TimeText";
             int lettering = 0;
             for (int py = y0; py < y1; py++)
                 for (int px = x0; px < x1; px++)
@@ -66,5 +68,17 @@ public class ScreenScreenshotTests
             Assert.True(lettering > expected, $"{scene} at {width}x{height}: {lettering} text pixels, wanted {expected}");
         }
         finally { Raylib.UnloadImage(image); }
+    }
+
+    static (float x, float y, float w, float h) TextRect(string scene, string path)
+    {
+        using var engine = new Engine(new EngineOptions { LogToStandardError = false, Seed = 1 });
+        engine.MakeCurrent();
+        GameContent.Register(engine);
+        engine.Scenes.LoadScene(scene);
+        var text = GameObject.Find(path)?.GetComponent<RectTransform>();
+        Assert.True(text is not null, $"{scene} has no {path}");
+        var r = text.CanvasRect;
+        return (r.X, r.Y, r.Width, r.Height);
     }
 }

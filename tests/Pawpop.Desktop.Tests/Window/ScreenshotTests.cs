@@ -5,6 +5,7 @@ using Raylib_cs;
 
 namespace Pawpop.Desktop.Tests.Window;
 
+[Collection(WindowCollection.Name)]
 public class ScreenshotTests
 {
     const int Width = 1280, Height = 720;

@@ -1,5 +1,6 @@
 namespace Pawpop.Desktop.Tests.Window;
 
+[Collection(WindowCollection.Name)]
 public class WindowHostTests
 {
     [Fact]

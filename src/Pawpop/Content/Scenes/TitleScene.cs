@@ -15,8 +15,9 @@ public static class TitleScene
         "Save your coins for new puppies - the dearer ones run faster!";
 
     public const string Controls =
-        "Run and steer: arrow keys, WASD, a gamepad stick, or drag on the screen.\n" +
-        "Skateboard: swipe left or right.   Pause: Esc or the pause button.";
+        "Run and steer: arrow keys, WASD or a gamepad stick.   Pause: Esc.\n" +
+        "Skateboard: swipe, or drag the mouse, left or right.\n" +
+        "Some courses: draw the way with a finger or the mouse.";
 
     public const string ResetWarning =
         "This deletes ALL your coins, bought puppies and unlocked levels. It cannot be undone!";
@@ -90,8 +91,8 @@ public static class TitleScene
         var card = Ui.Panel("InfoPopup", canvas, Ui.Center, new Vector2(0f, -38f), new Vector2(1000f, 590f), Palette.Cream, 48f);
         Ui.Label("Title", card.Transform, Ui.Top, new Vector2(0f, -20f), new Vector2(900f, 90f), "HOW TO PLAY", 70f, Palette.Orange, outline: 6f);
         Ui.Label("HowToPlay", card.Transform, Ui.Top, new Vector2(0f, -110f), new Vector2(900f, 210f), HowToPlay, 31f, Palette.Ink, TextAlignment.UpperLeft, 0f);
-        Ui.Label("ControlsTitle", card.Transform, Ui.Top, new Vector2(0f, -320f), new Vector2(900f, 50f), "CONTROLS", 40f, Palette.Blue, outline: 3f);
-        Ui.Label("Controls", card.Transform, Ui.Top, new Vector2(0f, -370f), new Vector2(900f, 100f), Controls, 29f, Palette.Ink, TextAlignment.UpperLeft, 0f);
+        Ui.Label("ControlsTitle", card.Transform, Ui.Top, new Vector2(0f, -300f), new Vector2(900f, 50f), "CONTROLS", 40f, Palette.Blue, outline: 3f);
+        Ui.Label("Controls", card.Transform, Ui.Top, new Vector2(0f, -346f), new Vector2(900f, 126f), Controls, 27f, Palette.Ink, TextAlignment.UpperLeft, 0f);
         Ui.Button("CloseButton", card.Transform, Ui.Bottom, new Vector2(120f, 30f), new Vector2(300f, 90f), "GOT IT!", Palette.Green, mediator, "hideInfoPopup", 44f);
         Ui.Button("ResetButton", card.Transform, Ui.Bottom, new Vector2(-240f, 30f), new Vector2(260f, 70f), "RESET GAME", Palette.Red, mediator, "showLockDialog", 30f);
         var slide = card.GameObject.AddComponent<MoveToScript>();
