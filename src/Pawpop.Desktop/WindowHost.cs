@@ -133,13 +133,6 @@ public static class WindowHost
             engine.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
             engine.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
 
-            // A press on the house ad's skip control goes to the ad, not the game.
-            if (Raylib.IsMouseButtonPressed(MouseButton.Left) && engine.GetService<IInterstitialAds>() is not null)
-            {
-                var m = Raylib.GetMousePosition();
-                InterstitialAds.PressAt(m.X, m.Y);
-            }
-
             // Scripted runs and screenshots step at the fixed frame time so they come out the same every time.
             float dt = scripted ? options.FrameTime : Math.Min(Raylib.GetFrameTime(), MaxFrameTime);
             engine.Step(frame == 0 && !scripted ? options.FrameTime : dt);

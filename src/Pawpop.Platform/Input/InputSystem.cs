@@ -163,6 +163,10 @@ public sealed class InputSystem
     {
         bool down = buttonsNow[0] && !buttonsBefore[0];
         bool up = !buttonsNow[0] && buttonsBefore[0];
+        // A press on a showing house ad's skip control goes to the ad, not the game under it.
+        if (down && engine.GetService<IInterstitialAds>() is { IsShowing: true }
+            && InterstitialAds.PressAt(MousePosition.X, engine.ScreenHeight - MousePosition.Y))
+            down = false;
         var ui = this.ui ??= UISystem.For(engine);
         ui.ProcessPointer(MousePosition, down, up);
         if (down && !ui.PressStartedOverUI) TapAt(MousePosition);

@@ -66,6 +66,8 @@ public class IngameUIMediatorScript : Behaviour
     public void GoDone()
     {
         Show(goText, false);
+        // A player who paused during the countdown stays paused: closing the menu releases the level.
+        if (pauseMenu.IsAlive() && pauseMenu.GameObject.ActiveSelf) return;
         MainScript.shared?.unpauseGame();
     }
 

@@ -59,6 +59,8 @@ public class FollowerScript : Behaviour
 
     public void doTouchScreenAddPathPoint()
     {
+        // A press on a button (pause, resume) is not a stroke on the ground: the path stays as it was.
+        if (Input.GetMouseButton(0) && UISystem.For(Engine.Current).PressStartedOverUI) return;
         if (Input.GetMouseButtonDown(0))
         {
             killAllPathPoints();

@@ -91,6 +91,27 @@ public sealed class InterstitialAdServiceTests : IDisposable
     }
 
     [Fact]
+    public void A_tap_from_the_engine_input_on_the_skip_control_skips_the_ad()
+    {
+        // The skip control's middle at 1280x720 is (1166, 56) from the top, 664 from the bottom.
+        using var scripted = new Engine(new EngineOptions
+        {
+            LogToStandardError = false,
+            Input = ScriptedInput.Parse("20 tap 1166 664\n100 tap 1166 664"),
+        });
+        scripted.MakeCurrent();
+        var recorder = new Recorder();
+        Start(InterstitialAdMode.Normal, recorder);
+        for (int i = 0; i < 15 && !InterstitialAds.IsReady(); i++) scripted.Step(1 / 60f);
+        InterstitialAds.Show();
+        scripted.Run(90, 1 / 60f);
+        // The first tap came before the control appeared.
+        Assert.True(InterstitialAds.IsShowing);
+        scripted.Run(20, 1 / 60f);
+        Assert.Equal(new[] { "ready p", "started p", "finished p Skipped" }, recorder.Events.Take(3));
+    }
+
+    [Fact]
     public void The_ad_counts_down_on_real_time_while_the_game_clock_is_stopped()
     {
         var recorder = new Recorder();

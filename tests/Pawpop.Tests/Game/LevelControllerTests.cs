@@ -150,6 +150,25 @@ public class LevelControllerTests
     }
 
     [Fact]
+    public void Pausing_during_the_start_display_keeps_the_level_paused_when_the_display_ends()
+    {
+        var (world, rig) = StartLevel(levelTime: 30f);
+        using var _ = world;
+        rig.UI.ShowPauseMenu();
+        Release(rig);
+        Assert.True(rig.Main.isGamePaused());
+        Assert.False(rig.Player.Enabled);
+        Assert.False(rig.UI.goText!.GameObject.ActiveSelf);
+        world.Seconds(2);
+        Assert.Equal("30", rig.TimeText.Value);
+
+        rig.UI.HidePauseMenu();
+        Assert.False(rig.Main.isGamePaused());
+        world.Seconds(1);
+        Assert.Equal("29", rig.TimeText.Value);
+    }
+
+    [Fact]
     public void Pause_disables_the_listed_components_and_resume_enables_them()
     {
         var world = new TestWorld();
