@@ -27,6 +27,33 @@ public class LevelSceneTests
     }
 
     [Fact]
+    public void A_won_level_shows_its_pickup_bursts_with_the_same_few_copies_from_start_to_end()
+    {
+        using var run = new LevelRun(0);
+        var pilot = new Autopilot(run.Map, run.Input);
+        GameObject[] Copies() => run.World.Engine.Scenes.AllObjects().Where(o => o.Name == "Burst(Clone)").ToArray();
+        GameObject[]? made = null;
+        int shownMost = 0;
+        for (int f = 0; f < (run.Map.LevelTime + 5f) / LevelRun.Frame && run.State == PlayerMoveScript.PlayerState.GAME_PLAY; f++)
+        {
+            pilot.Tick(LevelRun.Frame);
+            run.Step();
+            var copies = Copies();
+            if (copies.Length > 0) made ??= copies;
+            if (made is not null) Assert.Equal(made, copies);
+            shownMost = Math.Max(shownMost, copies.Count(o => o.ActiveSelf));
+        }
+        Assert.Equal(PlayerMoveScript.PlayerState.GAME_LEVEL_DONE, run.State);
+        Assert.Equal(PlayerMoveScript.BurstPoolSize, made!.Length);
+        Assert.True(shownMost > 0, "no burst was shown");
+
+        // Once the last sparkle has faded, every copy is put away, none destroyed.
+        run.World.Seconds(2f);
+        Assert.Equal(made, Copies());
+        Assert.All(made, o => Assert.False(o.ActiveSelf));
+    }
+
+    [Fact]
     public void Pausing_the_level_freezes_the_blinking_thorns_and_the_spinners()
     {
         using var run = new LevelRun(16);

@@ -525,7 +525,7 @@ public sealed class LevelBuilder
         go.AddComponent<StandOnMovingPlatformScript>();
 
         var burst = GameObject.CreateTemplate("Burst");
-        burst.AddComponent<ShortLivedScript>();
+        burst.AddComponent<BurstScript>();
         var particles = burst.AddComponent<ParticleSystem>();
         particles.BurstCount = 24;
         particles.StartColor = Palette.Yellow;
