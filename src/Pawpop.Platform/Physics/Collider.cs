@@ -35,6 +35,9 @@ public abstract class Collider : Behaviour
     /// <summary>Builds the Jitter shape for the object's current scale, centred on the body.</summary>
     internal abstract RigidBodyShape BuildShape(Vector3 lossyScale);
 
+    /// <summary>Fits the shape built earlier to a new scale in place, when its kind allows; false means build anew.</summary>
+    internal virtual bool ResizeShape(RigidBodyShape shape, Vector3 lossyScale) => false;
+
     internal virtual bool FollowsRotation => true;
 
     internal void MarkShapeChanged() => world?.Rebind(this);

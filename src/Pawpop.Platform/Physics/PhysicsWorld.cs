@@ -276,12 +276,16 @@ public sealed class PhysicsWorld
             var scale = t.LossyScale;
             if (scale != c.builtScale)
             {
-                owners.Remove(c.shape!);
-                body.RemoveShape(c.shape!);
                 c.builtScale = scale;
-                c.shape = c.BuildShape(scale);
-                body.AddShape(c.shape);
-                owners[c.shape] = c;
+                // A punched or pulsing box is resized in place: a new shape every frame would be garbage every frame.
+                if (!c.ResizeShape(c.shape!, scale))
+                {
+                    owners.Remove(c.shape!);
+                    body.RemoveShape(c.shape!);
+                    c.shape = c.BuildShape(scale);
+                    body.AddShape(c.shape);
+                    owners[c.shape] = c;
+                }
             }
             // A static collider that moves is a moving platform: let resting bodies feel it.
             if (body.MotionType == MotionType.Static) body.MotionType = MotionType.Kinematic;
