@@ -70,6 +70,35 @@ public class ScreenFlowTests
     }
 
     [Fact]
+    public void A_bought_puppy_loses_its_buy_button_and_price_and_the_next_locked_one_shows_them_again()
+    {
+        using var run = new ContentWorld();
+        run.Store.SetInt("COINS", 20000);
+        run.Load(CharacterSelectScene.Name);
+        run.Seconds(0.5f);
+        run.ClickButton("NextButton");
+        run.Seconds(1f);
+        Assert.True(ContentWorld.Shown("BuyButton"));
+        run.ClickButton("BuyButton");
+        run.Seconds(0.8f);
+        run.ClickButton("ConfirmBuyButton");
+        Assert.Equal(15000, run.Store.GetInt("COINS", 0));
+
+        // Nothing left to press for the owned puppy: no second "Buy this puppy?".
+        Assert.False(ContentWorld.Shown("BuyButton"));
+        Assert.False(ContentWorld.Shown("coin"));
+        Assert.False(ContentWorld.Shown("coinAmountText"));
+        Assert.False(ContentWorld.Shown("UnlockMenu"));
+
+        run.ClickButton("NextButton");
+        run.Seconds(1f);
+        Assert.Equal("HOXY", ContentWorld.Named("puppyName").GetComponent<Text>()!.Value);
+        Assert.True(ContentWorld.Shown("BuyButton"));
+        Assert.Equal("10000", ContentWorld.Named("coinAmountText").GetComponent<Text>()!.Value);
+        Assert.Equal(0, run.Errors);
+    }
+
+    [Fact]
     public void Too_few_coins_keeps_the_unlock_menu_shut()
     {
         using var run = new ContentWorld();
