@@ -57,6 +57,7 @@ public sealed class LevelBuilder
         BuildCoinPath();
         BuildCompanion();
         BuildCatchFloor();
+        LevelScenery.Build(map);
 
         var player = BuildPlayer();
         BuildCamera(player);
@@ -537,8 +538,7 @@ public sealed class LevelBuilder
 
         var end = Child("EndOfLevel", root);
         // The end-of-level flight rises to a view over the whole course, still looking at the puppy.
-        float extent = Math.Max(map.Width, map.Height) * T;
-        end.Transform.Position = new Vector3((map.Width - 1) * T / 2f, 8f + extent * 0.35f, -4f);
+        end.Transform.Position = EndOfLevelView.Spot(map);
         move.cameraEndOfLevel = end.Transform;
         return go.Transform;
     }
@@ -546,17 +546,26 @@ public sealed class LevelBuilder
     static void BuildCamera(Transform player)
     {
         var start = player.Position;
-        var camera = SceneKit.Camera(start + new Vector3(0f, 10f, -8f), start + new Vector3(0f, 0.5f, 0f));
+        var camera = SceneKit.Camera(start + new Vector3(0f, 10f, -8f), start + new Vector3(0f, 0.5f, 0f), EndOfLevelView.FieldOfView);
         var follow = camera.GameObject.AddComponent<CameraFollow>();
         follow.Target = player;
+        // Steep enough that the hedge behind the start never hides the puppy's paws.
         follow.Distance = 8f;
-        follow.Height = 10f;
+        follow.Height = 9.2f;
         // The stick moves the puppy along the world's axes, so the camera keeps facing up the map.
         follow.FollowRotation = false;
-        follow.LookHeight = 0.5f;
+        // Aiming above the puppy puts it in the lower middle of the picture, with the course ahead above it.
+        follow.LookHeight = 2.5f;
+        follow.Snap();
     }
 
-    void BuildLight() => SceneKit.Lighting(28f, 28f + Math.Max(map.Width, map.Height) * T);
+    void BuildLight()
+    {
+        // The haze starts near the far end of the course as the end-of-level view sees it, so the course stays clear.
+        var (_, max) = EndOfLevelView.Bounds(map);
+        float far = Vector3.Distance(EndOfLevelView.Spot(map), max with { X = 0f, Y = 0f });
+        SceneKit.Lighting(far * 0.75f, far * 2.5f);
+    }
 
     void BuildSettings()
     {
