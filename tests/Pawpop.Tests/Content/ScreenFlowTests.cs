@@ -99,6 +99,25 @@ public class ScreenFlowTests
     }
 
     [Fact]
+    public void The_next_puppy_peeks_out_beside_the_stats_panel_on_every_stop_of_the_carousel()
+    {
+        using var run = new ContentWorld();
+        run.Load(CharacterSelectScene.Name);
+        run.Seconds(0.5f);
+        for (int selected = 0; selected < PuppyModel.Count - 1; selected++)
+        {
+            float panelLeft = ContentWorld.Named("InfoPanel").GetComponent<RectTransform>()!.ScreenRect.X;
+            var shown = Camera.Main!.WorldToScreenPoint(PuppyTapPoint(selected));
+            var next = Camera.Main.WorldToScreenPoint(PuppyTapPoint(selected + 1));
+            Assert.InRange(shown.X, 150f, panelLeft - 200f);
+            // The middle of the next puppy is in view, left of the panel, not hidden behind it.
+            Assert.InRange(next.X, shown.X + 150f, panelLeft);
+            run.ClickButton("NextButton");
+            run.Seconds(1f);
+        }
+    }
+
+    [Fact]
     public void Too_few_coins_keeps_the_unlock_menu_shut()
     {
         using var run = new ContentWorld();

@@ -8,7 +8,7 @@ namespace Pawpop.Content;
 public static class CharacterSelectScene
 {
     public const string Name = "CharacterSelect";
-    public const float Spacing = 4f;
+    public const float Spacing = 3f;
 
     public static void Build(Scene scene)
     {
@@ -26,7 +26,8 @@ public static class CharacterSelectScene
         var picker = pickerObject.AddComponent<CarouselPicker>();
         picker.carousel = carousel;
 
-        var camera = SceneKit.Camera(new Vector3(0f, 2f, -5.6f), new Vector3(1.8f, 0.8f, 0f), 45f);
+        // Close spacing and a glance to the right: the next puppy peeks out between its arrow and the stats panel.
+        var camera = SceneKit.Camera(new Vector3(0f, 2.1f, -6.6f), new Vector3(2.35f, 0.8f, 0f), 45f);
         SceneKit.Lighting(20f, 60f);
         SceneKit.Island("Island", new Vector3(Spacing * 1.5f, 0f, 2.5f), 10f);
         for (int i = 0; i < 5; i++) SceneKit.Tree(new Vector3(-2f + i * Spacing, 0f, 5.5f + (i % 2) * 1.5f), 1f + (i % 3) * 0.2f);
