@@ -74,6 +74,8 @@ public class FollowerScript : Behaviour
         var pointer = Input.mousePosition;
         var ray = camera.ScreenPointToRay(new Vector2(pointer.X, pointer.Y));
         if (!Physics.Raycast(ray, out var hit, float.PositiveInfinity, layerMask, QueryTriggerInteraction.Ignore)) return;
+        // The edge of a slab seen past a hedge is no place to walk: only a face that looks up takes a point.
+        if (hit.Normal.Y < 0.5f) return;
         var h = hit.Point;
 
         var marker = getAvailablePathPoint();

@@ -124,6 +124,39 @@ public class LevelSceneTests
     }
 
     [Fact]
+    public void A_stroke_that_begins_on_a_hedge_still_leads_the_duckling_along_the_grass()
+    {
+        var hand = new HandInput();
+        using var run = new LevelRun(9, input: hand);
+        run.World.Seconds(2f);
+        var duck = GameObject.Find("Companion")!.Transform;
+        var goal = duck.Position + new Vector3(-4f, 0f, 2f);
+        // The front hedge under the duckling's column: its top stands a whole tile above the grass.
+        var cell = run.Map.CellAt(duck.Position);
+        var hedge = run.Map.CellCenter(new MapCell(cell.Col, run.Map.Height - 1)) + new Vector3(0f, 1f, 0f);
+        Assert.Equal(MapTiles.Wall, run.Map[cell.Col, run.Map.Height - 1]);
+        var camera = Camera.Main!;
+        var pressed = camera.WorldToScreenPoint(hedge);
+        Assert.True(Physics.Raycast(camera.ScreenPointToRay(new Vector2(pressed.X, pressed.Y)), out var onHedge));
+        Assert.True(onHedge.Point.Y > 0.9f, $"the press lands at {onHedge.Point}");
+
+        for (int i = 0; i <= 20; i++)
+        {
+            var p = camera.WorldToScreenPoint(Vector3.Lerp(hedge with { Y = 0f }, goal, i / 20f));
+            if (i == 0) hand.MouseDown(pressed.X, pressed.Y); else hand.MouseDown(p.X, p.Y);
+            run.World.Step();
+        }
+        hand.MouseUp(hand.Pointer.X, hand.Pointer.Y);
+        var follower = duck.GetComponent<FollowerScript>()!;
+        Assert.All(follower.path.pathPoints, p => Assert.InRange(p.Position.Y, 0f, 0.05f));
+        run.World.Seconds(8f);
+
+        Assert.Null(duck.GetComponent<TurnToTargetTopDownScript>()!.target);
+        var flat = duck.Position - goal;
+        Assert.True(new Vector2(flat.X, flat.Z).Length() < 1f, $"duck at {duck.Position}, drawn {goal}");
+    }
+
+    [Fact]
     public void Falling_into_the_pit_ends_the_level_and_a_paid_continue_brings_the_puppy_back_on_solid_ground()
     {
         using var run = new LevelRun(2);
