@@ -27,6 +27,6 @@ for (int i = 0; i < LevelCatalog.LevelCount; i++)
     double bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)MeasuredFrames;
     Console.WriteLine($"{LevelCatalog.SceneName(i),-8} {build.Elapsed.TotalMilliseconds,9:0.0} {watch.Elapsed.TotalMilliseconds * 1000.0 / MeasuredFrames,9:0.0} {bytes,12:0.00}");
 }
-// Levels with blinking thorns show a few bytes a frame: each blink switches the thorns' trigger colliders off and on,
-// and the physics world builds a body for a collider that comes back.
+// Blinking thorns switch their trigger colliders off and on; the physics world keeps each collider's body and shape
+// for its return, so those levels allocate no more than the others (a fraction of a byte a frame, one-off growth).
 return 0;

@@ -1,65 +1,128 @@
 using System.Diagnostics;
 using System.Globalization;
+using Pawpop;
 using Pawpop.Content;
+using Pawpop.Content.Levels;
 using Pawpop.Platform;
+using Pawpop.Tests;
 
-// Headless frame cost of every scene the game registers (or those named on the command line): median and
-// 99th percentile of the game logic per frame, and bytes allocated per frame in steady play; then the peak
-// resident memory of the whole run through them. Goals: 0 bytes a frame, under 0.25 ms a frame, under 250 MB.
+// Headless frame cost of every scene the game registers (or those named on the command line): median and 99th
+// percentile of the game logic per frame, and bytes allocated per frame in steady play; then the peak resident
+// memory of the whole run through them. Levels are played by the autopilot until won, the bonus round with four
+// paws until it pays out; other screens just run. "alloc frames" counts the frames that allocated at all: the
+// bytes come from events (a pickup, a sound, a burst), not from every frame. Goals: 0 bytes a frame, under 0.25 ms a frame, under 250 MB.
 //   dotnet run -c Release --project bench/Pawpop.Bench.Scenes [-- SCENE...]
-const int Warm = 300, Measured = 1800;
+const int Warm = 120, IdleFrames = 1800;
 const float Frame = 1f / 60f;
 
 var dataDir = Path.Combine(Path.GetTempPath(), "pawpop-bench-scenes-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
 string[] names;
-using (var probe = NewEngine()) names = args.Length > 0 ? args : probe.Scenes.SceneNames.Order(StringComparer.Ordinal).ToArray();
+using (var probe = NewEngine(new AxisInput())) names = args.Length > 0 ? args : probe.Scenes.SceneNames.Order(StringComparer.Ordinal).ToArray();
 
-Console.WriteLine($"{"scene",-16} {"median ms",10} {"p99 ms",10} {"bytes/frame",12} {"objects",8}  ends in");
-var times = new double[Measured];
-double worstMedian = 0, worstP99 = 0, worstBytes = 0;
+Console.WriteLine($"{"scene",-16} {"frames",7} {"median ms",10} {"p99 ms",10} {"bytes/frame",12} {"alloc frames",13} {"objects",8}  how");
+var times = new List<double>();
+(string Name, double Median, double P99, double Bytes) busiestLevel = ("", 0, 0, 0), bonus = ("", 0, 0, 0);
+double worstBytes = 0;
+// The first pass runs every scene once so the JIT has settled; the second is the one printed.
+for (int pass = 0; pass < 2; pass++)
+{
+bool print = pass == 1;
+busiestLevel = bonus = ("", 0, 0, 0);
+worstBytes = 0;
 foreach (var name in names)
 {
-    using var engine = NewEngine();
-    if (!engine.Scenes.Contains(name)) { Console.WriteLine($"{name,-16} not a scene"); continue; }
+    var input = new AxisInput();
+    using var engine = NewEngine(input);
+    if (!engine.Scenes.Contains(name)) { if (print) Console.WriteLine($"{name,-16} not a scene"); continue; }
+    bool isLevel = name.StartsWith("Level", StringComparison.Ordinal) && name != LevelSelectScene.Name;
+    if (name == BonusScene.Name) engine.Settings.SetInt("PAWS", 4);
     engine.Scenes.LoadScene(name);
-    for (int i = 0; i < Warm; i++) engine.Step(Frame);
-    // A scene load inside the measured frames is not steady play; say so beside the figures.
+    // A scene load inside the measured frames is not steady play; it ends the measuring.
     int loads = 0;
     engine.Scenes.SceneLoaded += _ => loads++;
-    long before = GC.GetAllocatedBytesForCurrentThread();
-    long start = Stopwatch.GetTimestamp();
-    for (int i = 0; i < Measured; i++)
+    Func<bool> playing;
+    Action beforeStep = () => { };
+    string how;
+    if (isLevel)
     {
-        engine.Step(Frame);
-        long now = Stopwatch.GetTimestamp();
-        times[i] = (now - start) * 1000.0 / Stopwatch.Frequency;
-        start = now;
+        var pilot = new Autopilot(LevelCatalog.Load(int.Parse(name.AsSpan(5), CultureInfo.InvariantCulture)), input);
+        var player = GameObject.FindWithTag("Player")!.GetComponent<PlayerMoveScript>()!;
+        beforeStep = () => pilot.Tick(Frame);
+        playing = () => player.playerData.state == PlayerMoveScript.PlayerState.GAME_PLAY && loads == 0;
+        how = "autopilot until won";
     }
-    double bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Measured;
-    Array.Sort(times);
-    double median = times[Measured / 2], p99 = times[(int)(Measured * 0.99)];
+    else if (name == BonusScene.Name)
+    {
+        var board = engine.Scenes.AllObjects().Select(o => o.GetComponent<BonusSceneScript>()).First(b => b is not null)!;
+        for (int i = 0; i < Warm; i++) engine.Step(Frame);
+        for (int lane = 0; lane < 4; lane++) board.starterClicked(GameObject.Find("StartSpot" + lane)!.Transform);
+        playing = () => loads == 0;
+        how = "four puppies until paid out";
+    }
+    else
+    {
+        int left = IdleFrames + Warm;
+        playing = () => left-- > 0 && loads == 0;
+        how = "left running";
+    }
+
+    times.Clear();
+    long bytes = 0, these = 0;
+    int frame = 0, allocatingFrames = 0;
+    while (playing() && frame < 60 * 600)
+    {
+        beforeStep();
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        long start = Stopwatch.GetTimestamp();
+        engine.Step(Frame);
+        long end = Stopwatch.GetTimestamp();
+        if (frame++ < Warm) continue;
+        these = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        bytes += these;
+        if (these > 0) allocatingFrames++;
+        times.Add((end - start) * 1000.0 / Stopwatch.Frequency);
+    }
+    if (times.Count < 2) { if (print) Console.WriteLine($"{name,-16} ended before it was measured"); continue; }
+    // The frame that loads the next scene is not steady play.
+    if (loads > 0)
+    {
+        times.RemoveAt(times.Count - 1);
+        bytes -= these;
+        if (these > 0) allocatingFrames--;
+    }
+    double perFrame = bytes / (double)Math.Max(1, times.Count);
+    times.Sort();
+    double median = times[times.Count / 2], p99 = times[Math.Min(times.Count - 1, (int)(times.Count * 0.99))];
     int objects = engine.Scenes.AllObjects().Count();
-    Console.WriteLine($"{name,-16} {median,10:0.000} {p99,10:0.000} {bytes,12:0.0} {objects,8}  {engine.Scenes.ActiveSceneName}{(loads > 0 ? $" after {loads} scene loads" : "")}{(engine.Log.ErrorCount > 0 ? $", {engine.Log.ErrorCount} errors" : "")}");
-    worstMedian = Math.Max(worstMedian, median);
-    worstP99 = Math.Max(worstP99, p99);
-    if (loads == 0) worstBytes = Math.Max(worstBytes, bytes);
+    if (!print) continue;
+    Console.WriteLine($"{name,-16} {times.Count,7} {median,10:0.000} {p99,10:0.000} {perFrame,12:0.0} {allocatingFrames,13} {objects,8}  {how}{(engine.Log.ErrorCount > 0 ? $", {engine.Log.ErrorCount} errors" : "")}");
+    if (isLevel && median > busiestLevel.Median) busiestLevel = (name, median, p99, perFrame);
+    if (name == BonusScene.Name) bonus = (name, median, p99, perFrame);
+    worstBytes = Math.Max(worstBytes, perFrame);
+}
 }
 try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
 
-Console.WriteLine($"worst median {worstMedian:0.000} ms (goal < 0.25), worst p99 {worstP99:0.000} ms, worst {worstBytes:0.0} bytes/frame in steady play (goal 0)");
+if (busiestLevel.Name.Length > 0)
+    Console.WriteLine($"busiest level {busiestLevel.Name}: median {busiestLevel.Median:0.000} ms, p99 {busiestLevel.P99:0.000} ms, {busiestLevel.Bytes:0.0} bytes/frame (goals < 0.25 ms, 0 bytes)");
+if (bonus.Name.Length > 0)
+    Console.WriteLine($"bonus round: median {bonus.Median:0.000} ms, p99 {bonus.P99:0.000} ms, {bonus.Bytes:0.0} bytes/frame");
+Console.WriteLine($"worst {worstBytes:0.0} bytes/frame in steady play (goal 0)");
 Console.WriteLine($"peak resident memory {PeakResidentMegabytes():0.0} MB (goal < 250), managed heap now {GC.GetTotalMemory(true) / 1048576.0:0.0} MB");
 return 0;
 
-Engine NewEngine()
+Engine NewEngine(IInputSource input)
 {
     var engine = new Engine(new EngineOptions
     {
         LogToStandardError = false,
         Seed = 1,
+        Input = input,
         Settings = SettingsStore.Open(Path.Combine(dataDir, SettingsStore.FileName)),
     });
     engine.MakeCurrent();
     engine.Log.Capture();
+    Network.SetOverride(engine, NetworkReachability.NotReachable);
     GameContent.Register(engine);
     return engine;
 }

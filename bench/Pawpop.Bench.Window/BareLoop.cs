@@ -16,9 +16,9 @@ internal sealed unsafe class BareLoop : IDisposable
     readonly Font font;
     Material material;
     readonly int emissive, shininess, unlit, viewPos;
-    readonly Matrix4x4 view, projection;
-    readonly Vector3 eye;
-    readonly Color sky;
+    Matrix4x4 view, projection;
+    Vector3 eye;
+    Color sky;
     readonly List<(MeshKind Kind, Matrix4x4 Model, Color Color, Vector3 Glow, float Shine)> meshes = new();
     readonly List<(byte[] Utf8, Vector2 At, float Size, Color Color, float Outline, Color OutlineColor)> texts = new();
     readonly List<(Rectangle Rect, Color Color, float Round, Texture2D? Texture)> images = new();
@@ -27,7 +27,7 @@ internal sealed unsafe class BareLoop : IDisposable
     public int Texts => texts.Count;
     public int Images => images.Count;
 
-    public BareLoop(string assets, Engine engine, int width, int height)
+    public BareLoop(string assets)
     {
         pictures = new PictureTextures(assets);
         var desktop = typeof(Renderer).Assembly;
@@ -49,6 +49,14 @@ internal sealed unsafe class BareLoop : IDisposable
         for (int i = 0; i < codepoints.Length; i++) codepoints[i] = 32 + i;
         font = Raylib.LoadFontEx(Path.Combine(assets, TextDrawer.FontFile), 96, codepoints, codepoints.Length);
 
+    }
+
+    /// <summary>Takes down what the renderer would draw of the engine's scene now.</summary>
+    public void Copy(Engine engine, int width, int height)
+    {
+        meshes.Clear();
+        texts.Clear();
+        images.Clear();
         var registry = RenderRegistry.For(engine);
         var settings = registry.Settings;
         var light = registry.Lights.Count > 0 ? registry.Lights[0] : null;

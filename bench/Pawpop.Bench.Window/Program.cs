@@ -69,8 +69,10 @@ void EngineFrame()
     Raylib.EndDrawing();
 }
 
-for (int i = 0; i < Warm; i++) EngineFrame();
-var bare = new BareLoop(assets, engine, width, height);
+// Long enough for a level's opening display and camera to settle before the bare loop takes its copy.
+for (int i = 0; i < Warm * 3; i++) EngineFrame();
+var bare = new BareLoop(assets);
+bare.Copy(engine, width, height);
 for (int i = 0; i < Warm; i++) bare.Frame();
 
 // The two loops take turns in short blocks and each keeps its best block, so a busy machine
@@ -79,6 +81,8 @@ double engineMs = double.MaxValue, bareMs = double.MaxValue;
 for (int r = 0; r < Rounds; r++)
 {
     engineMs = Math.Min(engineMs, Time(EngineFrame));
+    // Things move (balloons in the wind, platforms), so the bare loop copies the scene afresh each turn.
+    bare.Copy(engine, width, height);
     bareMs = Math.Min(bareMs, Time(bare.Frame));
 }
 long before = GC.GetAllocatedBytesForCurrentThread();

@@ -11,6 +11,8 @@ public sealed class CoreBench
     public int WarmupFrames { get; init; } = 600;
     public int MeasuredFrames { get; init; } = 3000;
     public int Balloons { get; init; }
+    /// <summary>Thorn triggers on the runner's circle, each switched off and on every few frames.</summary>
+    public int Blinkers { get; init; }
 
     public record Result(double MedianMs, double P95Ms, double MaxMs, double BytesPerFrame);
 
@@ -68,6 +70,18 @@ public sealed class CoreBench
                 var rb = go.AddComponent<Rigidbody>();
                 rb.UseGravity = false;
                 rb.Drag = 1f;
+            }
+
+            for (int i = 0; i < Blinkers; i++)
+            {
+                // On the runner's round, so it walks into them while they come and go.
+                float angle = i * MathF.Tau / Blinkers;
+                var thorn = new GameObject("Thorn" + i);
+                thorn.Transform.Position = new Vector3(MathF.Cos(angle) * 8f, 0.5f, MathF.Sin(angle) * 8f + 8f);
+                thorn.AddComponent<BoxCollider>().IsTrigger = true;
+                var blinker = new GameObject("Blinker" + i).AddComponent<Blinker>();
+                blinker.Target = thorn;
+                blinker.Frames = 3 + i % 5;
             }
 
             var player = new GameObject("Player");

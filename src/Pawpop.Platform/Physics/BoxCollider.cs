@@ -15,6 +15,14 @@ public sealed class BoxCollider : Collider
 
     internal override Vector3 LocalCenter => center;
 
-    internal override RigidBodyShape BuildShape(Vector3 s) =>
-        new BoxShape(new JVector(Positive(size.X * s.X), Positive(size.Y * s.Y), Positive(size.Z * s.Z)));
+    internal override RigidBodyShape BuildShape(Vector3 s) => new BoxShape(Scaled(s));
+
+    internal override bool ResizeShape(RigidBodyShape shape, Vector3 s)
+    {
+        if (shape is not BoxShape box) return false;
+        box.Size = Scaled(s);
+        return true;
+    }
+
+    JVector Scaled(Vector3 s) => new(Positive(size.X * s.X), Positive(size.Y * s.Y), Positive(size.Z * s.Z));
 }

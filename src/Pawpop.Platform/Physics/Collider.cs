@@ -16,6 +16,8 @@ public abstract class Collider : Behaviour
     [NotCopied] internal Rigidbody? boundTo;
     [NotCopied] internal Rigidbody? attached;
     [NotCopied] internal RigidBodyShape? shape;
+    // The shape of a switched-off collider, kept with its empty body so switching back on allocates nothing.
+    [NotCopied] internal RigidBodyShape? spareShape;
     [NotCopied] internal int syncedVersion = -1;
     [NotCopied] internal Vector3 builtScale;
     [NotCopied] internal int id;
@@ -33,6 +35,9 @@ public abstract class Collider : Behaviour
     /// <summary>Builds the Jitter shape for the object's current scale, centred on the body.</summary>
     internal abstract RigidBodyShape BuildShape(Vector3 lossyScale);
 
+    /// <summary>Fits the shape built earlier to a new scale in place, when its kind allows; false means build anew.</summary>
+    internal virtual bool ResizeShape(RigidBodyShape shape, Vector3 lossyScale) => false;
+
     internal virtual bool FollowsRotation => true;
 
     internal void MarkShapeChanged() => world?.Rebind(this);
@@ -40,6 +45,8 @@ public abstract class Collider : Behaviour
     protected internal sealed override void OnEnable() => (world ?? Engine.Current.Physics).Register(this);
 
     protected internal sealed override void OnDisable() => world?.Unregister(this);
+
+    internal override void OnRemoved() => world?.Release(this);
 
     internal static float Positive(float v) => MathF.Max(MathF.Abs(v), 1e-4f);
 }

@@ -89,6 +89,9 @@ public sealed class PhysicsWorld
     /// <summary>How many collider shapes are in the world (diagnostics and tests).</summary>
     public int ColliderCount => owners.Count;
 
+    /// <summary>How many Jitter bodies the world holds, kept empty ones included (diagnostics and tests).</summary>
+    internal int BodyCount => world?.RigidBodies.Count ?? 0;
+
     // Registration ---------------------------------------------------------------
 
     internal void Register(Collider c)
@@ -107,13 +110,31 @@ public sealed class PhysicsWorld
         DropPairsOf(c);
     }
 
+    /// <summary>A collider is destroyed: its kept body leaves the Jitter world for good.</summary>
+    internal void Release(Collider c)
+    {
+        Unregister(c);
+        if (c.ownBody is { } body && OwnsBody(body)) world!.Remove(body);
+        c.ownBody = null;
+        c.spareShape = null;
+    }
+
     /// <summary>A collider's size, centre or trigger flag changed: build it again.</summary>
     internal void Rebind(Collider c)
     {
-        if (c.shape is null) return;
+        if (c.shape is null)
+        {
+            // Switched off: the kept shape has the old size, so it is built afresh when the collider comes back.
+            c.spareShape = null;
+            return;
+        }
         Unbind(c);
+        c.spareShape = null;
         Bind(c);
     }
+
+    // A body made before the world was disposed is gone with it.
+    bool OwnsBody(Jitter2.Dynamics.RigidBody body) => world is not null && body.IsValid && body.World == world;
 
     internal void Register(Rigidbody rb)
     {
@@ -164,10 +185,14 @@ public sealed class PhysicsWorld
         var rb = found is { body: not null } ? found : null;
         c.attached = rb;
         var scale = t.LossyScale;
+        // A collider switched off and on again takes back the shape it had, unless its size changed meanwhile.
+        var raw = c.spareShape is { } spare && scale == c.builtScale ? spare : c.BuildShape(scale);
+        c.spareShape = null;
         c.builtScale = scale;
-        var raw = c.BuildShape(scale);
         if (c is not CharacterController && !c.IsTrigger && rb is { followsTransform: false })
         {
+            if (c.ownBody is { } kept && OwnsBody(kept)) world!.Remove(kept);
+            c.ownBody = null;
             // A solid collider on a simulated body becomes part of that body.
             var rbt = rb.cachedTransform!;
             var inv = Quaternion.Inverse(rbt.Rotation);
@@ -180,6 +205,16 @@ public sealed class PhysicsWorld
             rb.body.SetMassInertia(rb.Mass);
             c.shape = shape;
             c.boundTo = rb;
+        }
+        else if (c.ownBody is { } kept && OwnsBody(kept))
+        {
+            // Blinking hazards switch their colliders off and on all the time: the body stays in the world, empty.
+            kept.Position = J(t.TransformPoint(c.LocalCenter));
+            kept.Orientation = c.FollowsRotation ? J(t.Rotation) : JQuaternion.Identity;
+            kept.AddShape(raw, MassInertiaUpdateMode.Preserve);
+            c.shape = raw;
+            c.syncedVersion = t.Version;
+            standalone.Add(c);
         }
         else
         {
@@ -202,10 +237,15 @@ public sealed class PhysicsWorld
     {
         if (c.shape is null) return;
         owners.Remove(c.shape);
-        if (c.ownBody is not null)
+        if (c.ownBody is { } own)
         {
-            if (world is not null && c.ownBody.IsValid) world.Remove(c.ownBody);
-            c.ownBody = null;
+            // The body is kept, without its shape, for when the collider comes back; Release frees it.
+            if (OwnsBody(own))
+            {
+                own.RemoveShape(c.shape, MassInertiaUpdateMode.Preserve);
+                c.spareShape = c.shape;
+            }
+            else c.ownBody = null;
             standalone.Remove(c);
         }
         else if (c.boundTo?.body is { IsValid: true } body)
@@ -236,12 +276,16 @@ public sealed class PhysicsWorld
             var scale = t.LossyScale;
             if (scale != c.builtScale)
             {
-                owners.Remove(c.shape!);
-                body.RemoveShape(c.shape!);
                 c.builtScale = scale;
-                c.shape = c.BuildShape(scale);
-                body.AddShape(c.shape);
-                owners[c.shape] = c;
+                // A punched or pulsing box is resized in place: a new shape every frame would be garbage every frame.
+                if (!c.ResizeShape(c.shape!, scale))
+                {
+                    owners.Remove(c.shape!);
+                    body.RemoveShape(c.shape!);
+                    c.shape = c.BuildShape(scale);
+                    body.AddShape(c.shape);
+                    owners[c.shape] = c;
+                }
             }
             // A static collider that moves is a moving platform: let resting bodies feel it.
             if (body.MotionType == MotionType.Static) body.MotionType = MotionType.Kinematic;

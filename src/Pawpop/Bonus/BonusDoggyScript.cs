@@ -28,6 +28,8 @@ public class BonusDoggyScript : Behaviour
     public bool allDone;
     public BonusSceneScript? bonusSceneScript;
     public Transform? explosion;
+    // A piece pops at most once a round; its burst is made at start rather than at the finish.
+    [NotCopied] readonly BurstPool bursts = new(1);
 
     protected override void Awake()
     {
@@ -38,6 +40,7 @@ public class BonusDoggyScript : Behaviour
     protected override void Start()
     {
         SoundManager.shared?.playMusic(SoundManager.shared.bonusRoundMusic);
+        bursts.Prepare(explosion);
     }
 
     /// <summary>Shows one of the four puppy models; its animator stays off until the run starts.</summary>
@@ -152,7 +155,7 @@ public class BonusDoggyScript : Behaviour
             sound?.playSoundEffect(sound.sndPop);
             bonusSceneScript?.countupHomePuppies();
             sound?.playSoundEffect(sound.sndPuppyWhimper);
-            if (explosion is not null) Instantiate(explosion.GameObject, markerObject.Transform.Position, Quaternion.Identity);
+            bursts.Fire(explosion, markerObject.Transform.Position);
             markerObject.Transform.Find("BalloonBase")?.GameObject.SetActive(false);
         }
         allDone = true;

@@ -26,6 +26,8 @@ public class PlayerMoveScript : Behaviour
     const float IdleDelay = 3f;
     const float CameraCloseRate = 3f;
     const int PuppyCount = 4;
+    /// <summary>Enough bursts for a run through a close row of coins: the oldest has faded before its turn comes again.</summary>
+    public const int BurstPoolSize = 8;
     static readonly Vector3 ContinueCameraAngles = new(43f, 0f, 0f);
 
     public Transform? explosion;
@@ -46,6 +48,8 @@ public class PlayerMoveScript : Behaviour
     [NotCopied] Camera? mainCamera;
     [NotCopied] CameraFollow? cameraFollow;
     [NotCopied] Rigidbody? body;
+    // The pickup bursts are copied from the template once, here, and reused; play copies nothing.
+    [NotCopied] readonly BurstPool bursts = new(BurstPoolSize);
 
     public PlayerMoveScript()
     {
@@ -96,6 +100,7 @@ public class PlayerMoveScript : Behaviour
         // The main camera may have been created after the puppy, so it is looked for again here.
         if (!cameraFollow.IsAlive()) BindCamera();
         playerData.state = PlayerState.GAME_PLAY;
+        bursts.Prepare(explosion);
         doPlayerControls2();
     }
 
@@ -214,10 +219,7 @@ public class PlayerMoveScript : Behaviour
         }
     }
 
-    void Burst(GameObject at)
-    {
-        if (explosion.IsAlive()) Instantiate(explosion.GameObject, at.Transform.Position, Quaternion.Identity);
-    }
+    void Burst(GameObject at) => bursts.Fire(explosion, at.Transform.Position);
 
     static void PlayEffect(AudioSource? sound) => SoundManager.shared?.playSoundEffect(sound);
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Pawpop.Platform;
 
 namespace Pawpop;
@@ -7,11 +6,15 @@ namespace Pawpop;
 public class ExplodeScript : Behaviour
 {
     public Transform? explosion;
+    // Made at start, so the bang itself copies nothing.
+    [NotCopied] readonly BurstPool bursts = new(1);
+
+    protected override void Start() => bursts.Prepare(explosion);
 
     public void Explode()
     {
         GameObject.SetActive(false);
         if (SoundManager.shared is { } sound) sound.playSoundEffect(sound.sndExplode);
-        if (explosion.IsAlive()) Instantiate(explosion.GameObject, Transform.Position, Quaternion.Identity);
+        bursts.Fire(explosion, Transform.Position);
     }
 }

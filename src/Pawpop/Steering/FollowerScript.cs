@@ -59,6 +59,8 @@ public class FollowerScript : Behaviour
 
     public void doTouchScreenAddPathPoint()
     {
+        // A press on a button (pause, resume) is not a stroke on the ground: the path stays as it was.
+        if (Input.GetMouseButton(0) && UISystem.For(Engine.Current).PressStartedOverUI) return;
         if (Input.GetMouseButtonDown(0))
         {
             killAllPathPoints();
@@ -72,6 +74,8 @@ public class FollowerScript : Behaviour
         var pointer = Input.mousePosition;
         var ray = camera.ScreenPointToRay(new Vector2(pointer.X, pointer.Y));
         if (!Physics.Raycast(ray, out var hit, float.PositiveInfinity, layerMask, QueryTriggerInteraction.Ignore)) return;
+        // The edge of a slab seen past a hedge is no place to walk: only a face that looks up takes a point.
+        if (hit.Normal.Y < 0.5f) return;
         var h = hit.Point;
 
         var marker = getAvailablePathPoint();

@@ -75,6 +75,29 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
+    public void A_box_whose_scale_pulses_is_hit_at_its_size_of_the_moment()
+    {
+        BoxCollider box;
+        using (engine.BuildScope()) box = PhysicsScene.Box("Pulse", Vector3.Zero, Vector3.One);
+        Assert.True(Platform.Physics.Raycast(Down, out var hit));
+        Assert.Equal(9.5f, hit.Distance, 3);
+
+        // Up, down and sideways, frame after frame as a punch tween drives it: each query sees the current size.
+        foreach (var (scale, top) in new[] { (new Vector3(1f, 4f, 1f), 2f), (new Vector3(1f, 0.5f, 1f), 0.25f), (new Vector3(1f, 3f, 1f), 1.5f) })
+        {
+            box.Transform.LocalScale = scale;
+            Assert.True(Platform.Physics.Raycast(Down, out hit));
+            Assert.Equal(10f - top, hit.Distance, 3);
+            Assert.Same(box, hit.Collider);
+        }
+        box.Transform.LocalScale = new Vector3(0.2f, 1f, 0.2f);
+        Assert.False(Platform.Physics.Raycast(new Ray(new Vector3(0.3f, 10f, 0f), -Vector3.UnitY), out _));
+        box.Transform.LocalScale = new Vector3(2f, 1f, 2f);
+        Assert.True(Platform.Physics.Raycast(new Ray(new Vector3(0.9f, 10f, 0f), -Vector3.UnitY), out hit));
+        Assert.Equal(9.5f, hit.Distance, 3);
+    }
+
+    [Fact]
     public void A_templates_copies_are_hit_but_never_the_template()
     {
         var template = GameObject.CreateTemplate("Crate");

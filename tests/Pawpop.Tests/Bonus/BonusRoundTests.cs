@@ -188,7 +188,7 @@ public sealed class BonusRoundTests : IDisposable
         Assert.Equal(1, world.Audio.Plays(rig.Sound.sndPop!));
         Assert.True(rig.Markers[chestLane].Transform.Find("BalloonBase")!.GameObject.ActiveSelf);
         Assert.False(rig.Markers[balloonLane].Transform.Find("BalloonBase")!.GameObject.ActiveSelf);
-        var burst = Assert.Single(world.Engine.Scenes.AllObjects(), o => o.Name == "Burst(Clone)");
+        var burst = Assert.Single(world.Engine.Scenes.AllObjects(), o => o.Name == "Burst(Clone)" && o.ActiveSelf);
         Assert.Equal(rig.Markers[balloonLane].Transform.Position, burst.Transform.Position);
 
         world.Seconds(1.875f);

@@ -138,6 +138,44 @@ public class LevelHudTests
     }
 
     [Fact]
+    public void A_death_with_time_left_shows_a_game_over_that_does_not_blame_the_clock()
+    {
+        using var world = Level(coins: 3500);
+        world.Seconds(2f);
+        MainScript.shared!.setGameOver();
+        world.Seconds(1f);
+        Assert.True(int.Parse(GameObject.FindWithTag("TimeText")!.GetComponent<Text>()!.Value) > 20);
+        var shown = Named("GameOver").GetComponent<Text>()!.Value;
+        Assert.DoesNotContain("TIME", shown, StringComparison.OrdinalIgnoreCase);
+        Assert.NotEqual("", shown);
+    }
+
+    [Fact]
+    public void The_continue_offer_lays_out_its_text_and_buttons_without_overlaps()
+    {
+        using var world = Level(coins: 3500);
+        world.Seconds(2f);
+        MainScript.shared!.setGameOver();
+        world.Seconds(1.5f);
+        var parts = new[] { "RestartMenu/Text1", "ContinueButton/Shadow", "ContinueButton/Face", "RetryButton/Shadow", "RetryButton/Face", "QuitButton/Shadow", "QuitButton/Face" };
+        var rects = parts.Select(p => Named(p).GetComponent<RectTransform>()!.CanvasRect).ToArray();
+        var panel = Named("RestartMenu").GetComponent<RectTransform>()!.CanvasRect;
+        for (int i = 0; i < parts.Length; i++)
+        {
+            Assert.True(rects[i].X >= panel.X && rects[i].XMax <= panel.XMax && rects[i].Y >= panel.Y && rects[i].YMax <= panel.YMax, $"{parts[i]} leaves the card");
+            for (int j = i + 1; j < parts.Length; j++)
+            {
+                // A button's own face and shadow overlap by design.
+                if (parts[i].Split('/')[0] == parts[j].Split('/')[0]) continue;
+                var a = rects[i];
+                var b = rects[j];
+                bool overlap = a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+                Assert.False(overlap, $"{parts[i]} {a} overlaps {parts[j]} {b}");
+            }
+        }
+    }
+
+    [Fact]
     public void Game_over_without_coins_leaves_through_the_transition_for_the_title()
     {
         using var world = Level();

@@ -70,6 +70,54 @@ public class ScreenFlowTests
     }
 
     [Fact]
+    public void A_bought_puppy_loses_its_buy_button_and_price_and_the_next_locked_one_shows_them_again()
+    {
+        using var run = new ContentWorld();
+        run.Store.SetInt("COINS", 20000);
+        run.Load(CharacterSelectScene.Name);
+        run.Seconds(0.5f);
+        run.ClickButton("NextButton");
+        run.Seconds(1f);
+        Assert.True(ContentWorld.Shown("BuyButton"));
+        run.ClickButton("BuyButton");
+        run.Seconds(0.8f);
+        run.ClickButton("ConfirmBuyButton");
+        Assert.Equal(15000, run.Store.GetInt("COINS", 0));
+
+        // Nothing left to press for the owned puppy: no second "Buy this puppy?".
+        Assert.False(ContentWorld.Shown("BuyButton"));
+        Assert.False(ContentWorld.Shown("coin"));
+        Assert.False(ContentWorld.Shown("coinAmountText"));
+        Assert.False(ContentWorld.Shown("UnlockMenu"));
+
+        run.ClickButton("NextButton");
+        run.Seconds(1f);
+        Assert.Equal("HOXY", ContentWorld.Named("puppyName").GetComponent<Text>()!.Value);
+        Assert.True(ContentWorld.Shown("BuyButton"));
+        Assert.Equal("10000", ContentWorld.Named("coinAmountText").GetComponent<Text>()!.Value);
+        Assert.Equal(0, run.Errors);
+    }
+
+    [Fact]
+    public void The_next_puppy_peeks_out_beside_the_stats_panel_on_every_stop_of_the_carousel()
+    {
+        using var run = new ContentWorld();
+        run.Load(CharacterSelectScene.Name);
+        run.Seconds(0.5f);
+        for (int selected = 0; selected < PuppyModel.Count - 1; selected++)
+        {
+            float panelLeft = ContentWorld.Named("InfoPanel").GetComponent<RectTransform>()!.ScreenRect.X;
+            var shown = Camera.Main!.WorldToScreenPoint(PuppyTapPoint(selected));
+            var next = Camera.Main.WorldToScreenPoint(PuppyTapPoint(selected + 1));
+            Assert.InRange(shown.X, 150f, panelLeft - 200f);
+            // The middle of the next puppy is in view, left of the panel, not hidden behind it.
+            Assert.InRange(next.X, shown.X + 150f, panelLeft);
+            run.ClickButton("NextButton");
+            run.Seconds(1f);
+        }
+    }
+
+    [Fact]
     public void Too_few_coins_keeps_the_unlock_menu_shut()
     {
         using var run = new ContentWorld();

@@ -27,6 +27,33 @@ public class LevelSceneTests
     }
 
     [Fact]
+    public void A_won_level_shows_its_pickup_bursts_with_the_same_few_copies_from_start_to_end()
+    {
+        using var run = new LevelRun(0);
+        var pilot = new Autopilot(run.Map, run.Input);
+        GameObject[] Copies() => run.World.Engine.Scenes.AllObjects().Where(o => o.Name == "Burst(Clone)").ToArray();
+        GameObject[]? made = null;
+        int shownMost = 0;
+        for (int f = 0; f < (run.Map.LevelTime + 5f) / LevelRun.Frame && run.State == PlayerMoveScript.PlayerState.GAME_PLAY; f++)
+        {
+            pilot.Tick(LevelRun.Frame);
+            run.Step();
+            var copies = Copies();
+            if (copies.Length > 0) made ??= copies;
+            if (made is not null) Assert.Equal(made, copies);
+            shownMost = Math.Max(shownMost, copies.Count(o => o.ActiveSelf));
+        }
+        Assert.Equal(PlayerMoveScript.PlayerState.GAME_LEVEL_DONE, run.State);
+        Assert.Equal(PlayerMoveScript.BurstPoolSize, made!.Length);
+        Assert.True(shownMost > 0, "no burst was shown");
+
+        // Once the last sparkle has faded, every copy is put away, none destroyed.
+        run.World.Seconds(2f);
+        Assert.Equal(made, Copies());
+        Assert.All(made, o => Assert.False(o.ActiveSelf));
+    }
+
+    [Fact]
     public void Pausing_the_level_freezes_the_blinking_thorns_and_the_spinners()
     {
         using var run = new LevelRun(16);
@@ -94,6 +121,39 @@ public class LevelSceneTests
         var rested = duck.Position;
         run.World.Seconds(2f);
         Assert.Equal(rested, duck.Position);
+    }
+
+    [Fact]
+    public void A_stroke_that_begins_on_a_hedge_still_leads_the_duckling_along_the_grass()
+    {
+        var hand = new HandInput();
+        using var run = new LevelRun(9, input: hand);
+        run.World.Seconds(2f);
+        var duck = GameObject.Find("Companion")!.Transform;
+        var goal = duck.Position + new Vector3(-4f, 0f, 2f);
+        // The front hedge under the duckling's column: its top stands a whole tile above the grass.
+        var cell = run.Map.CellAt(duck.Position);
+        var hedge = run.Map.CellCenter(new MapCell(cell.Col, run.Map.Height - 1)) + new Vector3(0f, 1f, 0f);
+        Assert.Equal(MapTiles.Wall, run.Map[cell.Col, run.Map.Height - 1]);
+        var camera = Camera.Main!;
+        var pressed = camera.WorldToScreenPoint(hedge);
+        Assert.True(Physics.Raycast(camera.ScreenPointToRay(new Vector2(pressed.X, pressed.Y)), out var onHedge));
+        Assert.True(onHedge.Point.Y > 0.9f, $"the press lands at {onHedge.Point}");
+
+        for (int i = 0; i <= 20; i++)
+        {
+            var p = camera.WorldToScreenPoint(Vector3.Lerp(hedge with { Y = 0f }, goal, i / 20f));
+            if (i == 0) hand.MouseDown(pressed.X, pressed.Y); else hand.MouseDown(p.X, p.Y);
+            run.World.Step();
+        }
+        hand.MouseUp(hand.Pointer.X, hand.Pointer.Y);
+        var follower = duck.GetComponent<FollowerScript>()!;
+        Assert.All(follower.path.pathPoints, p => Assert.InRange(p.Position.Y, 0f, 0.05f));
+        run.World.Seconds(8f);
+
+        Assert.Null(duck.GetComponent<TurnToTargetTopDownScript>()!.target);
+        var flat = duck.Position - goal;
+        Assert.True(new Vector2(flat.X, flat.Z).Length() < 1f, $"duck at {duck.Position}, drawn {goal}");
     }
 
     [Fact]

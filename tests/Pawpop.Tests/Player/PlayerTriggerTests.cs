@@ -16,7 +16,8 @@ public class PlayerTriggerTests
         public GameObject Respawn = null!;
 
         public int Plays(AudioSource? s) => World.Audio.Plays(s!);
-        public int Bursts => World.Engine.Scenes.ActiveScene.Objects.Count(o => o.Name == "Burst(Clone)");
+        // The copies are made when the level starts; a burst is one of them showing.
+        public int Bursts => World.Engine.Scenes.ActiveScene.Objects.Count(o => o.Name == "Burst(Clone)" && o.ActiveSelf);
     }
 
     /// <summary>A level the game controller binds to, with a fitted-out puppy, pickups, a skateboard and a respawn point.</summary>
@@ -68,7 +69,7 @@ public class PlayerTriggerTests
         Assert.Equal(2, l.Plays(l.Rig.Sound.sndPop));
         Assert.Equal(2, l.Bursts);
         Assert.Contains(l.World.Engine.Scenes.ActiveScene.Objects,
-            o => o.Name == "Burst(Clone)" && o.Transform.Position == new Vector3(2, 1, 0) && o.Transform.Parent is null);
+            o => o.Name == "Burst(Clone)" && o.ActiveSelf && o.Transform.Position == new Vector3(2, 1, 0) && o.Transform.Parent is null);
         Assert.True(l.Rig.Sound.levelDoneMusic!.IsPlaying);
         Assert.Equal(1, l.Plays(l.Rig.Sound.sndPuppyBark));
         Assert.False(l.Rig.Follow.Enabled);
@@ -186,6 +187,70 @@ public class PlayerTriggerTests
         Assert.Equal(lines + 1, l.World.Log.Count);
         Assert.Contains("BareSwitch", l.World.Log[^1]);
         Assert.Equal(PlayerMoveScript.PlayerState.GAME_PLAY, l.Puppy.Move.playerData.state);
+    }
+
+    [Fact]
+    public void Many_pickups_in_a_row_reuse_the_bursts_made_at_start_each_fresh_at_its_own_coin()
+    {
+        var l = StartLevel();
+        using var _ = l.World;
+        int pool = PlayerMoveScript.BurstPoolSize;
+        int burstCount = l.Puppy.BurstTemplate.GetComponent<ParticleSystem>()!.BurstCount;
+        int Copies() => l.World.Engine.Scenes.AllObjects().Count(o => o.Name == "Burst(Clone)");
+        // The puppy starts with the first frame of play, and makes its copies then.
+        l.World.Step();
+        Assert.Equal(pool, Copies());
+        Assert.Equal(0, l.Bursts);
+
+        // More pickups than copies, a frame apart: the copies go round more than twice.
+        int pickups = pool * 3 + 1;
+        var coins = new Collider[pickups];
+        using (l.World.Engine.BuildScope())
+            for (int i = 0; i < pickups; i++) coins[i] = PuppyRig.Pickup("Coin", new Vector3(i, 0, 10), "Coin" + i);
+
+        for (int i = 0; i < pickups; i++)
+        {
+            var at = coins[i].Transform.Position;
+            l.Puppy.Touch(coins[i]);
+            var shown = Assert.Single(l.World.Engine.Scenes.AllObjects(),
+                o => o.Name == "Burst(Clone)" && o.ActiveSelf && o.Transform.Position == at);
+            Assert.Null(shown.Transform.Parent);
+            Assert.Equal(Quaternion.Identity, shown.Transform.Rotation);
+            // A reused copy starts its burst over: none of the last pickup's particles are left in it.
+            var particles = shown.GetComponent<ParticleSystem>()!;
+            Assert.True(particles.IsPlaying);
+            Assert.Equal(burstCount, particles.ParticleCount);
+            foreach (var p in particles.Particles) Assert.Equal(at, p.Position);
+            Assert.Equal(pool, Copies());
+            l.World.Step();
+        }
+        Assert.Equal(pickups.ToString(System.Globalization.CultureInfo.InvariantCulture), l.Rig.CoinText.Value);
+        Assert.Equal(pool, l.Bursts);
+
+        // Faded bursts put themselves away and are there for the next pickup.
+        l.World.Seconds(1.5f);
+        Assert.Equal(0, l.Bursts);
+        Assert.Equal(pool, Copies());
+        l.Puppy.Touch(coins[0]);
+        Assert.Equal(1, l.Bursts);
+        Assert.Equal(pool, Copies());
+        Assert.Equal(0, l.World.Engine.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void Without_a_burst_template_a_pickup_still_counts_and_shows_nothing()
+    {
+        var l = StartLevel(storedCoins: 3);
+        using var _ = l.World;
+        l.Puppy.Move.explosion = null;
+
+        l.Puppy.Touch(l.Coin);
+        l.Puppy.Touch(l.Paw);
+
+        Assert.Equal("4", l.Rig.CoinText.Value);
+        Assert.Equal(1, l.World.Store.GetInt("PAWS"));
+        Assert.Equal(0, l.Bursts);
+        Assert.Equal(0, l.World.Engine.Log.ErrorCount);
     }
 
     [Fact]

@@ -115,6 +115,29 @@ public sealed class FollowerDrawingTests : IDisposable
     }
 
     [Fact]
+    public void A_press_that_begins_on_a_button_keeps_the_path_and_draws_nothing()
+    {
+        Stroke(new Vector3(-6f, 0f, 0f), new Vector3(-6f, 0f, 2f));
+        var before = Recorded();
+        using (engine.BuildScope())
+        {
+            var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+            var button = new GameObject("Resume");
+            button.Transform.SetParent(canvas.Transform, false);
+            var rect = button.AddComponent<Button>().RectTransform;
+            rect.SizeDelta = new Vector2(400f, 400f);
+            rect.AnchoredPosition = Vector2.Zero;
+        }
+
+        // From the button in the middle of the screen out over the open ground.
+        Stroke(Vector3.Zero, new Vector3(12f, 0f, 0f));
+
+        Assert.Equal(before, Recorded());
+        Assert.Equal(before.Count, ActiveMarkers());
+        Assert.Equal(before, line.Positions.ToArray());
+    }
+
+    [Fact]
     public void A_new_stroke_tests_its_second_point_against_the_end_of_the_last_stroke()
     {
         Stroke(new Vector3(-6f, 0f, 0f), new Vector3(-6f, 0f, 2f));

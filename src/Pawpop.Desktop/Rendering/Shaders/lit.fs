@@ -37,11 +37,11 @@ void main()
         float diffuse = max((dot(n, l) + wrap) / (1.0 + wrap), 0.0);
         // The sky fills from above, the ground bounces a little from below.
         vec3 fill = ambient * (0.6 + 0.2 * n.y);
-        float spec = 0.0;
+        float specular = 0.0;
         if (shininess > 0.0 && dot(n, l) > 0.0)
-            spec = pow(max(dot(n, normalize(l + v)), 0.0), shininess) * 0.35;
+            specular = pow(max(dot(n, normalize(l + v)), 0.0), shininess) * 0.35;
         float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.3;
-        color = base.rgb * (fill + lightColor * diffuse * 0.75) + lightColor * spec + rim * (ambient + 0.25) + emissive;
+        color = base.rgb * (fill + lightColor * diffuse * 0.75) + lightColor * specular + rim * (ambient + 0.25) + emissive;
     }
     if (fogRange.y > fogRange.x)
     {

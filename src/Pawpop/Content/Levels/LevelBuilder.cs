@@ -10,6 +10,8 @@ public sealed class LevelBuilder
     const float GroundThickness = 0.5f;
     const float BalloonHeight = 1.3f;
     const float TowerHeight = 8f;
+    /// <summary>The open ground alone, so a drawn path never lands on a hedge, a crate or thorns.</summary>
+    public const int GroundLayer = 10;
 
     static readonly Vector4 GrassA = Palette.Grass, GrassB = Palette.GrassDark;
     static readonly Vector4 SandA = Palette.Sand, SandB = Primitives.Rgb(240, 212, 150);
@@ -207,6 +209,7 @@ public sealed class LevelBuilder
         var a = Center(from, row);
         var b = Center(to, row);
         var go = Child("Ground", parent);
+        go.Layer = GroundLayer;
         go.Transform.Position = (a + b) / 2f + new Vector3(0f, -GroundThickness / 2f, 0f);
         go.AddComponent<BoxCollider>().Size = new Vector3(b.X - a.X + T, GroundThickness, T);
     }
@@ -578,6 +581,7 @@ public sealed class LevelBuilder
         go.AddComponent<TurnToTargetTopDownScript>();
         var follower = go.AddComponent<FollowerScript>();
         follower.proximityDistance = 0.6f;
+        follower.layerMask = LayerMask.Of(GroundLayer);
         follower.lineRenderer = go.AddComponent<LineRenderer>();
         go.AddComponent<CompanionRestScript>();
         paused.Add(follower);
@@ -603,7 +607,7 @@ public sealed class LevelBuilder
         go.AddComponent<StandOnMovingPlatformScript>();
 
         var burst = GameObject.CreateTemplate("Burst");
-        burst.AddComponent<ShortLivedScript>();
+        burst.AddComponent<BurstScript>();
         var particles = burst.AddComponent<ParticleSystem>();
         particles.BurstCount = 24;
         particles.StartColor = Palette.Yellow;

@@ -123,7 +123,8 @@ public static class LevelHud
         for (int side = -1; side <= 1; side += 2)
             Ui.Icon(side < 0 ? "StarLeft" : "StarRight", done.Transform, Ui.Center, new Vector2(side * 460f, 10f), 110f, GamePictures.Star);
         Pulse(done.GameObject);
-        var over = Ui.Label("GameOver", end.Transform, Ui.Center, Vector2.Zero, new Vector2(900f, 160f), "TIME'S UP!", 100f, Palette.Red, outline: 8f);
+        // The same banner follows a fall or the thorns as well as the clock, so it names neither.
+        var over = Ui.Label("GameOver", end.Transform, Ui.Center, Vector2.Zero, new Vector2(900f, 160f), "OH NO!", 100f, Palette.Red, outline: 8f);
         over.GameObject.AddComponent<PunchRotationITScript>().punchForce = 6f;
     }
 
@@ -147,8 +148,9 @@ public static class LevelHud
     static void BuildContinueOffer(Transform t, GameObject root, GameObject transition)
     {
         var offer = Ui.Panel("RestartMenu", t, Ui.Bottom, new Vector2(0f, 40f), new Vector2(760f, 300f), Palette.Cream, 48f);
-        Ui.Label("Text1", offer.Transform, Ui.Top, new Vector2(0f, -20f), new Vector2(720f, 90f), "Continue", 54f, Palette.Orange, outline: 5f);
-        var yes = Ui.Button("ContinueButton", offer.Transform, Ui.Top, new Vector2(0f, -120f), new Vector2(440f, 100f), "CONTINUE", Palette.Green, root, "continueLevel", 46f);
+        Ui.Label("Text1", offer.Transform, Ui.Top, new Vector2(0f, -14f), new Vector2(720f, 80f), "Continue", 54f, Palette.Orange, outline: 5f);
+        // Short enough that its shadow clears the two small buttons under it.
+        var yes = Ui.Button("ContinueButton", offer.Transform, Ui.Top, new Vector2(0f, -100f), new Vector2(440f, 90f), "CONTINUE", Palette.Green, root, "continueLevel", 46f);
         Ui.Icon("Coin", yes.Transform, Ui.Left, new Vector2(18f, 0f), 64f, GamePictures.Coin);
         Ui.Button("RetryButton", offer.Transform, Ui.BottomLeft, new Vector2(40f, 20f), new Vector2(300f, 70f), "TRY AGAIN", Palette.Blue, root, "reloadCurrentLevel", 34f);
         Ui.Button("QuitButton", offer.Transform, Ui.BottomRight, new Vector2(-40f, 20f), new Vector2(300f, 70f), "TITLE", Palette.Pink, transition, "transitionToTitleScreen", 34f);

@@ -8,7 +8,7 @@ namespace Pawpop.Content;
 public static class CharacterSelectScene
 {
     public const string Name = "CharacterSelect";
-    public const float Spacing = 4f;
+    public const float Spacing = 3f;
 
     public static void Build(Scene scene)
     {
@@ -26,7 +26,8 @@ public static class CharacterSelectScene
         var picker = pickerObject.AddComponent<CarouselPicker>();
         picker.carousel = carousel;
 
-        var camera = SceneKit.Camera(new Vector3(0f, 2f, -5.6f), new Vector3(1.8f, 0.8f, 0f), 45f);
+        // Close spacing and a glance to the right: the next puppy peeks out between its arrow and the stats panel.
+        var camera = SceneKit.Camera(new Vector3(0f, 2.1f, -6.6f), new Vector3(2.35f, 0.8f, 0f), 45f);
         SceneKit.Lighting(20f, 60f);
         SceneKit.Island("Island", new Vector3(Spacing * 1.5f, 0f, 2.5f), 10f);
         for (int i = 0; i < 5; i++) SceneKit.Tree(new Vector3(-2f + i * Spacing, 0f, 5.5f + (i % 2) * 1.5f), 1f + (i % 3) * 0.2f);
@@ -58,7 +59,7 @@ public static class CharacterSelectScene
 
         var panel = BuildStatsPanel(canvas, statsObject);
         stats.infoPanel = panel;
-        stats.unlockMenu = BuildUnlockMenu(canvas, statsObject);
+        stats.unlockMenu = BuildUnlockMenu(canvas, statsObject, panel);
         stats.puppies = items;
 
         title.transScript = transition;
@@ -98,19 +99,25 @@ public static class CharacterSelectScene
 
         Ui.Icon("lock", p, Ui.TopLeft, new Vector2(22f, -22f), 84f, GamePictures.Lock);
         var coin = Ui.Icon("coin", p, Ui.Top, new Vector2(-110f, -215f), 66f, GamePictures.Coin);
-        Ui.Label("coinAmountText", p, Ui.Top, new Vector2(40f, -215f), new Vector2(220f, 66f), "", 54f, Palette.Gold, TextAlignment.MiddleLeft);
+        var price = Ui.Label("coinAmountText", p, Ui.Top, new Vector2(40f, -215f), new Vector2(220f, 66f), "", 54f, Palette.Gold, TextAlignment.MiddleLeft);
+        // The purchase hides these at once; the next locked puppy shows them again.
+        coin.GameObject.AddComponent<HideObjectScript>();
+        price.GameObject.AddComponent<HideObjectScript>();
         // The buy button shows and hides with the coin picture: only while the puppy is locked.
         Ui.Button("BuyButton", coin.Transform, Ui.Center, new Vector2(110f, -82f), new Vector2(260f, 76f), "BUY", Palette.Pink, stats, "ShowUnlockMenu", 44f);
         Ui.Label("Hint", p, Ui.Bottom, new Vector2(0f, 12f), new Vector2(440f, 50f), "Tap your puppy again to pick it!", 28f, Palette.Ink, outline: 0f);
         return p;
     }
 
-    static Transform BuildUnlockMenu(Transform canvas, GameObject stats)
+    static Transform BuildUnlockMenu(Transform canvas, GameObject stats, Transform panel)
     {
         var menu = Ui.Panel("UnlockMenu", canvas, Ui.Center, Vector2.Zero, new Vector2(700f, 360f), Palette.Cream, 48f);
         Ui.Icon("Puppy", menu.Transform, Ui.Top, new Vector2(0f, -20f), 90f, GamePictures.Puppy);
         Ui.Label("Question", menu.Transform, Ui.Top, new Vector2(0f, -115f), new Vector2(640f, 90f), "Buy this puppy?", 56f, Palette.Orange, outline: 5f);
-        Ui.Button("ConfirmBuyButton", menu.Transform, Ui.Bottom, new Vector2(-160f, 36f), new Vector2(280f, 96f), "BUY!", Palette.Green, stats, "unlockPuppy", 48f);
+        var buy = Ui.Button("ConfirmBuyButton", menu.Transform, Ui.Bottom, new Vector2(-160f, 36f), new Vector2(280f, 96f), "BUY!", Palette.Green, stats, "unlockPuppy", 48f);
+        // An owned puppy has no price to show and nothing left to buy: the price, the coin and its BUY button go.
+        buy.Bind(panel.Find("coin")!.GameObject, "Hide");
+        buy.Bind(panel.Find("coinAmountText")!.GameObject, "Hide");
         Ui.Button("CancelBuyButton", menu.Transform, Ui.Bottom, new Vector2(160f, 36f), new Vector2(280f, 96f), "NOT NOW", Palette.Blue, stats, "HideUnlockMenu", 40f);
         var slide = menu.GameObject.AddComponent<MoveToScript>();
         slide.moveInDirection = MoveToScript.MoveInDirection.TOP;

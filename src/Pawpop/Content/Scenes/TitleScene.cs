@@ -16,7 +16,7 @@ public static class TitleScene
 
     public const string Controls =
         "Run and steer: arrow keys, WASD or a gamepad stick.   Pause: Esc.\n" +
-        "Skateboard: swipe, or drag the mouse, left or right.\n" +
+        "Skateboard: it rolls on by itself - steer it with the same keys or stick.\n" +
         "Some courses: draw the way with a finger or the mouse.";
 
     public const string ResetWarning =
