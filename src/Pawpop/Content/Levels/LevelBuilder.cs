@@ -24,7 +24,8 @@ public sealed class LevelBuilder
     // Thorns that come and go are orange, so they never pass for the ones that stay.
     static readonly Vector4 BlinkColor = Primitives.Rgb(255, 140, 40);
     static readonly Vector4 GateColor = Palette.Orange;
-    static readonly Vector4 TowerColor = Primitives.Rgb(250, 190, 210);
+    // Deep enough a pink that the tall column reads as solid against the pale course.
+    static readonly Vector4 TowerColor = Primitives.Rgb(226, 118, 160);
     static readonly Vector4[] BalloonColors = { Palette.Red, Palette.Yellow, Palette.Blue, Palette.Green };
     static readonly Vector3[] Spikes =
     {
