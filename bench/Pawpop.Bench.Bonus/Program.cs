@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Pawpop;
 using Pawpop.Platform;
@@ -42,14 +41,7 @@ static (double usPerFrame, double bytesPerFrame) Measure()
     }
 
     Run(WarmFrames);
-    GC.Collect();
-    GC.WaitForPendingFinalizers();
-    long before = GC.GetAllocatedBytesForCurrentThread();
-    var watch = Stopwatch.StartNew();
-    Run(MeasuredFrames);
-    watch.Stop();
-    long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-    return (watch.Elapsed.TotalMicroseconds / MeasuredFrames, (double)bytes / MeasuredFrames);
+    return FrameMeter.Measure(Run, MeasuredFrames);
 }
 
 static GameObject BoxTemplate(string name, int layer, Vector3 size, bool trigger)

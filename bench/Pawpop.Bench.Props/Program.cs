@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Pawpop;
 using Pawpop.Platform;
@@ -36,20 +35,10 @@ static (double usPerFrame, double bytesPerFrame) Measure(bool withProps)
         if (withProps) Build(cam);
     }
 
-    // Long enough for the tiered JIT to settle on its optimised code before measuring.
-    var warm = Stopwatch.StartNew();
-    while (warm.Elapsed.TotalSeconds < 1.0) engine.Run(WarmFrames, Frame);
-    Thread.Sleep(200);
-    engine.Run(WarmFrames, Frame);
-    GC.Collect();
-    GC.WaitForPendingFinalizers();
-    var watch = new Stopwatch();
-    long bytes = GC.GetAllocatedBytesForCurrentThread();
-    watch.Start();
-    engine.Run(MeasuredFrames, Frame);
-    watch.Stop();
-    bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-    return (watch.Elapsed.TotalMicroseconds / MeasuredFrames, (double)bytes / MeasuredFrames);
+    Action<int> run = frames => engine.Run(frames, Frame);
+    FrameMeter.WarmUntilSettled(run, WarmFrames);
+    var (us, bytes) = FrameMeter.Measure(run, MeasuredFrames);
+    return (us, bytes);
 }
 
 static void Build(Camera cam)

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Pawpop.Content;
 using Pawpop.Platform;
@@ -45,13 +44,7 @@ static (double usPerFrame, double bytesPerFrame) Measure(string screen)
     bool ad = screen == AdScreenScene.Name;
     int measured = ad ? AdMeasuredFrames : MeasuredFrames;
     Run(ad ? AdWarmFrames : WarmFrames);
-    GC.Collect();
-    GC.WaitForPendingFinalizers();
-    long before = GC.GetAllocatedBytesForCurrentThread();
-    var watch = Stopwatch.StartNew();
-    Run(measured);
-    watch.Stop();
-    long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+    var result = FrameMeter.Measure(Run, measured);
     if (engine.Scenes.ActiveSceneName != screen) Console.WriteLine($"  (left {screen} for {engine.Scenes.ActiveSceneName} while measuring)");
-    return (watch.Elapsed.TotalMicroseconds / measured, (double)bytes / measured);
+    return result;
 }
