@@ -20,7 +20,7 @@ public class LevelScreenshotTests
     // Outside run-tests.sh there may be no display; there the window tests pass without running.
     [Theory]
     [MemberData(nameof(Levels))]
-    public unsafe void The_start_of_every_level_shows_the_course_and_the_hud(int index)
+    public void The_start_of_every_level_shows_the_course_and_the_hud(int index)
     {
         if (!GameProcess.HasDisplay) return;
         using var tmp = new TempFolder();
@@ -34,29 +34,21 @@ public class LevelScreenshotTests
         Assert.True(File.Exists(shot), output);
         Assert.DoesNotContain("failed to build", output);
 
-        var image = Raylib.LoadImage(shot);
-        try
-        {
-            var pixels = new Color[Width * Height];
-            var native = Raylib.LoadImageColors(image);
-            new ReadOnlySpan<Color>(native, pixels.Length).CopyTo(pixels);
-            Raylib.UnloadImageColors(native);
+        var (pixels, _, _) = ScreenshotPixels.Load(shot);
 
-            var seen = new HashSet<int>();
-            for (int y = 0; y < Height; y += 5)
-                for (int x = 0; x < Width; x += 5) { var c = pixels[y * Width + x]; seen.Add(c.R << 16 | c.G << 8 | c.B); }
-            Assert.True(seen.Count > 200, $"only {seen.Count} colours");
+        var seen = new HashSet<int>();
+        for (int y = 0; y < Height; y += 5)
+            for (int x = 0; x < Width; x += 5) { var c = pixels[y * Width + x]; seen.Add(c.R << 16 | c.G << 8 | c.B); }
+        Assert.True(seen.Count > 200, $"only {seen.Count} colours");
 
-            // The HUD's outlined white figures (balloons, time, coins) stand along the top of the screen.
-            int white = 0;
-            for (int y = 0; y < 140; y++)
-                for (int x = 0; x < Width; x++)
-                {
-                    var c = pixels[y * Width + x];
-                    if (c.R > 240 && c.G > 240 && c.B > 240) white++;
-                }
-            Assert.True(white > 800, $"{white} white HUD pixels along the top");
-        }
-        finally { Raylib.UnloadImage(image); }
+        // The HUD's outlined white figures (balloons, time, coins) stand along the top of the screen.
+        int white = 0;
+        for (int y = 0; y < 140; y++)
+            for (int x = 0; x < Width; x++)
+            {
+                var c = pixels[y * Width + x];
+                if (c.R > 240 && c.G > 240 && c.B > 240) white++;
+            }
+        Assert.True(white > 800, $"{white} white HUD pixels along the top");
     }
 }

@@ -22,7 +22,7 @@ public class ScreenScreenshotTests
     [InlineData(BonusScene.Name, "Info/Heading", 1920, 1080)]
     [InlineData("Level0", "TimeText", 1280, 720)]
     [InlineData("Level0", "TimeText", 1920, 1080)]
-    public unsafe void Each_screen_is_drawn_with_its_main_text_on_screen(string scene, string textPath, int width, int height)
+    public void Each_screen_is_drawn_with_its_main_text_on_screen(string scene, string textPath, int width, int height)
     {
         var (x, y, w, h) = TextRect(scene, textPath);
         // Outside run-tests.sh there may be no display; there the window tests pass without running.
@@ -35,39 +35,31 @@ public class ScreenScreenshotTests
         Assert.True(code == 0, output);
         Assert.True(File.Exists(shot), output);
 
-        var image = Raylib.LoadImage(shot);
-        try
-        {
-            Assert.Equal(width, image.Width);
-            Assert.Equal(height, image.Height);
-            var pixels = new Color[width * height];
-            var native = Raylib.LoadImageColors(image);
-            new ReadOnlySpan<Color>(native, pixels.Length).CopyTo(pixels);
-            Raylib.UnloadImageColors(native);
+        var (pixels, shotWidth, shotHeight) = ScreenshotPixels.Load(shot);
+        Assert.Equal(width, shotWidth);
+        Assert.Equal(height, shotHeight);
 
-            var colours = new HashSet<int>();
-            for (int py = 0; py < height; py += 7)
-                for (int px = 0; px < width; px += 7) { var c = pixels[py * width + px]; colours.Add(c.R << 16 | c.G << 8 | c.B); }
-            Assert.True(colours.Count > 200, $"{scene}: only {colours.Count} colours");
+        var colours = new HashSet<int>();
+        for (int py = 0; py < height; py += 7)
+            for (int px = 0; px < width; px += 7) { var c = pixels[py * width + px]; colours.Add(c.R << 16 | c.G << 8 | c.B); }
+        Assert.True(colours.Count > 200, $"{scene}: only {colours.Count} colours");
 
-            float scale = Canvas.ComputeScaleFactor(CanvasScaleMode.ShrinkToFit, width, height);
-            var offset = Canvas.ComputeOffset(CanvasScaleMode.ShrinkToFit, width, height);
-            int x0 = Math.Max(0, (int)(offset.X + x * scale)), x1 = Math.Min(width, (int)(offset.X + (x + w) * scale));
-            int y0 = Math.Max(0, (int)(offset.Y + y * scale)), y1 = Math.Min(height, (int)(offset.Y + (y + h) * scale));
-            bool white = textPath == "TimeText";
-            int lettering = 0;
-            for (int py = y0; py < y1; py++)
-                for (int px = x0; px < x1; px++)
-                {
-                    var c = pixels[(height - 1 - py) * width + px];
-                    bool text = white ? c.R > 240 && c.G > 240 && c.B > 240 : c.R > 230 && c.G is > 195 and < 240 && c.B < 140;
-                    if (text) lettering++;
-                }
-            // The letters cover a good share of their box, at any window size.
-            int expected = (int)(w * h * scale * scale * 0.04f);
-            Assert.True(lettering > expected, $"{scene} at {width}x{height}: {lettering} text pixels, wanted {expected}");
-        }
-        finally { Raylib.UnloadImage(image); }
+        float scale = Canvas.ComputeScaleFactor(CanvasScaleMode.ShrinkToFit, width, height);
+        var offset = Canvas.ComputeOffset(CanvasScaleMode.ShrinkToFit, width, height);
+        int x0 = Math.Max(0, (int)(offset.X + x * scale)), x1 = Math.Min(width, (int)(offset.X + (x + w) * scale));
+        int y0 = Math.Max(0, (int)(offset.Y + y * scale)), y1 = Math.Min(height, (int)(offset.Y + (y + h) * scale));
+        bool white = textPath == "TimeText";
+        int lettering = 0;
+        for (int py = y0; py < y1; py++)
+            for (int px = x0; px < x1; px++)
+            {
+                var c = pixels[(height - 1 - py) * width + px];
+                bool text = white ? c.R > 240 && c.G > 240 && c.B > 240 : c.R > 230 && c.G is > 195 and < 240 && c.B < 140;
+                if (text) lettering++;
+            }
+        // The letters cover a good share of their box, at any window size.
+        int expected = (int)(w * h * scale * scale * 0.04f);
+        Assert.True(lettering > expected, $"{scene} at {width}x{height}: {lettering} text pixels, wanted {expected}");
     }
 
     static (float x, float y, float w, float h) TextRect(string scene, string path)

@@ -12,7 +12,7 @@ public class ScreenshotTests
 
     // Outside run-tests.sh there may be no display; there the window tests pass without running.
     [Fact]
-    public unsafe void Screenshot_shows_a_lit_scene_and_the_hud_text_where_it_was_placed()
+    public void Screenshot_shows_a_lit_scene_and_the_hud_text_where_it_was_placed()
     {
         if (!GameProcess.HasDisplay) return;
         using var tmp = new TempFolder();
@@ -23,35 +23,27 @@ public class ScreenshotTests
         Assert.True(code == 0, output);
         Assert.True(File.Exists(shot), output);
 
-        var image = Raylib.LoadImage(shot);
-        try
-        {
-            Assert.Equal(Width, image.Width);
-            Assert.Equal(Height, image.Height);
-            var pixels = new Color[Width * Height];
-            var native = Raylib.LoadImageColors(image);
-            new ReadOnlySpan<Color>(native, pixels.Length).CopyTo(pixels);
-            Raylib.UnloadImageColors(native);
-            Color At(int x, int yDown) => pixels[yDown * Width + x];
+        var (pixels, shotWidth, shotHeight) = ScreenshotPixels.Load(shot);
+        Assert.Equal(Width, shotWidth);
+        Assert.Equal(Height, shotHeight);
+        Color At(int x, int yDown) => pixels[yDown * Width + x];
 
-            // Not one colour: a real picture has many.
-            var seen = new HashSet<int>();
-            for (int y = 0; y < Height; y += 7)
-                for (int x = 0; x < Width; x += 7) { var c = At(x, y); seen.Add(c.R << 16 | c.G << 8 | c.B); }
-            Assert.True(seen.Count > 200, $"only {seen.Count} colours");
+        // Not one colour: a real picture has many.
+        var seen = new HashSet<int>();
+        for (int y = 0; y < Height; y += 7)
+            for (int x = 0; x < Width; x += 7) { var c = At(x, y); seen.Add(c.R << 16 | c.G << 8 | c.B); }
+        Assert.True(seen.Count > 200, $"only {seen.Count} colours");
 
-            // The HUD title's coral letters lie inside its rect and not in the sky beside the panel.
-            int inside = CountCoral(At, ShowcaseScene.TitleRect);
-            int beside = CountCoral(At, new UIRect(600, 560, 200, 140));
-            Assert.True(inside > 1500, $"{inside} text pixels in the title rect");
-            Assert.True(beside < 20, $"{beside} text-coloured pixels in the sky");
+        // The HUD title's coral letters lie inside its rect and not in the sky beside the panel.
+        int inside = CountCoral(At, ShowcaseScene.TitleRect);
+        int beside = CountCoral(At, new UIRect(600, 560, 200, 140));
+        Assert.True(inside > 1500, $"{inside} text pixels in the title rect");
+        Assert.True(beside < 20, $"{beside} text-coloured pixels in the sky");
 
-            // The sunlit face of the crate is brighter than its shaded side.
-            var (lit, shaded) = CrateFaces();
-            float litLum = Luminance(At, lit), shadedLum = Luminance(At, shaded);
-            Assert.True(litLum > shadedLum + 20f, $"lit face {litLum}, shaded face {shadedLum}");
-        }
-        finally { Raylib.UnloadImage(image); }
+        // The sunlit face of the crate is brighter than its shaded side.
+        var (lit, shaded) = CrateFaces();
+        float litLum = Luminance(At, lit), shadedLum = Luminance(At, shaded);
+        Assert.True(litLum > shadedLum + 20f, $"lit face {litLum}, shaded face {shadedLum}");
     }
 
     // The game's own first screen, drawn a second in, comes up without errors and is a real picture.
