@@ -105,15 +105,8 @@ public static class LevelHud
         notice.RaycastTarget = false;
         Ui.Icon("Paw", notice.Transform, Ui.Left, new Vector2(14f, 0f), 70f, GamePictures.Paw);
         Ui.Label("Text", notice.Transform, Ui.Right, new Vector2(-16f, 0f), new Vector2(460f, 84f), "BONUS ROUND UNLOCKED!", 38f);
-        var pop = notice.GameObject.AddComponent<ScaleToScript>();
-        pop.startScale = Vector3.Zero;
-        pop.time = 0.7f;
-        pop.easeType = EaseType.EaseOutBack;
         // It says its piece and gets out of the way of the level-end banner.
-        pop.onCompleteTarget = notice.Transform;
-        pop.targetMessage = "Hide";
-        pop.onCompleteParams = 3;
-        notice.GameObject.AddComponent<HideObjectScript>();
+        Ui.PopThenHide(notice.GameObject, 0.7f, 3);
     }
 
     static void BuildLevelEnd(Transform t)

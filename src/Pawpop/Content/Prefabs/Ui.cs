@@ -104,4 +104,18 @@ public static class Ui
         Icon("Icon", button.Transform, Center, Vector2.Zero, size * 0.62f, picture);
         return button;
     }
+
+    /// <summary>Makes a notice pop in from nothing when its tween restarts and tuck itself away a few seconds later.</summary>
+    public static ScaleToScript PopThenHide(GameObject notice, float time, int hideAfterSeconds)
+    {
+        var pop = notice.AddComponent<ScaleToScript>();
+        pop.startScale = Vector3.Zero;
+        pop.time = time;
+        pop.easeType = EaseType.EaseOutBack;
+        pop.onCompleteTarget = notice.Transform;
+        pop.targetMessage = "Hide";
+        pop.onCompleteParams = hideAfterSeconds;
+        notice.AddComponent<HideObjectScript>();
+        return pop;
+    }
 }

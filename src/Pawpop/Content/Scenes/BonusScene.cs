@@ -256,14 +256,7 @@ public static class BonusScene
 
         // Over the middle of the board, clear of the finish row where the puppies stand.
         var treasure = Ui.Label("TreasureText", canvas, Ui.Center, new Vector2(0f, -70f), new Vector2(800f, 160f), "TREASURE! +1000", 96f, Palette.Gold, outline: 8f);
-        var pop = treasure.GameObject.AddComponent<ScaleToScript>();
-        pop.startScale = Vector3.Zero;
-        pop.time = 0.6f;
-        pop.easeType = EaseType.EaseOutBack;
-        pop.onCompleteTarget = treasure.Transform;
-        pop.targetMessage = "Hide";
-        pop.onCompleteParams = 2;
-        treasure.GameObject.AddComponent<HideObjectScript>();
+        Ui.PopThenHide(treasure.GameObject, 0.6f, 2);
         board.coin1000Text = treasure;
 
         var badge = Ui.Panel("NewUnlock", canvas, Ui.Top, new Vector2(0f, -120f), new Vector2(620f, 80f), Palette.Pink, 40f);
