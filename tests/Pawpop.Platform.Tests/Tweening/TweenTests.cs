@@ -306,6 +306,47 @@ public sealed class TweenTests : IDisposable
         Assert.Equal(0, engine.Tweens.ActiveCount);
     }
 
+    [Theory]
+    [InlineData(LoopType.None, false)]
+    [InlineData(LoopType.Loop, true)]
+    [InlineData(LoopType.PingPong, true)]
+    public void A_looping_tween_waits_while_its_object_is_hidden_and_a_single_run_ends(LoopType loop, bool goesOn)
+    {
+        var (go, r) = Make();
+        var args = FloatArgs(0f, 1f, 0.5f);
+        args.LoopType = loop;
+        Tween.ValueTo(go, args);
+        Run(0.25f);
+
+        go.SetActive(false);
+        int before = r.Floats.Count;
+        Run(2f);
+        Assert.Equal(before, r.Floats.Count);
+        go.SetActive(true);
+        Run(1f);
+
+        Assert.Equal(goesOn, r.Floats.Count > before);
+        Assert.Equal(goesOn ? 1 : 0, engine.Tweens.ActiveCount);
+    }
+
+    [Fact]
+    public void A_looping_wobble_hidden_and_shown_again_still_wobbles()
+    {
+        var (go, _) = Make();
+        Tween.PunchRotation(go, new TweenArgs { Amount = new Vector3(0, 0, 6), Time = 1f, LoopType = LoopType.Loop });
+        Run(0.5f);
+        go.SetActive(false);
+        Run(3f);
+        go.SetActive(true);
+        var angles = new List<float>();
+        for (int i = 0; i < 16; i++)
+        {
+            Run(Frame);
+            angles.Add(go.Transform.LocalEulerAngles.Z);
+        }
+        Assert.True(angles.Distinct().Count() > 4, "the wobble stood still: " + string.Join(", ", angles));
+    }
+
     [Fact]
     public void A_tween_started_before_its_object_is_shown_in_the_same_frame_runs()
     {

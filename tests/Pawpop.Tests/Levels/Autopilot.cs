@@ -108,7 +108,8 @@ internal sealed class Autopilot
         {
             if (g.Kind != GroupKind.Spinner) continue;
             var c = map.CellCenter(g.Cells[0]);
-            float reach = g.Arm * LevelMap.TileSize + 1.3f;
+            // The bar's reach, the puppy's half width and room for steering that is a little off.
+            float reach = g.Arm * LevelMap.TileSize + 0.75f;
             for (int r = 0; r < map.Height; r++)
                 for (int col = 0; col < map.Width; col++)
                     if (Flat(map.CellCenter(new MapCell(col, r)) - c).Length() < reach) spinnerZone[r * map.Width + col] = true;

@@ -55,9 +55,10 @@ public class LevelMapTests
         Assert.Equal((5, 3), (map.Width, map.Height));
         Assert.Equal(new MapCell(1, 1), map.Start);
         Assert.Equal(MapTiles.Balloon, map[3, 1]);
-        // Column 1 of the middle row stands at x 2, one tile up from the near edge.
-        Assert.Equal(new System.Numerics.Vector3(2f, 0f, 2f), map.CellCenter(map.Start));
-        Assert.Equal(map.Start, map.CellAt(map.CellCenter(map.Start) + new System.Numerics.Vector3(0.9f, 0f, -0.9f)));
+        // Column 1 of the middle row stands one tile right of the origin and one tile up from the near edge.
+        const float t = LevelMap.TileSize;
+        Assert.Equal(new System.Numerics.Vector3(t, 0f, t), map.CellCenter(map.Start));
+        Assert.Equal(map.Start, map.CellAt(map.CellCenter(map.Start) + new System.Numerics.Vector3(0.45f * t, 0f, -0.45f * t)));
     }
 
     [Fact]

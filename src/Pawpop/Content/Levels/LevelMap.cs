@@ -5,8 +5,8 @@ namespace Pawpop.Content.Levels;
 /// <summary>A parsed level map: the header's settings and the grid of tiles.</summary>
 public sealed class LevelMap
 {
-    /// <summary>World units across one tile.</summary>
-    public const float TileSize = 2f;
+    /// <summary>World units across one tile: the slowest puppy runs one in half a second.</summary>
+    public const float TileSize = 1.25f;
 
     readonly char[][] rows;
 
