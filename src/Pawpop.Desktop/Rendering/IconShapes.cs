@@ -85,6 +85,13 @@ internal static class IconShapes
                 float face = Min(Circle(x + 0.22f, y - 0.05f, 0.08f), Circle(x - 0.22f, y - 0.05f, 0.08f), Ellipse(x, y + 0.25f, 0.14f, 0.1f));
                 return (MathF.Min(head, ears), face);
             }
+            case PictureIcon.Clock:
+            {
+                // A round face with a rim, two hands and a stud at the middle.
+                float hands = Min(Segment(x, y, Vector2.Zero, new(0f, 0.5f), 0.09f), Segment(x, y, Vector2.Zero, new(0.36f, -0.12f), 0.09f),
+                    Circle(x, y, 0.12f));
+                return (Circle(x, y, 0.9f), MathF.Min(Ring(x, y, 0.74f, 0.07f), hands));
+            }
             default:
                 return (PictureTextures.RoundedBox(x, y, 0.9f, 0.9f, 0.25f), None);
         }

@@ -23,4 +23,5 @@ public enum PictureIcon
     Replay,
     Home,
     Puppy,
+    Clock,
 }

@@ -58,7 +58,7 @@ public static class GamePictures
         Pictures.Register(Picture.FromIcon(Replay, PictureIcon.Replay, Palette.White, ink));
         Pictures.Register(Picture.FromIcon(Home, PictureIcon.Home, Palette.White, ink));
         Pictures.Register(Picture.FromIcon(Puppy, PictureIcon.Puppy, Palette.Orange, ink));
-        Pictures.Register(Picture.FromIcon(Clock, PictureIcon.Star, Palette.White, ink));
+        Pictures.Register(Picture.FromIcon(Clock, PictureIcon.Clock, Palette.White, ink));
         Pictures.Register(Picture.RoundedRect(LevelTile, Palette.White, 0.3f));
         Pictures.Register(Picture.Circle(Dot, Palette.White));
     }
