@@ -29,6 +29,7 @@ public class LevelIntroScript : Behaviour
 
     [NotCopied] float time;
     [NotCopied] bool running;
+    [NotCopied] bool skipAtStart;
     [NotCopied] bool cardShown;
     [NotCopied] Transform? cam;
     [NotCopied] Vector3 overviewEye, overviewLook, playEye, playLook;
@@ -62,12 +63,24 @@ public class LevelIntroScript : Behaviour
 
     bool WillRun() => Title.Length > 0 && Scenes.PreviousName != Scenes.ActiveName;
 
+    /// <summary>Ends the opening at once with a short GO, as a key press does; before it has begun, it never begins.</summary>
+    public void Skip()
+    {
+        if (running) End(showGo: true, quick: true);
+        else skipAtStart = true;
+    }
+
     protected override void Start()
     {
         var camera = Camera.Main;
         if (!WillRun() || camera is null || !Follow.IsAlive() || !Mediator.IsAlive())
         {
             Enabled = false;
+            return;
+        }
+        if (skipAtStart)
+        {
+            End(showGo: true, quick: true);
             return;
         }
         cam = camera.Transform;

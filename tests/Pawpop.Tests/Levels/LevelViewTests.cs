@@ -50,7 +50,7 @@ public class LevelViewTests
     {
         // Each puppy in turn: they differ in build, and the widest courses are the hardest case.
         int puppy = index % PuppyModel.Count;
-        using var run = new LevelRun(index, puppy: puppy);
+        using var run = new LevelRun(index, puppy: puppy, opening: true);
         PlayFromGo(run);
         var camera = Camera.Main!;
         var puppyAt = run.Player.Transform.Position;
@@ -87,7 +87,7 @@ public class LevelViewTests
     [MemberData(nameof(Levels))]
     public void Nothing_the_player_must_reach_starts_out_under_the_hud(int index)
     {
-        using var run = new LevelRun(index);
+        using var run = new LevelRun(index, opening: true);
         PlayFromGo(run);
         var camera = Camera.Main!;
         var hud = HudRects();
@@ -105,7 +105,7 @@ public class LevelViewTests
     [MemberData(nameof(Levels))]
     public void The_opening_shows_every_balloon_above_the_title_card_before_go(int index)
     {
-        using var run = new LevelRun(index);
+        using var run = new LevelRun(index, opening: true);
         run.Step();
         var intro = Intro();
         Assert.True(intro.IsRunning);
@@ -137,7 +137,7 @@ public class LevelViewTests
     [Fact]
     public void The_opening_swoops_down_to_the_play_view_and_go_releases_the_level()
     {
-        using var run = new LevelRun(0);
+        using var run = new LevelRun(0, opening: true);
         run.Step();
         var camera = Camera.Main!.Transform;
         var overview = camera.Position;
@@ -160,7 +160,7 @@ public class LevelViewTests
     public void A_click_skips_the_opening_to_a_short_go()
     {
         var hand = new HandInput();
-        using var run = new LevelRun(5, input: hand);
+        using var run = new LevelRun(5, input: hand, opening: true);
         run.Step();
         Seconds(run, 0.3f);
         Assert.True(Intro().IsRunning);
@@ -177,7 +177,7 @@ public class LevelViewTests
     [Fact]
     public void A_level_tried_again_at_once_goes_straight_to_go()
     {
-        using var run = new LevelRun(3);
+        using var run = new LevelRun(3, opening: true);
         run.Step();
         Assert.True(Intro().IsRunning);
         MainScript.shared!.restartLevel();
@@ -191,7 +191,7 @@ public class LevelViewTests
     [Fact]
     public void Closing_the_pause_menu_during_the_opening_hands_the_camera_to_the_puppy()
     {
-        using var run = new LevelRun(2);
+        using var run = new LevelRun(2, opening: true);
         run.Step();
         var ui = GameObject.FindWithTag("IngameUI")!.GetComponent<IngameUIMediatorScript>()!;
         ui.ShowPauseMenu();
