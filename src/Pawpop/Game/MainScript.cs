@@ -52,6 +52,8 @@ public class MainScript : Behaviour
     [NotCopied] ObjectPauseDelegateScript? objectPause;
     [NotCopied] MoveToScript? restartMenuTween;
     [NotCopied] ScaleToScript? bonusUnlockedTween;
+    [NotCopied] CounterBumpScript? balloonBump;
+    [NotCopied] CounterBumpScript? coinBump;
 
     public MainScript()
     {
@@ -189,6 +191,8 @@ public class MainScript : Behaviour
 
             levelEndText = TextNamed("LevelEndText");
             coinText = TextNamed("CointText");
+            balloonBump = balloonCountText?.GameObject.GetComponentInParent<CounterBumpScript>();
+            coinBump = coinText?.GameObject.GetComponentInParent<CounterBumpScript>();
 
             gameStats.numCoins = Store.GetInt("COINS", 0);
             SetText(coinText, NumberText.Of(gameStats.numCoins));
@@ -227,6 +231,7 @@ public class MainScript : Behaviour
         objectPause = null;
         restartMenuTween = null;
         bonusUnlockedTween = null;
+        balloonBump = coinBump = null;
     }
 
     void BindSceneActors()
@@ -347,6 +352,7 @@ public class MainScript : Behaviour
     {
         gameStats.currBalloonScore++;
         SetText(balloonCountText, NumberText.Of(gameStats.numLevelBalloons - gameStats.currBalloonScore));
+        if (balloonBump.IsAlive()) balloonBump.Bump();
         if (gameStats.currBalloonScore == gameStats.numLevelBalloons)
         {
             setLevelComplete();
@@ -462,6 +468,7 @@ public class MainScript : Behaviour
         gameStats.numCoins += amount;
         coinsPickedUp += amount;
         SetText(coinText, NumberText.Of(gameStats.numCoins));
+        if (coinBump.IsAlive()) coinBump.Bump();
     }
 
     public void increasePaws()
