@@ -35,6 +35,13 @@ public class IngameUIMediatorScript : Behaviour
         LevelSettings()?.startNextLevel();
     }
 
+    /// <summary>The NEXT button: a press clicks like every other button; the controller's own call after the wait stays quiet.</summary>
+    public void NextLevelPressed()
+    {
+        Click();
+        startNextLevel();
+    }
+
     public void reloadCurrentLevel()
     {
         Click();

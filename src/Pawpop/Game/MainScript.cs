@@ -95,6 +95,13 @@ public class MainScript : Behaviour
     public bool getPuppyUnlocked(int index) => (uint)index < (uint)puppyUnlocked.Length && puppyUnlocked[index];
     public bool getLevelUnlocked(int index) => (uint)index < (uint)levelUnlocked.Length && levelUnlocked[index];
 
+    /// <summary>False only for a level of the table that is still locked; other scene names are no level to lock.</summary>
+    public bool IsLevelSceneUnlocked(string sceneName)
+    {
+        int index = Array.IndexOf(levelNames, sceneName);
+        return index < 0 || levelUnlocked[index];
+    }
+
     public void setPuppyUnlocked(int index, bool unlocked)
     {
         if ((uint)index >= (uint)puppyUnlocked.Length) return;
@@ -449,7 +456,7 @@ public class MainScript : Behaviour
         }
 
         // The offer counts coins picked up in the level, the price comes from the stored balance: never store a debt.
-        int balance = Math.Max(0, Store.GetInt("COINS", 0) - GameBalance.numContinueCoins);
+        int balance = Math.Max(0, MathUtil.SaturatingAdd(Store.GetInt("COINS", 0), -GameBalance.numContinueCoins));
         Store.SetInt("COINS", balance);
         SetText(coinText, NumberText.Of(balance));
         gameStats.numCoins = balance;
@@ -465,8 +472,8 @@ public class MainScript : Behaviour
     /// <summary>Coins picked up count toward the continue offer only; nothing is stored.</summary>
     public void increaseCoinCount(int amount)
     {
-        gameStats.numCoins += amount;
-        coinsPickedUp += amount;
+        gameStats.numCoins = MathUtil.SaturatingAdd(gameStats.numCoins, amount);
+        coinsPickedUp = MathUtil.SaturatingAdd(coinsPickedUp, amount);
         SetText(coinText, NumberText.Of(gameStats.numCoins));
         if (coinBump.IsAlive()) coinBump.Bump();
     }

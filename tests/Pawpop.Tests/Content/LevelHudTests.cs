@@ -277,4 +277,44 @@ public class LevelHudTests
         Assert.True(retry.YMax < banner.Y && levels.YMax < banner.Y);
         Assert.True(retry.Y > 100f && levels.Y > 100f, $"{retry} {levels}");
     }
+
+    [Theory]
+    [InlineData("NextLevelButton")]
+    [InlineData("PauseButton")]
+    [InlineData("ContinueButton")]
+    [InlineData("RetryButton")]
+    public void Every_hud_button_press_clicks(string button)
+    {
+        using var world = Level(coins: 3500);
+        world.Seconds(2f);
+        var main = MainScript.shared!;
+        if (button == "NextLevelButton") { main.balloonPoped(); main.balloonPoped(); }
+        else if (button != "PauseButton") main.setGameOver();
+        world.Seconds(1f);
+        var click = SoundManager.shared!.sndStartPress!;
+        int before = world.Audio.Plays(click);
+        Press(button);
+        Assert.Equal(before + 1, world.Audio.Plays(click));
+    }
+
+    [Fact]
+    public void The_game_over_wobble_is_back_after_a_paid_continue()
+    {
+        using var world = Level(coins: 7000);
+        world.Seconds(2f);
+        var main = MainScript.shared!;
+        main.setGameOver();
+        world.Seconds(1f);
+        Press("ContinueButton");
+        world.Seconds(2f);
+        main.setGameOver();
+        var label = Named("GameOver").Transform;
+        var angles = new List<float>();
+        for (int i = 0; i < 16; i++)
+        {
+            world.Step();
+            angles.Add(label.LocalEulerAngles.Z);
+        }
+        Assert.True(angles.Distinct().Count() > 4, "the label stood still: " + string.Join(", ", angles));
+    }
 }

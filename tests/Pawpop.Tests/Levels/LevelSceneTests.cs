@@ -15,7 +15,7 @@ public class LevelSceneTests
         var settings = GameObject.FindWithTag("LevelSettings")!;
         Assert.Same(settings, GameObject.Find("levelsettings"));
         var level = settings.GetComponent<LevelSettingsScript>()!;
-        Assert.Equal((65f, "Level18"), (level.levelTime, level.nextSceneName));
+        Assert.Equal((run.Map.LevelTime, "Level18"), (level.levelTime, level.nextSceneName));
         Assert.Equal(run.Map.Count(MapTiles.Balloon), GameObject.FindGameObjectsWithTag("Balloon").Length);
         Assert.Equal(run.Map.Count(MapTiles.Respawn) + 1, GameObject.FindGameObjectsWithTag("Respawn").Length);
         Assert.Equal("LEVEL 18", FindText("LEVEL"));

@@ -382,7 +382,8 @@ public sealed class LevelBuilder
         {
             var at = map.CellCenter(cell);
             var box = Child("Box", root);
-            box.Transform.Position = at + new Vector3(0f, 1.2f, 0f);
+            // The level script sets a balloon a little behind the box's spot, so the spot stands that much in front.
+            box.Transform.Position = at + new Vector3(0f, 1.2f, -0.3f);
             Solid("Gift", box.Transform, at + new Vector3(0f, 0.4f, 0f), new Vector3(T * 0.7f, 0.8f, T * 0.7f), Palette.Purple);
             Mesh("Ribbon", box.Transform, MeshKind.Box, at + new Vector3(0f, 0.4f, 0f), new Vector3(T * 0.72f, 0.82f, 0.2f), Palette.Yellow, 8f);
             boxes.Add(box.Transform);
@@ -463,10 +464,10 @@ public sealed class LevelBuilder
         Mesh("String", go.Transform, MeshKind.Cylinder, at + new Vector3(0f, -0.8f, 0f), new Vector3(0.03f, 0.75f, 0.03f), Palette.White, 0f);
         var trigger = go.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
-        // Reaching down to the ground from a gift box's top, and a little wider than a tile: a balloon pops when the
-        // puppy runs over its tile, or bumps the box it sits on from any side.
+        // A tile wide and reaching down to the ground from a gift box's top: a balloon pops when the puppy runs over
+        // its tile or bumps the box it sits on, and never from the tile beside it.
         trigger.Center = new Vector3(0f, -0.35f, 0f);
-        trigger.Size = new Vector3(T * 1.3f, 2.6f, T * 1.3f);
+        trigger.Size = new Vector3(T, 2.6f, T);
         var script = go.AddComponent<BalloonScript>();
         script.balloonRenderer = ball;
         script.materials = new Material[BalloonColors.Length];

@@ -37,7 +37,7 @@ public static class LevelHud
         mediator.levelSummary = BuildSummary(t);
         mediator.retryMenu = BuildRetryMenu(t, root);
         mediator.levelListScene = LevelSelectScene.Name;
-        Ui.Button("NextLevelButton", t, Ui.Bottom, new Vector2(0f, 70f), new Vector2(360f, 110f), "NEXT  >", Palette.Green, root, "startNextLevel", 52f);
+        Ui.Button("NextLevelButton", t, Ui.Bottom, new Vector2(0f, 70f), new Vector2(360f, 110f), "NEXT  >", Palette.Green, root, nameof(IngameUIMediatorScript.NextLevelPressed), 52f);
 
         var transition = ScreenTransitionPrefab.Build(t, exitScene);
         mediator.pauseMenu = BuildPauseMenu(t, root, transition.GameObject);
