@@ -523,7 +523,8 @@ public class MainScript : Behaviour
 
     public void RequestBanner()
     {
-        adBanner = BannerAds.CreateBanner(AdSettings.Current.BannerAdUnitId, AdSize.Standard, AdPosition.Top);
+        // Along the bottom edge, where the view is laid out above it: it hides no course, HUD or title.
+        adBanner = BannerAds.CreateBanner(AdSettings.Current.BannerAdUnitId, AdSize.Standard, AdPosition.Bottom);
         // Attached so the banner shows once it has loaded.
         adBanner.OnAdLoaded += HandleAdLoaded;
         var request = BannerAds.BuildRequest();
