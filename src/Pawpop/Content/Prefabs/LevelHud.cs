@@ -150,8 +150,8 @@ public static class LevelHud
             new Vector4(1f, 0.98f, 0.93f, 0.92f), 48f);
         chip.RaycastTarget = false;
         Ui.Icon("Icon", chip.Transform, Ui.Left, new Vector2(12f, 0f), 72f, picture);
-        var text = Ui.Label("Value", chip.Transform, Ui.Right, new Vector2(-14f, 0f), new Vector2(112f, 90f), "0", 50f, color,
-            TextAlignment.MiddleRight, outline: 5f);
+        // The figure sits in the middle of the room the icon leaves.
+        var text = Ui.Label("Value", chip.Transform, Ui.Right, new Vector2(-8f, 0f), new Vector2(width - 96f, 90f), "0", 50f, color, outline: 5f);
         // One after another, like a tally being counted out.
         var pop = chip.GameObject.AddComponent<ScaleToScript>();
         pop.startScale = Vector3.Zero;
