@@ -128,7 +128,7 @@ public static class LevelHud
         // The clock's own words, so a child knows it was being too slow and not a fall.
         var timeUp = Ui.Label("TimesUp", end.Transform, Ui.Center, Vector2.Zero, new Vector2(900f, 160f), "TIME'S UP!", 100f, Palette.Orange, outline: 8f);
         timeUp.GameObject.AddComponent<PunchRotationITScript>().punchForce = 6f;
-        Ui.Icon("Clock", timeUp.Transform, Ui.Center, new Vector2(-400f, 0f), 110f, GamePictures.Clock);
+        Ui.Icon("Clock", timeUp.Transform, Ui.Center, new Vector2(-265f, 4f), 104f, GamePictures.Clock);
     }
 
     /// <summary>Four chips under the level-complete banner, clear of the bottom edge: balloons, coins, paws, time left.</summary>
