@@ -17,7 +17,7 @@ public static class TitleScene
     public const string Controls =
         "Run and steer: arrow keys, WASD or a gamepad stick.   Pause: Esc.\n" +
         "Skateboard: it rolls on by itself - steer it with the same keys or stick.\n" +
-        "Some courses: draw the way with a finger or the mouse.";
+        "Duck pond: draw a path with a finger or the mouse, and the duckling swims it to the balloons.";
 
     public const string ResetWarning =
         "This deletes ALL your coins, bought puppies and unlocked levels. It cannot be undone!";
