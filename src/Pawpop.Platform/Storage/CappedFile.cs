@@ -30,13 +30,19 @@ public static class CappedFile
     };
 
     /// <summary>Reads up to <paramref name="limit"/> bytes; <paramref name="read"/> above the caller's cap means the
-    /// file is too big (ask for one byte more than the cap to tell).</summary>
+    /// file is too big (ask for one byte more than the cap to tell). A file that says it is that long already is not
+    /// read at all: <paramref name="read"/> is the limit and nothing comes back.</summary>
     public static byte[] ReadAtMost(string path, long limit, out int read)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(limit);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(limit, Array.MaxLength);
         using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.SequentialScan);
         long hinted = fs.CanSeek ? fs.Length : 0;
+        if (hinted >= limit)
+        {
+            read = (int)limit;
+            return [];
+        }
         var buffer = new byte[(int)Math.Min(limit, Math.Max(hinted, 4096))];
         read = 0;
         while (read < limit)
