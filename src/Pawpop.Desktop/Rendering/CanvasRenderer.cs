@@ -5,8 +5,8 @@ using Image = Pawpop.Platform.Image;
 
 namespace Pawpop.Desktop.Rendering;
 
-/// <summary>Draws the canvases over the 3D view: images, texts and sliders in the UI's draw order, then the
-/// banner strip and, while one shows, the full-screen house ad.</summary>
+/// <summary>Draws the banner strip below the view, then the canvases over the 3D view (images, texts and sliders
+/// in the UI's draw order) and, while one shows, the full-screen house ad.</summary>
 internal sealed class CanvasRenderer
 {
     static readonly string[] Numbers = BuildNumbers();
@@ -23,6 +23,8 @@ internal sealed class CanvasRenderer
     public void Draw(Engine engine)
     {
         int height = engine.ScreenHeight;
+        // First, so a menu's dimming layer dims the banner as well.
+        if (engine.GetService<IBannerAds>() is { } banners) DrawBanners(banners, engine.ScreenWidth);
         var list = UISystem.For(engine).DrawList;
         for (int i = 0; i < list.Count; i++)
         {
@@ -34,7 +36,6 @@ internal sealed class CanvasRenderer
                 case Slider s: DrawSlider(s, height); break;
             }
         }
-        if (engine.GetService<IBannerAds>() is { } banners) DrawBanners(banners);
         if (engine.GetService<IInterstitialAds>() is { IsShowing: true } ads && ads.Overlay.Visible)
             DrawInterstitial(ads.Overlay, engine.ScreenWidth, engine.ScreenHeight);
     }
@@ -54,7 +55,7 @@ internal sealed class CanvasRenderer
     static float ScaleOf(RectTransform rect)
     {
         var canvas = rect.Canvas;
-        return Canvas.ComputeScaleFactor(canvas?.ScaleMode ?? CanvasScaleMode.ShrinkToFit, Screen.Width, Screen.Height);
+        return Canvas.ComputeScaleFactor(canvas?.ScaleMode ?? CanvasScaleMode.ShrinkToFit, Screen.ViewRect);
     }
 
     void DrawImage(Image image, int height)
@@ -74,6 +75,13 @@ internal sealed class CanvasRenderer
 
         if (image.Picture is not { } picture)
         {
+            // A plain layer over the whole canvas (a menu's dimming, a transition panel) covers the whole window:
+            // the bars beside a letterboxed canvas and the banner strip under it.
+            if (CoversCanvas(rect) && fill >= 1f && MathF.Abs(angle) <= 0.01f)
+            {
+                Raylib.DrawRectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), tint);
+                return;
+            }
             dest.Width *= fill;
             if (MathF.Abs(angle) > 0.01f)
             {
@@ -108,6 +116,14 @@ internal sealed class CanvasRenderer
         Raylib.DrawTexturePro(tex, source, placed, pivot, -angle, tint);
     }
 
+    static bool CoversCanvas(RectTransform rect)
+    {
+        var r = rect.CanvasRect;
+        var all = Canvas.Rect;
+        return MathF.Min(r.X, r.XMax) <= all.X + 0.5f && MathF.Min(r.Y, r.YMax) <= all.Y + 0.5f
+            && MathF.Max(r.X, r.XMax) >= all.XMax - 0.5f && MathF.Max(r.Y, r.YMax) >= all.YMax - 0.5f;
+    }
+
     void DrawText(Text t, int height)
     {
         if (t.Value.Length == 0 || t.Color.W <= 0f) return;
@@ -133,7 +149,7 @@ internal sealed class CanvasRenderer
         if (fill.Width > 0f && fill.Height > 0f) Raylib.DrawRectangleRounded(fill, round, 8, ToColor(s.FillColor));
     }
 
-    void DrawBanners(IBannerAds service)
+    void DrawBanners(IBannerAds service, int width)
     {
         var banners = service.Banners;
         for (int i = 0; i < banners.Count; i++)
@@ -141,10 +157,12 @@ internal sealed class CanvasRenderer
             var b = banners[i];
             if (!b.IsShowing) continue;
             var r = b.Rect;
-            var rect = new Rectangle(r.X, r.Y, r.Width, r.Height);
-            Raylib.DrawRectangleRounded(rect, 0.35f, 8, new Color(255, 214, 102, 235));
-            Raylib.DrawRectangleRoundedLinesEx(rect, 0.35f, 8, MathF.Max(2f, r.Height * 0.06f), new Color(235, 130, 80, 255));
-            text.Draw(b.Text, rect.X, rect.Y, rect.Width, rect.Height, rect.Height * 0.5f, 0.5f, 0.5f, false, new Color(110, 60, 40, 255));
+            // A calm band the width of the window, its message in the middle.
+            float line = MathF.Max(2f, r.Height * 0.06f);
+            Raylib.DrawRectangleRec(new Rectangle(0f, r.Y, width, r.Height), new Color(255, 240, 200, 255));
+            float edge = b.Position == AdPosition.Bottom ? r.Y : r.Y + r.Height - line;
+            Raylib.DrawRectangleRec(new Rectangle(0f, edge, width, line), new Color(235, 150, 100, 255));
+            text.Draw(b.Text, 0f, r.Y, width, r.Height, r.Height * 0.52f, 0.5f, 0.5f, false, new Color(110, 60, 40, 255));
         }
     }
 

@@ -49,6 +49,19 @@ public sealed class Engine : IDisposable
     internal CoroutineRunner Coroutines { get; } = new();
     public int ScreenWidth { get; set; }
     public int ScreenHeight { get; set; }
+    /// <summary>Window pixels along the bottom edge that the game's view leaves free (the banner strip sets it).</summary>
+    public int ViewInsetBottom { get; set; }
+
+    /// <summary>The window less the bottom inset, never less than one pixel tall.</summary>
+    public UIRect ViewRect
+    {
+        get
+        {
+            int w = Math.Max(1, ScreenWidth), h = Math.Max(1, ScreenHeight);
+            int inset = Math.Clamp(ViewInsetBottom, 0, h - 1);
+            return new UIRect(0f, inset, w, h - inset);
+        }
+    }
     public bool InFrame { get; private set; }
 
     public Engine(EngineOptions? options = null)

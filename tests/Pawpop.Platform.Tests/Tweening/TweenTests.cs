@@ -14,7 +14,7 @@ public sealed class TweenTests : IDisposable
 
     public void Dispose() => engine.Dispose();
 
-    sealed class Receiver : Behaviour
+    internal sealed class Receiver : Behaviour
     {
         public readonly List<string> Events = new();
         public readonly List<float> Floats = new();
@@ -27,7 +27,7 @@ public sealed class TweenTests : IDisposable
         public void Finished() => Events.Add("finished");
     }
 
-    sealed class Tint : Component, IColorTweenable
+    internal sealed class Tint : Component, IColorTweenable
     {
         public Vector4 Color { get; set; } = Vector4.One;
     }

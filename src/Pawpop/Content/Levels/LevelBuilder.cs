@@ -121,7 +121,7 @@ public sealed class LevelBuilder
                     case MapTiles.Pit:
                         // A dark hole, so it never passes for water or for the sky below the level.
                         Mesh("Pit", tiles, MeshKind.Box, at + new Vector3(0f, -1.4f, 0f), new Vector3(T, 2f, T), PitColor, 0f);
-                        Death("PitTrigger", tiles, at + new Vector3(0f, -1.6f, 0f), new Vector3(T, 2f, T));
+                        Death("PitTrigger", tiles, at + new Vector3(0f, -1.6f, 0f), new Vector3(T, 2f, T)).AddComponent<HazardScript>().kind = HazardScript.Kind.Pit;
                         break;
                     case MapTiles.Thorns:
                         Thorns(tiles, at, "Thorns");
@@ -230,7 +230,8 @@ public sealed class LevelBuilder
     }
 
     // Low enough that a bridge or platform over the water keeps the puppy out of it.
-    static void WaterTrigger(Transform parent, Vector3 at) => Death("WaterTrigger", parent, at + new Vector3(0f, -1.5f, 0f), new Vector3(T, 1.8f, T));
+    static void WaterTrigger(Transform parent, Vector3 at) =>
+        Death("WaterTrigger", parent, at + new Vector3(0f, -1.5f, 0f), new Vector3(T, 1.8f, T)).AddComponent<HazardScript>().kind = HazardScript.Kind.Water;
 
     static GameObject Thorns(Transform parent, Vector3 at, string name, Vector4? color = null)
     {
@@ -381,7 +382,8 @@ public sealed class LevelBuilder
         {
             var at = map.CellCenter(cell);
             var box = Child("Box", root);
-            box.Transform.Position = at + new Vector3(0f, 1.2f, 0f);
+            // The level script sets a balloon a little behind the box's spot, so the spot stands that much in front.
+            box.Transform.Position = at + new Vector3(0f, 1.2f, -0.3f);
             Solid("Gift", box.Transform, at + new Vector3(0f, 0.4f, 0f), new Vector3(T * 0.7f, 0.8f, T * 0.7f), Palette.Purple);
             Mesh("Ribbon", box.Transform, MeshKind.Box, at + new Vector3(0f, 0.4f, 0f), new Vector3(T * 0.72f, 0.82f, 0.2f), Palette.Yellow, 8f);
             boxes.Add(box.Transform);
@@ -462,10 +464,10 @@ public sealed class LevelBuilder
         Mesh("String", go.Transform, MeshKind.Cylinder, at + new Vector3(0f, -0.8f, 0f), new Vector3(0.03f, 0.75f, 0.03f), Palette.White, 0f);
         var trigger = go.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
-        // Reaching down to the ground from a gift box's top, and a little wider than a tile: a balloon pops when the
-        // puppy runs over its tile, or bumps the box it sits on from any side.
+        // A tile wide and reaching down to the ground from a gift box's top: a balloon pops when the puppy runs over
+        // its tile or bumps the box it sits on, and never from the tile beside it.
         trigger.Center = new Vector3(0f, -0.35f, 0f);
-        trigger.Size = new Vector3(T * 1.3f, 2.6f, T * 1.3f);
+        trigger.Size = new Vector3(T, 2.6f, T);
         var script = go.AddComponent<BalloonScript>();
         script.balloonRenderer = ball;
         script.materials = new Material[BalloonColors.Length];
@@ -611,13 +613,10 @@ public sealed class LevelBuilder
         move.animator = models;
         go.AddComponent<StandOnMovingPlatformScript>();
 
-        var burst = GameObject.CreateTemplate("Burst");
-        burst.AddComponent<BurstScript>();
-        var particles = burst.AddComponent<ParticleSystem>();
-        particles.BurstCount = 24;
-        particles.StartColor = Palette.Yellow;
-        particles.EndColor = new Vector4(1f, 1f, 1f, 0f);
-        move.explosion = burst.Transform;
+        move.explosion = BurstPrefabs.Sparkle();
+        move.popBurst = BurstPrefabs.Pop();
+        move.splash = BurstPrefabs.Splash();
+        move.puff = BurstPrefabs.Puff();
 
         var end = Child("EndOfLevel", root);
         // The end-of-level flight rises to a view over the whole course, still looking at the puppy.
@@ -689,7 +688,7 @@ public sealed class LevelBuilder
         r.GameObject.AddComponent<BoxCollider>();
     }
 
-    static void Death(string name, Transform parent, Vector3 world, Vector3 size)
+    static GameObject Death(string name, Transform parent, Vector3 world, Vector3 size)
     {
         var go = Child(name, parent);
         go.Tag = "DeathTrigger";
@@ -697,5 +696,6 @@ public sealed class LevelBuilder
         var box = go.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Size = size;
+        return go;
     }
 }
