@@ -2,7 +2,7 @@ using Pawpop.Platform;
 
 namespace Pawpop;
 
-/// <summary>Plays every sound of the game: six music tracks (one at a time, bonus music aside), seven effects,
+/// <summary>Plays every sound of the game: six music tracks (one at a time, bonus music aside), ten effects,
 /// and the player's sound on/off choice kept under "SOUND". Starts before the rest of its scene.</summary>
 [StartsFirst]
 public class SoundManager : Behaviour
@@ -20,6 +20,10 @@ public class SoundManager : Behaviour
     public AudioSource? sndStartPress;
     public AudioSource? sndPlaceObject;
     public AudioSource? sndExplode;
+    /// <summary>A fall into water, a fall into a pit, and the skateboard picked up.</summary>
+    public AudioSource? sndSplash;
+    public AudioSource? sndPuff;
+    public AudioSource? sndSkate;
 
     /// <summary>The registered sound manager; one per engine.</summary>
     public static SoundManager? shared
@@ -79,6 +83,7 @@ public class SoundManager : Behaviour
     {
         soundEnabled = !soundEnabled;
         Engine.Current.Settings.SetInt("SOUND", soundEnabled ? 1 : 0);
+        Engine.Current.Settings.Save();
         if (soundEnabled)
         {
             if (titleMusic.IsAlive()) titleMusic.Play();

@@ -121,6 +121,8 @@ public class TitleScript : Behaviour
         Settings.DeleteAll();
         MainScript.shared?.resetAllStats();
         SoundManager.shared?.saveSoundSettings();
+        // A reset asked for is a reset on disk, even if the game ends right after.
+        Settings.Save();
     }
 
     void ShowSoundState(SoundManager? sound)

@@ -61,11 +61,13 @@ public static class LevelHud
         Ui.Icon("BalloonIcon", balloons.Transform, Ui.Left, new Vector2(8f, 0f), 72f, GamePictures.Balloon);
         // Read-only panels let presses through to the level (swipes, taps on the world).
         balloons.RaycastTarget = false;
+        balloons.GameObject.AddComponent<CounterBumpScript>();
         var balloonText = Ui.Label("BalloonText", balloons.Transform, Ui.Right, new Vector2(-14f, 0f), new Vector2(120f, 80f), "0", 60f, alignment: TextAlignment.MiddleRight);
         balloonText.GameObject.Tag = "BalloonText";
 
         var coins = Ui.Panel("CoinCounter", t, Ui.TopLeft, new Vector2(24f, -120f), new Vector2(210f, 70f), new Vector4(1f, 1f, 1f, 0.35f), 34f);
         coins.RaycastTarget = false;
+        coins.GameObject.AddComponent<CounterBumpScript>().amount = 0.2f;
         Ui.Icon("CoinIcon", coins.Transform, Ui.Left, new Vector2(10f, 0f), 58f, GamePictures.Coin);
         Ui.Label("CointText", coins.Transform, Ui.Right, new Vector2(-14f, 0f), new Vector2(140f, 66f), "0", 44f, Palette.Gold, TextAlignment.MiddleRight);
 
@@ -144,7 +146,7 @@ public static class LevelHud
         // The clock's own words, so a child knows it was being too slow and not a fall.
         var timeUp = Ui.Label("TimesUp", end.Transform, Ui.Center, Vector2.Zero, new Vector2(900f, 160f), "TIME'S UP!", 100f, Palette.Orange, outline: 8f);
         timeUp.GameObject.AddComponent<PunchRotationITScript>().punchForce = 6f;
-        Ui.Icon("Clock", timeUp.Transform, Ui.Center, new Vector2(-400f, 0f), 110f, GamePictures.Clock);
+        Ui.Icon("Clock", timeUp.Transform, Ui.Center, new Vector2(-265f, 4f), 104f, GamePictures.Clock);
     }
 
     /// <summary>Four chips under the level-complete banner, clear of the bottom edge: balloons, coins, paws, time left.</summary>
@@ -166,8 +168,8 @@ public static class LevelHud
             new Vector4(1f, 0.98f, 0.93f, 0.92f), 48f);
         chip.RaycastTarget = false;
         Ui.Icon("Icon", chip.Transform, Ui.Left, new Vector2(12f, 0f), 72f, picture);
-        var text = Ui.Label("Value", chip.Transform, Ui.Right, new Vector2(-14f, 0f), new Vector2(112f, 90f), "0", 50f, color,
-            TextAlignment.MiddleRight, outline: 5f);
+        // The figure sits in the middle of the room the icon leaves.
+        var text = Ui.Label("Value", chip.Transform, Ui.Right, new Vector2(-8f, 0f), new Vector2(width - 96f, 90f), "0", 50f, color, outline: 5f);
         // One after another, like a tally being counted out.
         var pop = chip.GameObject.AddComponent<ScaleToScript>();
         pop.startScale = Vector3.Zero;
