@@ -18,6 +18,7 @@ public sealed class FocusNavigator
     // Off to the side costs this much more than straight on, so the neighbour in line wins.
     const float SideWeight = 3f;
     const int Remembered = 8;
+    const int SettleFrames = 5;
 
     readonly UISystem ui;
     readonly List<Component> candidates = new();
@@ -34,7 +35,7 @@ public sealed class FocusNavigator
     bool stickHeld;
     int heldDirection = -1;
     float heldFor;
-    bool pointerSeen;
+    int framesSeen;
     Vector2 lastPointer;
     bool adSkipFocused;
 
@@ -311,15 +312,17 @@ public sealed class FocusNavigator
     bool PointerUsed(InputSystem input, out bool moved)
     {
         var p = input.MousePosition;
-        // The first frame only learns where the mouse rests; that is no use of it.
-        moved = pointerSeen && p != lastPointer;
-        pointerSeen = true;
+        // A new window reports where the mouse rests during its first frames; that is no use of it.
+        moved = framesSeen >= SettleFrames && p != lastPointer;
+        if (framesSeen < SettleFrames) framesSeen++;
         lastPointer = p;
         return moved || input.GetMouseButtonDown(0) || input.TouchCount > 0;
     }
 
+    // Alt+Enter belongs to the window (full screen), not to the focused button.
     static bool Submitted(InputSystem input) =>
-        input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetPadButtonDown(PadButton.A);
+        (input.GetKeyDown(Key.Enter) && !input.GetKey(Key.LeftAlt) && !input.GetKey(Key.RightAlt))
+        || input.GetKeyDown(Key.Space) || input.GetPadButtonDown(PadButton.A);
 
     static bool Backed(InputSystem input) =>
         input.GetKeyDown(Key.Escape) || input.GetPadButtonDown(PadButton.B) || input.GetPadButtonDown(PadButton.Back);

@@ -23,4 +23,8 @@ public enum PictureIcon
     Replay,
     Home,
     Puppy,
+    Gear,
+    Door,
+    /// <summary>The game's own badge: a paw on a rounded tile (the window's icon).</summary>
+    Badge,
 }
