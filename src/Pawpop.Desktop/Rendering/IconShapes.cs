@@ -112,6 +112,13 @@ internal static class IconShapes
                     Circle(px - 0.24f, py - 0.55f, 0.22f), Circle(px - 0.62f, py - 0.18f, 0.2f));
                 return (PictureTextures.RoundedBox(x, y, 0.94f, 0.94f, 0.34f), MathF.Min(pad, toes) / s);
             }
+            case PictureIcon.Clock:
+            {
+                // A round face with a rim, two hands and a stud at the middle.
+                float hands = Min(Segment(x, y, Vector2.Zero, new(0f, 0.5f), 0.09f), Segment(x, y, Vector2.Zero, new(0.36f, -0.12f), 0.09f),
+                    Circle(x, y, 0.12f));
+                return (Circle(x, y, 0.9f), MathF.Min(Ring(x, y, 0.74f, 0.07f), hands));
+            }
             default:
                 return (PictureTextures.RoundedBox(x, y, 0.9f, 0.9f, 0.25f), None);
         }

@@ -78,7 +78,7 @@ public abstract class Behaviour : Component
     }
 }
 
-/// <summary>Which callbacks a behaviour type really overrides, found once per type.</summary>
+/// <summary>Which callbacks a behaviour type really overrides, joined once per type from its component tables.</summary>
 internal sealed class BehaviourTraits
 {
     static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, BehaviourTraits> cache = new();
@@ -86,18 +86,16 @@ internal sealed class BehaviourTraits
 
     public static BehaviourTraits Of(Type t) => cache.GetOrAdd(t, static type =>
     {
-        bool Overrides(string name, params Type[] args)
-        {
-            var m = type.GetMethod(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, null, args, null);
-            return m is not null && m.DeclaringType != typeof(Behaviour);
-        }
+        var callbacks = ComponentCallbacks.None;
+        for (var table = ComponentTypes.Of(type); table is not null && table.Type != typeof(Behaviour); table = table.Base)
+            callbacks |= table.DeclaredCallbacks;
         return new BehaviourTraits
         {
-            HasUpdate = Overrides("Update"),
-            HasFixedUpdate = Overrides("FixedUpdate"),
-            HasLateUpdate = Overrides("LateUpdate"),
-            HasTriggers = Overrides("OnTriggerEnter", typeof(Collider)) || Overrides("OnTriggerExit", typeof(Collider)),
-            HasTap = Overrides("OnTap"),
+            HasUpdate = (callbacks & ComponentCallbacks.Update) != 0,
+            HasFixedUpdate = (callbacks & ComponentCallbacks.FixedUpdate) != 0,
+            HasLateUpdate = (callbacks & ComponentCallbacks.LateUpdate) != 0,
+            HasTriggers = (callbacks & ComponentCallbacks.Triggers) != 0,
+            HasTap = (callbacks & ComponentCallbacks.Tap) != 0,
             StartsFirst = type.IsDefined(typeof(StartsFirstAttribute), true),
         };
     });

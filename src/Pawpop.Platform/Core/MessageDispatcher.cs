@@ -1,20 +1,19 @@
 using System.Collections;
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
-using System.Reflection;
 
 namespace Pawpop.Platform;
 
-/// <summary>Calls methods by name on components, the way scenes and tweens talk to scripts.
-/// Lookups are cached per type and name; typed values reach their receiver without boxing.</summary>
+/// <summary>Calls methods by name on components, the way scenes and tweens talk to scripts. The methods are found
+/// in the component tables the build writes (see <see cref="ComponentType"/>), most derived class first; lookups
+/// are cached per type and name, and typed values reach their receiver without boxing.</summary>
 internal static class MessageDispatcher
 {
-    const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-
     sealed class Receiver
     {
-        public MethodInfo? NoArg;     // a method with no parameters
-        public MethodInfo? OneArg;    // a method with one parameter
+        public ComponentType? NoArgOwner;   // the class declaring the first method with no parameters
+        public int NoArg = -1;
+        public ComponentType? OneArgOwner;  // the class declaring the first method with one parameter
+        public int OneArg = -1;
     }
 
     static readonly ConcurrentDictionary<(Type, string), Receiver?> receivers = new();
@@ -22,18 +21,13 @@ internal static class MessageDispatcher
     static Receiver? Find(Type type, string name) => receivers.GetOrAdd((type, name), static key =>
     {
         var (type, name) = key;
-        MethodInfo? noArg = null, oneArg = null;
-        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+        var r = new Receiver();
+        for (var table = ComponentTypes.Of(type); table is not null; table = table.Base)
         {
-            foreach (var m in t.GetMethods(Flags))
-            {
-                if (m.Name != name || m.IsGenericMethodDefinition) continue;
-                var ps = m.GetParameters();
-                if (ps.Length == 0) noArg ??= m;
-                else if (ps.Length == 1) oneArg ??= m;
-            }
+            if (r.NoArgOwner is null && table.FindNoArgument(name) is >= 0 and var n) { r.NoArgOwner = table; r.NoArg = n; }
+            if (r.OneArgOwner is null && table.FindOneArgument(name) is >= 0 and var o) { r.OneArgOwner = table; r.OneArg = o; }
         }
-        return noArg is null && oneArg is null ? null : new Receiver { NoArg = noArg, OneArg = oneArg };
+        return r.NoArgOwner is null && r.OneArgOwner is null ? null : r;
     });
 
     /// <summary>Calls the method on one component; false when it has none of that name.</summary>
@@ -43,36 +37,15 @@ internal static class MessageDispatcher
         if (r is null) return false;
         try
         {
-            if (hasArgument && r.OneArg is not null)
-                r.OneArg.Invoke(target, new[] { Convert(value, r.OneArg.GetParameters()[0]) });
-            else if (r.NoArg is not null)
-                r.NoArg.Invoke(target, null);
-            else
-            {
-                var p = r.OneArg!.GetParameters()[0];
-                r.OneArg.Invoke(target, new[] { p.HasDefaultValue ? p.DefaultValue : Default(p.ParameterType) });
-            }
+            if (hasArgument && r.OneArgOwner is not null) r.OneArgOwner.Call(target, r.OneArg, value, useDefault: false);
+            else if (r.NoArgOwner is not null) r.NoArgOwner.Call(target, r.NoArg, null, useDefault: false);
+            else r.OneArgOwner!.Call(target, r.OneArg, null, useDefault: true);
         }
-        catch (TargetInvocationException ex) when (ex.InnerException is not null)
+        catch (Exception ex)
         {
-            Log.Error($"{name} on {target} failed: {ex.InnerException}");
+            Log.Error($"{name} on {target} failed: {ex}");
         }
         return true;
-    }
-
-    static object? Default(Type t) => t.IsValueType ? Activator.CreateInstance(t) : null;
-
-    static object? Convert(object? value, ParameterInfo p)
-    {
-        var t = p.ParameterType;
-        if (value is null) return Default(t);
-        if (t.IsInstanceOfType(value)) return value;
-        if (value is IConvertible && typeof(IConvertible).IsAssignableFrom(t))
-        {
-            try { return System.Convert.ChangeType(value, t, System.Globalization.CultureInfo.InvariantCulture); }
-            catch (Exception) { }
-        }
-        return Default(t);
     }
 
     static bool Accepts(GameObject go) => go.ActiveInHierarchy && !go.IsDestroyed;
@@ -129,32 +102,24 @@ internal static class MessageDispatcher
         public static readonly ConcurrentDictionary<(Type, string), Action<Component, T>?> cache = new();
     }
 
-    static Action<Component, T>? Compile<T>(Type type, string name)
+    // A method with one parameter takes the value (converted as a cast would); else one without takes the call.
+    static Action<Component, T>? Bind<T>(Type type, string name)
     {
         var r = Find(type, name);
         if (r is null) return null;
-        var c = Expression.Parameter(typeof(Component), "c");
-        var v = Expression.Parameter(typeof(T), "v");
-        Expression call;
-        if (r.OneArg is not null)
+        if (r.OneArgOwner is { } one)
         {
-            var pt = r.OneArg.GetParameters()[0].ParameterType;
-            Expression arg;
-            if (pt.IsAssignableFrom(typeof(T))) arg = typeof(T) == pt ? v : Expression.Convert(v, pt);
-            else
-            {
-                try { arg = Expression.Convert(v, pt); }
-                catch (InvalidOperationException) { return null; }
-            }
-            call = Expression.Call(Expression.Convert(c, r.OneArg.DeclaringType!), r.OneArg, arg);
+            int id = r.OneArg;
+            return (c, v) => one.CallValue(c, id, v);
         }
-        else call = Expression.Call(Expression.Convert(c, r.NoArg!.DeclaringType!), r.NoArg);
-        return Expression.Lambda<Action<Component, T>>(call, c, v).Compile();
+        var none = r.NoArgOwner!;
+        int noId = r.NoArg;
+        return (c, _) => none.Call(c, noId, null, useDefault: false);
     }
 
     /// <summary>The typed call of a method on a component type, or null; a tween looks it up once per run, not per step.</summary>
     internal static Action<Component, T>? ValueReceiver<T>(Type type, string name) =>
-        Typed<T>.cache.GetOrAdd((type, name), static key => Compile<T>(key.Item1, key.Item2));
+        Typed<T>.cache.GetOrAdd((type, name), static key => Bind<T>(key.Item1, key.Item2));
 
     public static bool SendValue<T>(Component target, string name, T value)
     {
@@ -203,9 +168,9 @@ internal static class MessageDispatcher
     {
         var r = Find(target.GetType(), name);
         if (r is null) return null;
-        var m = value is not null && r.OneArg is not null ? r.OneArg : r.NoArg ?? r.OneArg;
-        if (m is null || !typeof(IEnumerator).IsAssignableFrom(m.ReturnType)) return null;
-        var args = m.GetParameters().Length == 0 ? null : new[] { Convert(value, m.GetParameters()[0]) };
-        return (IEnumerator?)m.Invoke(target, args);
+        var (owner, id) = value is not null && r.OneArgOwner is not null ? (r.OneArgOwner, r.OneArg)
+            : r.NoArgOwner is not null ? (r.NoArgOwner, r.NoArg) : (r.OneArgOwner!, r.OneArg);
+        if (!owner.ReturnsEnumerator(id)) return null;
+        return owner.Call(target, id, value, useDefault: false);
     }
 }

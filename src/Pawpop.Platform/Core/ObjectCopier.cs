@@ -1,7 +1,4 @@
-using System.Collections;
-using System.Collections.Concurrent;
 using System.Numerics;
-using System.Reflection;
 
 namespace Pawpop.Platform;
 
@@ -21,9 +18,6 @@ public interface IRemappedInstanceCopy
 /// values; references into the template are pointed at the copy's counterparts.</summary>
 internal static class ObjectCopier
 {
-    const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-    static readonly ConcurrentDictionary<Type, FieldInfo[]> fieldCache = new();
-
     public static GameObject Instantiate(GameObject template, Vector3? position, Quaternion? rotation, Transform? parent) =>
         Instantiate(template, position, rotation, parent, out _);
 
@@ -38,8 +32,9 @@ internal static class ObjectCopier
         using (engine.BuildScope())
         {
             root = CopyObjects(template, map);
+            var fields = new CopyMap(map);
             foreach (var (from, to) in map)
-                if (from is Component fc && to is Component tc && fc is not Transform) CopyFields(fc, tc, map);
+                if (from is Component fc && to is Component tc && fc is not Transform) CopyFields(fc, tc, fields);
             foreach (var (from, to) in map)
                 if (from is Component fc && to is Component tc) tc.OnCopied(fc);
 
@@ -69,7 +64,8 @@ internal static class ObjectCopier
         foreach (var c in from.components)
         {
             if (c is Transform || c.IsDestroyed) continue;
-            var copy = (Component)Activator.CreateInstance(c.GetType(), nonPublic: true)!;
+            var copy = ComponentTypes.Of(c.GetType()).Create()
+                ?? throw new InvalidOperationException($"{c.GetType().Name} has no parameterless constructor to copy it with.");
             map[c] = copy;
             to.AddComponent(copy);
         }
@@ -83,59 +79,10 @@ internal static class ObjectCopier
         return to;
     }
 
-    static FieldInfo[] Fields(Type type) => fieldCache.GetOrAdd(type, static t =>
+    // Each class of the component's chain copies the fields it declares, down to (not into) Component itself.
+    static void CopyFields(Component from, Component to, CopyMap map)
     {
-        var list = new List<FieldInfo>();
-        for (var k = t; k is not null && k != typeof(Component) && k != typeof(EngineObject); k = k.BaseType)
-            foreach (var f in k.GetFields(Flags))
-                if (!f.IsDefined(typeof(NotCopiedAttribute)) && !f.IsLiteral) list.Add(f);
-        return list.ToArray();
-    });
-
-    static void CopyFields(Component from, Component to, Dictionary<EngineObject, EngineObject> map)
-    {
-        foreach (var f in Fields(from.GetType()))
-            f.SetValue(to, CopyValue(f.GetValue(from), map));
-    }
-
-    static object? CopyValue(object? value, Dictionary<EngineObject, EngineObject> map)
-    {
-        switch (value)
-        {
-            case null: return null;
-            case string: return value;
-            case EngineObject eo: return map.TryGetValue(eo, out var mapped) ? mapped : eo;
-            case IRemappedInstanceCopy rc: return rc.CopyForInstance(o => map.TryGetValue(o, out var m) ? m : o);
-            case IInstanceCopy ic: return ic.CopyForInstance();
-            case Delegate d: return Retarget(d, map);
-            case Array arr:
-            {
-                var copy = (Array)arr.Clone();
-                var et = arr.GetType().GetElementType()!;
-                if (!et.IsValueType && et != typeof(string))
-                    for (int i = 0; i < copy.Length; i++) copy.SetValue(CopyValue(arr.GetValue(i), map), i);
-                return copy;
-            }
-            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-            {
-                var copy = (IList)Activator.CreateInstance(value.GetType())!;
-                foreach (var item in list) copy.Add(CopyValue(item, map));
-                return copy;
-            }
-            default: return value;
-        }
-    }
-
-    static Delegate? Retarget(Delegate d, Dictionary<EngineObject, EngineObject> map)
-    {
-        Delegate? result = null;
-        foreach (var part in d.GetInvocationList())
-        {
-            var one = part;
-            if (part.Target is EngineObject t && map.TryGetValue(t, out var mapped))
-                one = Delegate.CreateDelegate(part.GetType(), mapped, part.Method);
-            result = Delegate.Combine(result, one);
-        }
-        return result;
+        for (var table = ComponentTypes.Of(from.GetType()); table is not null && table.Type != typeof(Component); table = table.Base)
+            table.CopyFields(from, to, map);
     }
 }

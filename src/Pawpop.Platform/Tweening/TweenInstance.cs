@@ -117,8 +117,14 @@ internal sealed class TweenInstance
     public void Step(float dt)
     {
         var go = Target;
-        // A tween belongs to its object: gone or switched off, the tween ends, silently.
-        if (go.IsDestroyed || !go.ActiveInHierarchy) { Cancel(); return; }
+        // A tween belongs to its object: gone, the tween ends, silently. Switched off, a single run ends too,
+        // but a looping one (a wobble that lasts as long as its object) waits for the object to show again.
+        if (go.IsDestroyed) { Cancel(); return; }
+        if (!go.ActiveInHierarchy)
+        {
+            if (loop == LoopType.None) Cancel();
+            return;
+        }
 
         if (delayLeft > 0f)
         {

@@ -23,6 +23,7 @@ public enum PictureIcon
     Replay,
     Home,
     Puppy,
+    Clock,
     Gear,
     Door,
     /// <summary>The game's own badge: a paw on a rounded tile (the window's icon).</summary>

@@ -205,7 +205,8 @@ public class BonusSceneScript : Behaviour
 
     public void addCoins(int amount)
     {
-        currentCoins += amount;
+        // A balance at the top stays there: a chest never wraps it round to a debt.
+        currentCoins = MathUtil.SaturatingAdd(currentCoins, amount);
         SetCoinText();
         checknewUnlockable();
         Settings.SetInt("COINS", currentCoins);

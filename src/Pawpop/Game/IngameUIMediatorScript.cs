@@ -9,10 +9,18 @@ public class IngameUIMediatorScript : Behaviour
     public Transform? pauseButton;
     public Transform? goText;
     public Transform?[] paws = Array.Empty<Transform?>();
+    /// <summary>The game-over choices shown when no continue is offered: try again now, or pick another level.</summary>
+    public Transform? retryMenu;
+    /// <summary>The scene the level list lives in.</summary>
+    public string levelListScene = "";
+    /// <summary>What the level brought in, shown while the next scene is on its way.</summary>
+    public LevelSummaryScript? levelSummary;
 
     protected override void Start()
     {
         Show(pauseMenu, false);
+        Show(retryMenu, false);
+        if (levelSummary.IsAlive()) levelSummary.GameObject.SetActive(false);
         for (int i = 0; i < paws.Length; i++) Show(paws[i], false);
     }
 
@@ -27,10 +35,39 @@ public class IngameUIMediatorScript : Behaviour
         LevelSettings()?.startNextLevel();
     }
 
+    /// <summary>The NEXT button: a press clicks like every other button; the controller's own call after the wait stays quiet.</summary>
+    public void NextLevelPressed()
+    {
+        Click();
+        startNextLevel();
+    }
+
     public void reloadCurrentLevel()
     {
         Click();
         LevelSettings()?.reloadCurrentLevel();
+    }
+
+    /// <summary>Game over without a continue: the choices pop up, and their tweens (the pop, the bar that fills
+    /// until the level starts again by itself) run from the start.</summary>
+    public void showRetryMenu()
+    {
+        if (!retryMenu.IsAlive()) return;
+        retryMenu.GameObject.SetActive(true);
+        var tweens = retryMenu.GameObject.GetComponentsInChildren<ScaleToScript>();
+        for (int i = 0; i < tweens.Length; i++) tweens[i].ResetTween();
+    }
+
+    public void showLevelSummary(int balloons, int coins, int paws, int pawsInLevel, int secondsLeft)
+    {
+        if (levelSummary.IsAlive()) levelSummary.show(balloons, coins, paws, pawsInLevel, secondsLeft);
+    }
+
+    /// <summary>The LEVELS choice: off to the level list through the level's own transition.</summary>
+    public void openLevelList()
+    {
+        Click();
+        MainScript.shared?.leaveLevel(levelListScene);
     }
 
     /// <summary>Shows paw icon <paramref name="index"/> and slides it in; a paw beyond the last icon shows nothing.</summary>

@@ -8,6 +8,8 @@ public class MainScript : Behaviour
 {
     const int PuppyCount = 4;
     const int LevelCount = 20;
+    /// <summary>Seconds from a game over without a continue to the level starting again, and from the last pop to the next scene.</summary>
+    public const float EndWait = 3f;
 
     /// <summary>The controller that survives scene loads; empty until the first one starts. One per engine.</summary>
     public static MainScript? shared
@@ -31,6 +33,9 @@ public class MainScript : Behaviour
     [NotCopied] bool gamePaused;
     [NotCopied] bool readyGo = false;
     [NotCopied] int numPaws;
+    // What the level summary tells: coins picked up here (the counter also holds the stored balance) and paws laid out.
+    [NotCopied] int coinsPickedUp;
+    [NotCopied] int levelPaws;
     [NotCopied] string[] puppyNames;
     [NotCopied] string[] puppyMoney;
     [NotCopied] float[] puppySpeeds;
@@ -87,6 +92,13 @@ public class MainScript : Behaviour
     public bool getPuppyShowCoin(int index) => (uint)index < (uint)puppyShowCoin.Length && puppyShowCoin[index];
     public bool getPuppyUnlocked(int index) => (uint)index < (uint)puppyUnlocked.Length && puppyUnlocked[index];
     public bool getLevelUnlocked(int index) => (uint)index < (uint)levelUnlocked.Length && levelUnlocked[index];
+
+    /// <summary>False only for a level of the table that is still locked; other scene names are no level to lock.</summary>
+    public bool IsLevelSceneUnlocked(string sceneName)
+    {
+        int index = Array.IndexOf(levelNames, sceneName);
+        return index < 0 || levelUnlocked[index];
+    }
 
     public void setPuppyUnlocked(int index, bool unlocked)
     {
@@ -203,6 +215,8 @@ public class MainScript : Behaviour
 
             numPaws = 0;
             Store.SetInt("PAWS", 0);
+            coinsPickedUp = 0;
+            levelPaws = GameObject.FindGameObjectsWithTag("PawPickup").Length;
         }
 
         LoadUnlocks();
@@ -303,7 +317,7 @@ public class MainScript : Behaviour
                 gameStats.second = 0f;
                 gameStats.time -= 1f;
                 if (gameStats.time <= 10f && SoundManager.shared is { } sound) sound.playSoundEffect(sound.sndStartPress);
-                if (gameStats.time <= 0f) setGameOver();
+                if (gameStats.time <= 0f) EndInGameOver(timeUp: true);
                 if (timeText.IsAlive())
                 {
                     var colors = timeTextColorsScript.IsAlive() ? timeTextColorsScript.colors : null;
@@ -317,7 +331,7 @@ public class MainScript : Behaviour
         if (gameStats.gameOver && gameStats.numCoins < GameBalance.numContinueCoins && !gameStats.exitingToTitle)
         {
             gameStats.second += dt;
-            if (gameStats.second >= 3f)
+            if (gameStats.second >= EndWait)
             {
                 gameStats.exitingToTitle = true;
                 if (exitTransition.IsAlive()) exitTransition.startTransition();
@@ -329,7 +343,7 @@ public class MainScript : Behaviour
             gameStats.second += dt;
             gameStats.exitingToTitle = false;
             // Not reset: the call repeats every frame until the next scene takes over.
-            if (gameStats.second >= 3f && ingameUI.IsAlive()) ingameUI.startNextLevel();
+            if (gameStats.second >= EndWait && ingameUI.IsAlive()) ingameUI.startNextLevel();
         }
     }
 
@@ -365,22 +379,32 @@ public class MainScript : Behaviour
         SetShown(nextLevelButton, true);
         if (player.IsAlive()) player.setLevelDone();
         if (SoundManager.shared is { } sound) sound.playMusic(sound.levelDoneMusic);
-        ShowLevelEnd(complete: true);
+        ShowLevelEnd(complete: true, timeUp: false);
         ShowPauseButton(false);
+        if (ingameUI.IsAlive())
+            ingameUI.showLevelSummary(gameStats.numLevelBalloons, coinsPickedUp, numPaws, levelPaws, (int)gameStats.time);
     }
 
-    void ShowLevelEnd(bool complete)
+    // Child 0 of the level-end text says the level is complete, child 1 that a hazard ended it, child 2 (when the
+    // scene has one) that the clock did.
+    void ShowLevelEnd(bool complete, bool timeUp)
     {
         if (!levelEndText.IsAlive()) return;
         levelEndText.GameObject.SetActive(true);
         levelEndText.Value = "";
         var t = levelEndText.Transform;
+        bool timeUpShown = !complete && timeUp && t.ChildCount > 2;
         if (t.ChildCount > 0) t.GetChild(0).GameObject.SetActive(complete);
-        if (t.ChildCount > 1) t.GetChild(1).GameObject.SetActive(!complete);
+        if (t.ChildCount > 1) t.GetChild(1).GameObject.SetActive(!complete && !timeUpShown);
+        if (t.ChildCount > 2) t.GetChild(2).GameObject.SetActive(timeUpShown);
     }
 
-    public void setGameOver()
+    /// <summary>The puppy touched a death trigger.</summary>
+    public void setGameOver() => EndInGameOver(timeUp: false);
+
+    void EndInGameOver(bool timeUp)
     {
+        Log.Line(timeUp ? "Game over: time's up" : "Game over");
         if (player.IsAlive()) player.setGameOver();
         gameStats.second = 0f;
         gameStats.exitingToTitle = false;
@@ -391,8 +415,20 @@ public class MainScript : Behaviour
             SetShown(restartLevelButton, true);
             ShowPauseButton(false);
         }
-        ShowLevelEnd(complete: false);
+        // No continue: the level starts again by itself, or sooner by the player's own choice.
+        else if (ingameUI.IsAlive()) ingameUI.showRetryMenu();
+        ShowLevelEnd(complete: false, timeUp);
         if (SoundManager.shared is { } sound) sound.playMusic(sound.gameOverMusic);
+    }
+
+    /// <summary>Leaves a failed level for another scene (the level list) through the level's transition, once;
+    /// the wait after game over then starts nothing more.</summary>
+    public void leaveLevel(string scene)
+    {
+        if (gameStats.exitingToTitle || !exitTransition.IsAlive() || scene.Length == 0) return;
+        gameStats.exitingToTitle = true;
+        exitTransition.sceneToLoad = scene;
+        exitTransition.startTransition();
     }
 
     /// <summary>The paid continue: full time again, the puppy respawned, the price taken from the stored balance.</summary>
@@ -414,7 +450,7 @@ public class MainScript : Behaviour
         }
 
         // The offer counts coins picked up in the level, the price comes from the stored balance: never store a debt.
-        int balance = Math.Max(0, Store.GetInt("COINS", 0) - GameBalance.numContinueCoins);
+        int balance = Math.Max(0, MathUtil.SaturatingAdd(Store.GetInt("COINS", 0), -GameBalance.numContinueCoins));
         Store.SetInt("COINS", balance);
         SetText(coinText, NumberText.Of(balance));
         gameStats.numCoins = balance;
@@ -430,7 +466,8 @@ public class MainScript : Behaviour
     /// <summary>Coins picked up count toward the continue offer only; nothing is stored.</summary>
     public void increaseCoinCount(int amount)
     {
-        gameStats.numCoins += amount;
+        gameStats.numCoins = MathUtil.SaturatingAdd(gameStats.numCoins, amount);
+        coinsPickedUp = MathUtil.SaturatingAdd(coinsPickedUp, amount);
         SetText(coinText, NumberText.Of(gameStats.numCoins));
     }
 

@@ -21,6 +21,8 @@ public class CharSelScript : Behaviour
     public Transform? cameraObject;
 
     [NotCopied] bool warnedNoMediator;
+    // Once start is pressed the screen is on its way out: what it leaves with is fixed.
+    [NotCopied] bool startPressed;
 
     protected override void Start()
     {
@@ -45,7 +47,7 @@ public class CharSelScript : Behaviour
     /// <summary>Steps to the next higher index; no wrap-around.</summary>
     public void moveSelectionLeft()
     {
-        if (!cameraSettled) return;
+        if (!cameraSettled || startPressed) return;
         int i = IndexOf(target);
         if (i < 0 || i == chars.Length - 1) return;
         StepTo(i + 1);
@@ -54,7 +56,7 @@ public class CharSelScript : Behaviour
     /// <summary>Steps to the next lower index; no wrap-around.</summary>
     public void moveSelectionRight()
     {
-        if (!cameraSettled) return;
+        if (!cameraSettled || startPressed) return;
         int i = IndexOf(target);
         if (i <= 0) return;
         StepTo(i - 1);
@@ -103,7 +105,7 @@ public class CharSelScript : Behaviour
     /// <summary>A tap on a puppy: a tap on the selected one chooses it (or offers a locked one), another selects it.</summary>
     public void changeTarget(Transform? t)
     {
-        if (!cameraSettled || t is null) return;
+        if (!cameraSettled || t is null || startPressed) return;
         Log.Line("changeTarget ");
         int found = IndexOf(t);
         int index = found < 0 ? 0 : found;
@@ -140,6 +142,8 @@ public class CharSelScript : Behaviour
     {
         string picture = t.IsAlive() ? t.GameObject.GetComponent<Image>()?.PictureName ?? "" : "";
         Log.Line("changeLevelTarget " + picture);
+        // A second tap while the transition runs must not swap the level it will load.
+        if (startPressed) return;
         target = t;
         if (!picture.Contains("level", StringComparison.OrdinalIgnoreCase)) return;
         Punch(t, 0.5f);
@@ -189,6 +193,7 @@ public class CharSelScript : Behaviour
         var title = GameObject.Find("TitleMediator")?.GetComponent<TitleScript>();
         if (title is not null)
         {
+            startPressed = true;
             title.PressedStart();
             return;
         }

@@ -48,6 +48,8 @@ public class CharSelectStatsScript : Behaviour
     public void changedSelection(int index)
     {
         Bind();
+        // The dialog asks about the puppy it was opened for; another puppy in view closes it.
+        HideUnlockMenu();
         charIndex = index;
         var main = MainScript.shared;
         string price = main?.getPuppyMoney(index) ?? "";
@@ -115,12 +117,22 @@ public class CharSelectStatsScript : Behaviour
         var main = MainScript.shared;
         if (main is null || main.getPuppyUnlocked(charIndex)) return;
         Bind();
+        // The purchase pays for the puppy it unlocks, whatever opened the dialog: never a debt.
+        int price = Price(main.getPuppyMoney(charIndex));
+        if (coinCount < price)
+        {
+            if (coinsCountText.IsAlive()) Tween.PunchScale(coinsCountText.GameObject, new Vector3(1f, 1.5f, 1.5f), 0.5f);
+            HideUnlockMenu();
+            return;
+        }
         main.setPuppyUnlocked(charIndex, true);
         if (lockImage is not null) lockImage.Enabled = false;
 
-        coinCount -= Price(main.getPuppyMoney(charIndex));
+        coinCount -= price;
         if (coinsCountText.IsAlive()) coinsCountText.Value = NumberText.Of(coinCount);
         Settings.SetInt("COINS", coinCount);
+        // A bought puppy is on disk before anything else can happen.
+        Settings.Save();
 
         if ((uint)charIndex < (uint)puppies.Length && puppies[charIndex] is { } puppy && puppy.IsAlive())
             puppy.GameObject.GetComponentInChildren<Animator>()?.SetTrigger("leveldone");

@@ -10,7 +10,7 @@ public sealed class LifecycleTests : IDisposable
 
     public void Dispose() => engine.Dispose();
 
-    sealed class Probe : Behaviour
+    internal sealed class Probe : Behaviour
     {
         public List<string>? Calls;
         public string Id = "";
@@ -38,7 +38,7 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [StartsFirst]
-    sealed class FirstProbe : Behaviour
+    internal sealed class FirstProbe : Behaviour
     {
         public List<string>? Calls;
         protected internal override void Awake() => Calls?.Add("first.Awake");
@@ -233,7 +233,7 @@ public sealed class LifecycleTests : IDisposable
         Assert.False(linker.Awoken);
     }
 
-    sealed class Linker : Behaviour
+    internal sealed class Linker : Behaviour
     {
         public GameObject? Target;
         public int[] Numbers = Array.Empty<int>();
@@ -337,7 +337,7 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(3, engine.Log.ErrorCount);
     }
 
-    sealed class Ticker : Behaviour
+    internal sealed class Ticker : Behaviour
     {
         public int Starts, Updates, Fixed, Late;
         public int UpdatesBeforeStart;

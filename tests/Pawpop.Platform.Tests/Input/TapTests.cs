@@ -4,7 +4,7 @@ namespace Pawpop.Platform.Tests.Input;
 
 public sealed class TapTests
 {
-    sealed class Tappable : Behaviour
+    internal sealed class Tappable : Behaviour
     {
         public int Taps;
         protected internal override void OnTap() => Taps++;

@@ -85,7 +85,7 @@ public sealed class CharacterControllerTests : IDisposable
         Assert.Equal(4f, cc.Velocity.X, 1);
     }
 
-    sealed class SimpleMover : Behaviour
+    internal sealed class SimpleMover : Behaviour
     {
         public Vector3 Speed;
         protected internal override void Update() => GetComponent<CharacterController>()!.SimpleMove(Speed);

@@ -14,7 +14,7 @@ public sealed class TweenTests : IDisposable
 
     public void Dispose() => engine.Dispose();
 
-    sealed class Receiver : Behaviour
+    internal sealed class Receiver : Behaviour
     {
         public readonly List<string> Events = new();
         public readonly List<float> Floats = new();
@@ -27,7 +27,7 @@ public sealed class TweenTests : IDisposable
         public void Finished() => Events.Add("finished");
     }
 
-    sealed class Tint : Component, IColorTweenable
+    internal sealed class Tint : Component, IColorTweenable
     {
         public Vector4 Color { get; set; } = Vector4.One;
     }
@@ -304,6 +304,47 @@ public sealed class TweenTests : IDisposable
         Assert.Equal(updates, r.Floats.Count);
         Assert.DoesNotContain("finished", r.Events);
         Assert.Equal(0, engine.Tweens.ActiveCount);
+    }
+
+    [Theory]
+    [InlineData(LoopType.None, false)]
+    [InlineData(LoopType.Loop, true)]
+    [InlineData(LoopType.PingPong, true)]
+    public void A_looping_tween_waits_while_its_object_is_hidden_and_a_single_run_ends(LoopType loop, bool goesOn)
+    {
+        var (go, r) = Make();
+        var args = FloatArgs(0f, 1f, 0.5f);
+        args.LoopType = loop;
+        Tween.ValueTo(go, args);
+        Run(0.25f);
+
+        go.SetActive(false);
+        int before = r.Floats.Count;
+        Run(2f);
+        Assert.Equal(before, r.Floats.Count);
+        go.SetActive(true);
+        Run(1f);
+
+        Assert.Equal(goesOn, r.Floats.Count > before);
+        Assert.Equal(goesOn ? 1 : 0, engine.Tweens.ActiveCount);
+    }
+
+    [Fact]
+    public void A_looping_wobble_hidden_and_shown_again_still_wobbles()
+    {
+        var (go, _) = Make();
+        Tween.PunchRotation(go, new TweenArgs { Amount = new Vector3(0, 0, 6), Time = 1f, LoopType = LoopType.Loop });
+        Run(0.5f);
+        go.SetActive(false);
+        Run(3f);
+        go.SetActive(true);
+        var angles = new List<float>();
+        for (int i = 0; i < 16; i++)
+        {
+            Run(Frame);
+            angles.Add(go.Transform.LocalEulerAngles.Z);
+        }
+        Assert.True(angles.Distinct().Count() > 4, "the wobble stood still: " + string.Join(", ", angles));
     }
 
     [Fact]

@@ -9,7 +9,7 @@ public sealed class ButtonTests : IDisposable
     readonly List<string> calls = new();
     public void Dispose() => engine.Dispose();
 
-    sealed class Receiver : Behaviour
+    internal sealed class Receiver : Behaviour
     {
         public List<string>? Calls;
         public void startGame() => Calls?.Add("startGame");

@@ -126,7 +126,7 @@ public class SoundManagerTests
         Assert.Same(second, SoundManager.shared);
     }
 
-    sealed class PlaysOnStart : Behaviour
+    internal sealed class PlaysOnStart : Behaviour
     {
         protected override void Start()
         {

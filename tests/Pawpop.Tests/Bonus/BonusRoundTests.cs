@@ -148,6 +148,20 @@ public sealed class BonusRoundTests : IDisposable
         Assert.Equal(new[] { true, true, true, false, false, false, false, false, true, true, true, false, false, false, false, false }, shown);
     }
 
+    [Theory]
+    [InlineData(2147483000, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    [InlineData(int.MaxValue - 1000, int.MaxValue)]
+    [InlineData(int.MaxValue - 1001, int.MaxValue - 1)]
+    public void A_chest_on_a_huge_balance_stops_at_the_largest_balance(int coins, int expected)
+    {
+        Load(paws: 1, coins: coins);
+        Tap(0);
+        rig.Board.addCoins(GameBalance.numTreasureCoins);
+        Assert.Equal(expected, world.Store.GetInt("COINS", 0));
+        Assert.Equal(expected.ToString(System.Globalization.CultureInfo.InvariantCulture), rig.CoinText.Value);
+    }
+
     [Fact]
     public void A_treasure_that_leaves_every_puppy_out_of_reach_raises_no_badge()
     {

@@ -6,11 +6,11 @@ namespace Pawpop.Tests;
 public class LevelHudTests
 {
     /// <summary>The smallest level around the HUD: controller and sound, a puppy, the level settings and two balloons.</summary>
-    static TestWorld Level(int coins = 0)
+    static TestWorld Level(int coins = 0, int paws = 0)
     {
         var world = new TestWorld();
         world.Store.SetInt("COINS", coins);
-        foreach (var name in new[] { "Level1", "Title", "Bonus" })
+        foreach (var name in new[] { "Level1", "Title", "Bonus", "LevelSelect" })
             world.Engine.Scenes.Register(name, _ => GameControllerPrefab.Build());
         world.Load("Level0", _ =>
         {
@@ -26,6 +26,7 @@ public class LevelHudTests
             level.levelTime = 30f;
             level.nextSceneName = "Level1";
             for (int i = 0; i < 2; i++) new GameObject("Balloon" + i) { Tag = "Balloon" };
+            for (int i = 0; i < paws; i++) new GameObject("PawPickup" + i) { Tag = "PawPickup" };
             LevelHud.Build();
         });
         return world;
@@ -107,6 +108,33 @@ public class LevelHudTests
         Assert.Equal(0, world.Engine.Log.ErrorCount);
     }
 
+    [Theory]
+    [InlineData(0, "1")]
+    [InlineData(2, "1/2")] // paws read as found out of those the level holds
+    public void Completing_the_level_shows_a_summary_of_balloons_coins_paws_and_time_left(int pawsInLevel, string paws)
+    {
+        using var world = Level(coins: 700, paws: pawsInLevel);
+        world.Seconds(2f);
+        Assert.False(Shown("LevelSummary"));
+        world.Seconds(4.5f);
+        var main = MainScript.shared!;
+        main.increaseCoinCount(1);
+        main.increaseCoinCount(1);
+        main.increaseCoinCount(1);
+        main.increasePaws();
+        main.balloonPoped();
+        main.balloonPoped();
+        world.Seconds(1f);
+        Assert.True(Shown("LevelSummary"));
+        string Chip(int i) => Named("LevelSummary/Chip" + i + "/Value").GetComponent<Text>()!.Value;
+        // Coins picked up here, not the stored balance the HUD counter starts from.
+        Assert.Equal(new[] { "2", "3", paws, "25s" }, Enumerable.Range(0, 4).Select(Chip));
+        var summary = Named("LevelSummary").GetComponent<RectTransform>()!.CanvasRect;
+        var banner = Named("LevelComplete").GetComponent<RectTransform>()!.CanvasRect;
+        var next = Named("NextLevelButton").GetComponent<RectTransform>()!.CanvasRect;
+        Assert.True(summary.YMax <= banner.Y && summary.Y >= next.YMax, $"{summary} between {next} and {banner}");
+    }
+
     [Fact]
     public void A_paw_shows_its_icon_and_the_bonus_notice()
     {
@@ -128,6 +156,7 @@ public class LevelHudTests
         MainScript.shared!.setGameOver();
         world.Seconds(1f);
         Assert.True(Shown("RestartMenu"));
+        Assert.False(Shown("RetryMenu"));
         Assert.True(Shown("GameOver"));
         Assert.Equal("Continue with 3000", Named("RestartMenu/Text1").GetComponent<Text>()!.Value);
         Press("ContinueButton");
@@ -148,6 +177,16 @@ public class LevelHudTests
         var shown = Named("GameOver").GetComponent<Text>()!.Value;
         Assert.DoesNotContain("TIME", shown, StringComparison.OrdinalIgnoreCase);
         Assert.NotEqual("", shown);
+    }
+
+    [Fact]
+    public void The_clock_running_out_says_times_up_instead()
+    {
+        using var world = Level();
+        world.Seconds(2f + 30f + 0.5f);
+        Assert.True(Shown("TimesUp"));
+        Assert.False(Shown("GameOver"));
+        Assert.Equal("TIME'S UP!", Named("TimesUp").GetComponent<Text>()!.Value);
     }
 
     [Fact]
@@ -175,17 +214,83 @@ public class LevelHudTests
         }
     }
 
+    [Theory]
+    [InlineData(null, 2.4f, "Level0")]              // nobody presses: the level starts again by itself
+    [InlineData("TryAgainButton", 0.3f, "Level0")]
+    [InlineData("LevelsButton", 1.2f, "LevelSelect")]
+    public void Game_over_without_coins_offers_try_again_and_levels_and_otherwise_starts_the_level_again(string? button, float wait, string scene)
+    {
+        using var world = Level();
+        world.Seconds(2f);
+        int loads = 0;
+        world.Engine.Scenes.SceneLoaded += _ => loads++;
+        MainScript.shared!.setGameOver();
+        world.Seconds(0.8f);
+        Assert.True(Shown("RetryMenu"));
+        Assert.False(Shown("RestartMenu"));
+        Assert.True(Shown("GameOver"));
+        if (button is not null) Press(button);
+        world.Seconds(wait);
+        if (button is null) Assert.True(Shown("ScreenTransition/Band0"));
+        world.Seconds(1f);
+        Assert.Equal(scene, world.Engine.Scenes.ActiveSceneName);
+        Assert.Equal(1, loads);
+        Assert.Equal(0, world.Engine.Log.ErrorCount);
+    }
+
     [Fact]
-    public void Game_over_without_coins_leaves_through_the_transition_for_the_title()
+    public void The_try_again_choices_sit_side_by_side_above_the_bottom_strip()
     {
         using var world = Level();
         world.Seconds(2f);
         MainScript.shared!.setGameOver();
-        world.Seconds(3.2f);
-        Assert.Equal("Level0", world.Engine.Scenes.ActiveSceneName);
-        Assert.True(Shown("ScreenTransition/Band0"));
         world.Seconds(1f);
-        Assert.Equal("Title", world.Engine.Scenes.ActiveSceneName);
-        Assert.Equal(0, world.Engine.Log.ErrorCount);
+        var retry = Named("TryAgainButton/Shadow").GetComponent<RectTransform>()!.CanvasRect;
+        var levels = Named("LevelsButton/Shadow").GetComponent<RectTransform>()!.CanvasRect;
+        var banner = Named("GameOver").GetComponent<RectTransform>()!.CanvasRect;
+        Assert.True(retry.XMax < levels.X, $"{retry} runs into {levels}");
+        // Below the banner and well above the bottom edge, where the house strip goes.
+        Assert.True(retry.YMax < banner.Y && levels.YMax < banner.Y);
+        Assert.True(retry.Y > 100f && levels.Y > 100f, $"{retry} {levels}");
+    }
+
+    [Theory]
+    [InlineData("NextLevelButton")]
+    [InlineData("PauseButton")]
+    [InlineData("ContinueButton")]
+    [InlineData("RetryButton")]
+    public void Every_hud_button_press_clicks(string button)
+    {
+        using var world = Level(coins: 3500);
+        world.Seconds(2f);
+        var main = MainScript.shared!;
+        if (button == "NextLevelButton") { main.balloonPoped(); main.balloonPoped(); }
+        else if (button != "PauseButton") main.setGameOver();
+        world.Seconds(1f);
+        var click = SoundManager.shared!.sndStartPress!;
+        int before = world.Audio.Plays(click);
+        Press(button);
+        Assert.Equal(before + 1, world.Audio.Plays(click));
+    }
+
+    [Fact]
+    public void The_game_over_wobble_is_back_after_a_paid_continue()
+    {
+        using var world = Level(coins: 7000);
+        world.Seconds(2f);
+        var main = MainScript.shared!;
+        main.setGameOver();
+        world.Seconds(1f);
+        Press("ContinueButton");
+        world.Seconds(2f);
+        main.setGameOver();
+        var label = Named("GameOver").Transform;
+        var angles = new List<float>();
+        for (int i = 0; i < 16; i++)
+        {
+            world.Step();
+            angles.Add(label.LocalEulerAngles.Z);
+        }
+        Assert.True(angles.Distinct().Count() > 4, "the label stood still: " + string.Join(", ", angles));
     }
 }

@@ -22,6 +22,38 @@ public class ListScreenTests
         Assert.Equal(open ? "Level" + level : LevelSelectScene.Name, run.Scene);
     }
 
+    [Theory]
+    [InlineData(new[] { 0, 1 }, "Level0")]   // a locked tile tapped while the transition runs
+    [InlineData(new[] { 0, 3 }, "Level0")]   // another open tile: the first choice stands
+    [InlineData(new[] { 1, 0 }, "Level0")]   // the lock first does nothing
+    [InlineData(new[] { 1 }, LevelSelectScene.Name)]
+    public void Once_start_is_pressed_the_level_to_load_is_fixed(int[] taps, string expected)
+    {
+        using var run = new ContentWorld();
+        foreach (var level in new[] { "Level0", "Level1", "Level3" })
+            if (!run.Engine.Scenes.Contains(level)) run.Engine.Scenes.Register(level, _ => new GameObject(level + "Stand-in"));
+        run.Store.SetInt("LevelUnlock3", 1);
+        run.Load(LevelSelectScene.Name);
+        run.Seconds(0.5f);
+        foreach (int level in taps) run.ClickButton("LevelItem" + level);
+        run.Seconds(2f);
+        Assert.Equal(expected, run.Scene);
+    }
+
+    [Fact]
+    public void A_locked_level_never_loads_from_the_list_and_the_list_comes_back()
+    {
+        using var run = new ContentWorld();
+        if (!run.Engine.Scenes.Contains("Level5")) run.Engine.Scenes.Register("Level5", _ => new GameObject("Level5Stand-in"));
+        run.Load(LevelSelectScene.Name);
+        run.Seconds(0.5f);
+        ContentWorld.Named("LevelItem5").GetComponent<ListItemLevelScript>()!.loadLevel();
+        run.Seconds(0.5f);
+        Assert.Equal(LevelSelectScene.Name, run.Scene);
+        Assert.Contains(run.Log, l => l.Contains("Level5 is locked", StringComparison.Ordinal));
+        Assert.Null(GameObject.Find("Level5Stand-in"));
+    }
+
     [Fact]
     public void The_arrow_keys_step_through_the_puppies_and_enter_chooses_one()
     {
@@ -44,5 +76,36 @@ public class ListScreenTests
         world.Step(40);
         Assert.Equal(LevelSelectScene.Name, world.Engine.Scenes.ActiveSceneName);
         Assert.Equal(0, world.Store.GetInt("PLAYER_INDEX", -1));
+    }
+
+    [Fact]
+    public void Moving_on_with_the_buy_dialog_open_buys_nothing()
+    {
+        // HOXY's dialog opened with 12000 coins, then DAISY (20000) comes into view and BUY! is pressed.
+        var script = ScriptedInput.Parse("""
+            10 key down Right
+            11 key up Right
+            40 key down Right
+            41 key up Right
+            70 key down Enter
+            71 key up Enter
+            100 key down Right
+            101 key up Right
+            """);
+        using var world = new TestWorld(input: script);
+        world.Store.SetInt("COINS", 12000);
+        GameContent.Register(world.Engine);
+        world.Engine.Scenes.LoadScene(CharacterSelectScene.Name);
+        world.Step(90);
+        Assert.True(ContentWorld.Shown("UnlockMenu"));
+        world.Step(40);
+        Assert.Equal("DAISY", ContentWorld.Named("puppyName").GetComponent<Text>()!.Value);
+        Assert.False(ContentWorld.Shown("UnlockMenu"));
+
+        // Even a late press of the dialog's button checks DAISY's price against the balance.
+        ContentWorld.Named("Stats").GetComponent<CharSelectStatsScript>()!.unlockPuppy();
+        Assert.Equal(12000, world.Store.GetInt("COINS"));
+        Assert.False(world.Store.HasKey("PuppyUnlock3"));
+        Assert.Equal(0, world.Engine.Log.ErrorCount);
     }
 }

@@ -297,6 +297,31 @@ public class LevelControllerTests
         Assert.Equal("59", rig.TimeText.Value);
     }
 
+    [Theory]
+    [InlineData(int.MaxValue, 1, int.MaxValue)]
+    [InlineData(int.MaxValue - 1, 5, int.MaxValue)]
+    [InlineData(int.MinValue, -1, int.MinValue)]
+    public void The_level_coin_counter_stops_at_the_ends_instead_of_wrapping(int stored, int pickedUp, int shown)
+    {
+        var (world, rig) = StartLevel(storedCoins: stored);
+        using var _ = world;
+        Release(rig);
+        rig.Main.increaseCoinCount(pickedUp);
+        Assert.Equal(shown.ToString(System.Globalization.CultureInfo.InvariantCulture), rig.CoinText.Value);
+    }
+
+    [Fact]
+    public void A_continue_on_the_smallest_stored_balance_stores_nothing_below_zero()
+    {
+        var (world, rig) = StartLevel(levelTime: 60f, storedCoins: int.MinValue);
+        using var _ = world;
+        Release(rig);
+        // A hand-edited file: the price taken off must not wrap round to a fortune.
+        rig.Main.setGameOver();
+        rig.UI.continueLevel();
+        Assert.Equal(0, world.Store.GetInt("COINS", -1));
+    }
+
     [Fact]
     public void Coins_picked_up_show_on_the_hud_but_are_not_stored()
     {

@@ -5,8 +5,8 @@ using Pawpop.Platform;
 namespace Pawpop.Tests;
 
 /// <summary>Plays a level from its parsed map: plans routes over the walkable tiles around the hazards, orders the
-/// balloons, presses switches when the way is shut, rides platforms and times the blinking thorns, and steers the
-/// puppy only through the two virtual axes.</summary>
+/// balloons (and, when asked, picks up every paw before the last one), presses switches when the way is shut, rides
+/// platforms and times the blinking thorns, and steers the puppy only through the two virtual axes.</summary>
 internal sealed class Autopilot
 {
     const float Arrive = 0.3f;
@@ -18,6 +18,7 @@ internal sealed class Autopilot
     readonly Transform player;
     readonly PlayerMoveScript move;
     readonly List<GameObject> balloons = new();
+    readonly List<GameObject> paws = new();
     readonly Dictionary<char, Transform> gates = new();
     readonly Dictionary<char, float> gateStartY = new();
     readonly Dictionary<char, GameObject> bridges = new();
@@ -29,6 +30,8 @@ internal sealed class Autopilot
 
     float now;
     float replanAt;
+    // The tile of the last balloon while paws are still out: popping it would end the level too soon.
+    MapCell? keepOff;
     Plan? plan;
     string status = "starting";
     public string Status
@@ -69,13 +72,14 @@ internal sealed class Autopilot
         public List<Step> Steps = new();
         public int Index;
         public GameObject? Balloon;
+        public GameObject? Paw;
         public SwitchScript? Switch;
         public int RidePhase;
         public bool Crossing;
         public float FinalSince = -1f;
     }
 
-    public Autopilot(LevelMap map, AxisInput input)
+    public Autopilot(LevelMap map, AxisInput input, bool collectPaws = false)
     {
         this.map = map;
         this.input = input;
@@ -83,6 +87,7 @@ internal sealed class Autopilot
         player = p.Transform;
         move = p.GetComponent<PlayerMoveScript>()!;
         balloons.AddRange(GameObject.FindGameObjectsWithTag("Balloon"));
+        if (collectPaws) paws.AddRange(GameObject.FindGameObjectsWithTag("PawPickup"));
         foreach (var g in map.Groups.Values)
         {
             switch (g.Kind)
@@ -108,7 +113,8 @@ internal sealed class Autopilot
         {
             if (g.Kind != GroupKind.Spinner) continue;
             var c = map.CellCenter(g.Cells[0]);
-            float reach = g.Arm * LevelMap.TileSize + 1.3f;
+            // The bar's reach, the puppy's half width and room for steering that is a little off.
+            float reach = g.Arm * LevelMap.TileSize + 0.75f;
             for (int r = 0; r < map.Height; r++)
                 for (int col = 0; col < map.Width; col++)
                     if (Flat(map.CellCenter(new MapCell(col, r)) - c).Length() < reach) spinnerZone[r * map.Width + col] = true;
@@ -168,7 +174,7 @@ internal sealed class Autopilot
 
     bool Passable(MapCell c)
     {
-        if (!map.InBounds(c.Col, c.Row) || spinnerZone[Index(c)]) return false;
+        if (!map.InBounds(c.Col, c.Row) || spinnerZone[Index(c)] || c == keepOff) return false;
         char ch = map[c];
         if (MapTiles.HasGround(ch)) return ch != MapTiles.Thorns;
         if (!map.Groups.TryGetValue(ch, out var g)) return false;
@@ -262,10 +268,16 @@ internal sealed class Autopilot
     void Replan()
     {
         plan = null;
+        keepOff = null;
+        int pawsLeft = 0, balloonsLeft = 0;
+        GameObject? lastBalloon = null;
+        foreach (var paw in paws) if (paw.ActiveInHierarchy) pawsLeft++;
+        foreach (var b in balloons) if (b.ActiveInHierarchy) { balloonsLeft++; lastBalloon = b; }
+        if (pawsLeft > 0 && balloonsLeft == 1) keepOff = map.CellAt(lastBalloon!.Transform.Position);
         var here = Here;
         var (cost, from, via) = Search(here);
 
-        var live = new List<(GameObject balloon, MapCell cell)>();
+        var live = new List<(GameObject target, MapCell cell)>();
         foreach (var b in balloons)
         {
             if (!b.ActiveInHierarchy) continue;
@@ -274,13 +286,22 @@ internal sealed class Autopilot
                 if (float.IsFinite(cost[Index(a)]) && (best is null || cost[Index(a)] < cost[Index(best.Value)])) best = a;
             if (best is { } cell) live.Add((b, cell));
         }
+        foreach (var paw in paws)
+        {
+            if (!paw.ActiveInHierarchy) continue;
+            var cell = map.CellAt(paw.Transform.Position);
+            if (float.IsFinite(cost[Index(cell)])) live.Add((paw, cell));
+        }
+        // The last balloon ends the level: it waits until every paw is in.
+        if (keepOff is not null) live.RemoveAll(t => t.target.CompareTag("Balloon"));
 
         if (live.Count > 0)
         {
             var first = BestFirst(here, live, cost);
             plan = Build(from, via, here, first.cell);
-            plan.Balloon = first.balloon;
-            Status = "to balloon at " + first.cell;
+            bool paw = first.target.CompareTag("PawPickup");
+            if (paw) plan.Paw = first.target; else plan.Balloon = first.target;
+            Status = (paw ? "to paw at " : "to balloon at ") + first.cell;
             return;
         }
 
@@ -304,7 +325,7 @@ internal sealed class Autopilot
 
     /// <summary>The balloon to go to first: the start of the cheapest order over all of them (every order tried
     /// while there are few, nearest first otherwise).</summary>
-    (GameObject balloon, MapCell cell) BestFirst(MapCell here, List<(GameObject balloon, MapCell cell)> live, float[] fromHere)
+    (GameObject target, MapCell cell) BestFirst(MapCell here, List<(GameObject target, MapCell cell)> live, float[] fromHere)
     {
         if (live.Count == 1) return live[0];
         var between = new float[live.Count, live.Count];
@@ -379,7 +400,8 @@ internal sealed class Autopilot
         if (move.playerData.state != PlayerMoveScript.PlayerState.GAME_PLAY) return;
 
         bool busy = plan is { } p && (p.Crossing || p.RidePhase > 0);
-        if (plan is null || (!busy && now >= replanAt) || Done(plan))
+        // Halfway over flickering thorns or aboard a raft, the plan is seen through even when its goal is gone.
+        if (plan is null || (!busy && (now >= replanAt || Done(plan))))
         {
             Replan();
             replanAt = now + 0.5f;
@@ -389,7 +411,7 @@ internal sealed class Autopilot
     }
 
     bool Done(Plan p) =>
-        p.Balloon is { } b ? !b.ActiveInHierarchy : p.Switch is { } s && s.turnedOn;
+        p.Balloon is { } b ? !b.ActiveInHierarchy : p.Paw is { } paw ? !paw.ActiveInHierarchy : p.Switch is { } s && s.turnedOn;
 
     void Watch()
     {
@@ -475,8 +497,14 @@ internal sealed class Autopilot
 
     void FinalApproach(Plan p, Vector3 pos)
     {
-        if (p.Balloon is not { } b) return;
         if (p.FinalSince < 0f) p.FinalSince = now;
+        if (p.Paw is { } paw)
+        {
+            SteerTo(paw.Transform.Position, pos, 0.05f);
+            if (now - p.FinalSince > 3f) plan = null;
+            return;
+        }
+        if (p.Balloon is not { } b) return;
         var target = b.Transform.Position;
         var c = map.CellAt(target);
         char ch = map[c];

@@ -15,7 +15,7 @@ public class LevelSceneTests
         var settings = GameObject.FindWithTag("LevelSettings")!;
         Assert.Same(settings, GameObject.Find("levelsettings"));
         var level = settings.GetComponent<LevelSettingsScript>()!;
-        Assert.Equal((65f, "Level18"), (level.levelTime, level.nextSceneName));
+        Assert.Equal((run.Map.LevelTime, "Level18"), (level.levelTime, level.nextSceneName));
         Assert.Equal(run.Map.Count(MapTiles.Balloon), GameObject.FindGameObjectsWithTag("Balloon").Length);
         Assert.Equal(run.Map.Count(MapTiles.Respawn) + 1, GameObject.FindGameObjectsWithTag("Respawn").Length);
         Assert.Equal("LEVEL 18", FindText("LEVEL"));
@@ -131,14 +131,14 @@ public class LevelSceneTests
         run.World.Seconds(2f);
         var duck = GameObject.Find("Companion")!.Transform;
         var goal = duck.Position + new Vector3(-4f, 0f, 2f);
-        // The front hedge under the duckling's column: its top stands a whole tile above the grass.
+        // The front hedge under the duckling's column: its top stands well above the grass.
         var cell = run.Map.CellAt(duck.Position);
-        var hedge = run.Map.CellCenter(new MapCell(cell.Col, run.Map.Height - 1)) + new Vector3(0f, 1f, 0f);
+        var hedge = run.Map.CellCenter(new MapCell(cell.Col, run.Map.Height - 1)) + new Vector3(0f, LevelBuilder.HedgeHeight, 0f);
         Assert.Equal(MapTiles.Wall, run.Map[cell.Col, run.Map.Height - 1]);
         var camera = Camera.Main!;
         var pressed = camera.WorldToScreenPoint(hedge);
         Assert.True(Physics.Raycast(camera.ScreenPointToRay(new Vector2(pressed.X, pressed.Y)), out var onHedge));
-        Assert.True(onHedge.Point.Y > 0.9f, $"the press lands at {onHedge.Point}");
+        Assert.True(onHedge.Point.Y > LevelBuilder.HedgeHeight - 0.1f, $"the press lands at {onHedge.Point}");
 
         for (int i = 0; i <= 20; i++)
         {

@@ -158,4 +158,42 @@ public class StatsPanelTests
         Assert.True(rig.Lock.ActiveSelf);
         Assert.True(rig.Lock.GetComponent<Image>()!.Enabled);
     }
+
+    [Theory]
+    [InlineData(12000, 2, true)]
+    [InlineData(12000, 3, false)]
+    [InlineData(20000, 3, true)]
+    [InlineData(19999, 3, false)]
+    [InlineData(0, 1, false)]
+    public void The_purchase_checks_the_balance_against_the_puppy_it_buys(int coins, int index, bool bought)
+    {
+        using var world = new TestWorld();
+        var rig = Build(world, coins);
+        // Whatever opened the dialog, the purchase is of the puppy selected now.
+        rig.Stats.charIndex = index;
+        rig.Stats.unlockPuppy();
+
+        Assert.Equal(bought, MainScript.shared!.getPuppyUnlocked(index));
+        Assert.Equal(bought ? 1 : 0, world.Store.GetInt("PuppyUnlock" + index));
+        int expected = bought ? coins - int.Parse(MainScript.shared.getPuppyMoney(index)) : coins;
+        Assert.Equal(expected, world.Store.GetInt("COINS", coins));
+        Assert.Equal(expected.ToString(), rig.Balance.Value);
+        Assert.True(world.Store.GetInt("COINS", coins) >= 0);
+        Assert.Equal(bought ? 1 : 0, world.Audio.Plays(rig.Sound.sndCoin!));
+        Assert.Equal(!bought, Punched(rig.Balance));
+        Assert.False(rig.Menu.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_selection_change_closes_the_buy_dialog()
+    {
+        using var world = new TestWorld();
+        var rig = Build(world, 12000);
+        rig.Stats.changedSelection(2);
+        rig.Stats.ShowUnlockMenu();
+        Assert.True(rig.Menu.ActiveSelf);
+
+        rig.Stats.changedSelection(3);
+        Assert.False(rig.Menu.ActiveSelf);
+    }
 }

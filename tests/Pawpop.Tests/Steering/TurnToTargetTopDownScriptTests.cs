@@ -67,7 +67,7 @@ public sealed class TurnToTargetTopDownScriptTests : IDisposable
         Assert.Equal(Quaternion.Identity, turner.Transform.Rotation);
     }
 
-    sealed class TargetMover : Behaviour
+    internal sealed class TargetMover : Behaviour
     {
         public Transform? target;
         protected override void Update() => target!.Position = new Vector3(-3f, 0f, 0f);

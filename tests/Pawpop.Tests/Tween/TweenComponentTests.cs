@@ -199,7 +199,7 @@ public class TweenComponentTests
         Assert.Equal(0f, punch.Transform.EulerAngles.Y, 3);
     }
 
-    sealed class Receiver : Behaviour
+    internal sealed class Receiver : Behaviour
     {
         public readonly List<string> Calls = new();
         public void MoveDone(int n) => Calls.Add("MoveDone " + n);

@@ -10,7 +10,7 @@ public static class EndOfLevelView
     public const float Aspect = 16f / 9f;
     public const float FieldOfView = 50f;
     /// <summary>The top of the hedges round the course's edge.</summary>
-    public const float EdgeHeight = 1.1f;
+    public const float EdgeHeight = LevelBuilder.HedgeHeight + 0.15f;
     // Up from the course behind its near edge, steep enough that the hedges hide little.
     const float Elevation = 52f;
     // Screen room kept free, in -1..1 units: the counters and banner along the top, a little at the sides and bottom.

@@ -8,7 +8,9 @@ public sealed class LevelBuilder
 {
     const float T = LevelMap.TileSize;
     const float GroundThickness = 0.5f;
-    const float BalloonHeight = 1.3f;
+    const float BalloonHeight = 1.15f;
+    /// <summary>Hedges stand a little lower than the puppy's head, so the camera sees over them.</summary>
+    public const float HedgeHeight = 0.6f;
     const float TowerHeight = 8f;
     /// <summary>The open ground alone, so a drawn path never lands on a hedge, a crate or thorns.</summary>
     public const int GroundLayer = 10;
@@ -29,7 +31,7 @@ public sealed class LevelBuilder
     static readonly Vector4[] BalloonColors = { Palette.Red, Palette.Yellow, Palette.Blue, Palette.Green };
     static readonly Vector3[] Spikes =
     {
-        new(-0.55f, 0.3f, -0.35f), new(0f, 0.3f, -0.35f), new(0.55f, 0.3f, -0.35f), new(-0.3f, 0.3f, 0.35f), new(0.3f, 0.3f, 0.35f),
+        new(-0.34f, 0.22f, -0.22f), new(0f, 0.22f, -0.22f), new(0.34f, 0.22f, -0.22f), new(-0.19f, 0.22f, 0.22f), new(0.19f, 0.22f, 0.22f),
     };
 
     readonly LevelMap map;
@@ -105,12 +107,12 @@ public sealed class LevelBuilder
                     case MapTiles.Wall:
                         // Low hedges: the puppy cannot jump them, and the camera sees over them. Drawn a run at a time below.
                         var hedge = Child("Hedge", tiles);
-                        hedge.Transform.Position = at + new Vector3(0f, 0.5f, 0f);
-                        hedge.Transform.LocalScale = new Vector3(T, 1f, T);
+                        hedge.Transform.Position = at + new Vector3(0f, HedgeHeight / 2f, 0f);
+                        hedge.Transform.LocalScale = new Vector3(T, HedgeHeight, T);
                         hedge.AddComponent<BoxCollider>();
                         break;
                     case MapTiles.Crate:
-                        Solid("Crate", tiles, at + new Vector3(0f, 0.6f, 0f), new Vector3(1.6f, 1.2f, 1.6f), Palette.Wood);
+                        Solid("Crate", tiles, at + new Vector3(0f, 0.45f, 0f), new Vector3(T * 0.8f, 0.9f, T * 0.8f), Palette.Wood);
                         break;
                     case MapTiles.Water:
                         // The surface and bed are drawn a run at a time below; each tile keeps its own trigger.
@@ -180,13 +182,13 @@ public sealed class LevelBuilder
     static void HedgeRun(Transform parent, Vector3 a, Vector3 b)
     {
         var mid = (a + b) / 2f;
-        var span = new Vector3(MathF.Abs(b.X - a.X) + T, 1f, MathF.Abs(b.Z - a.Z) + T);
-        Mesh("HedgeRun", parent, MeshKind.Box, mid + new Vector3(0f, 0.5f, 0f), span, HedgeColor, 10f);
+        var span = new Vector3(MathF.Abs(b.X - a.X) + T, HedgeHeight, MathF.Abs(b.Z - a.Z) + T);
+        Mesh("HedgeRun", parent, MeshKind.Box, mid + new Vector3(0f, HedgeHeight / 2f, 0f), span, HedgeColor, 10f);
         // A rounded crown along the top, so a long hedge reads as clipped leaves and not as a wall.
         bool alongX = span.X >= span.Z;
         float length = (alongX ? span.X : span.Z) - T * 0.1f;
-        var crown = alongX ? new Vector3(0.4f, length, T * 0.9f) : new Vector3(T * 0.9f, length, 0.4f);
-        Mesh("HedgeTop", parent, MeshKind.Cylinder, mid + new Vector3(0f, 1f, 0f), crown, HedgeTop, 4f,
+        var crown = alongX ? new Vector3(0.3f, length, T * 0.9f) : new Vector3(T * 0.9f, length, 0.3f);
+        Mesh("HedgeTop", parent, MeshKind.Cylinder, mid + new Vector3(0f, HedgeHeight, 0f), crown, HedgeTop, 4f,
             alongX ? new Vector3(0f, 0f, 90f) : new Vector3(90f, 0f, 0f));
     }
 
@@ -235,12 +237,12 @@ public sealed class LevelBuilder
         var go = Child(name, parent);
         go.Transform.Position = at;
         foreach (var spike in Spikes)
-            Mesh("Spike", go.Transform, MeshKind.Cone, at + spike, new Vector3(0.4f, 0.6f, 0.4f), color ?? ThornColor, 30f);
+            Mesh("Spike", go.Transform, MeshKind.Cone, at + spike, new Vector3(0.28f, 0.45f, 0.28f), color ?? ThornColor, 30f);
         var trigger = go.AddComponent<BoxCollider>();
         go.Tag = "DeathTrigger";
         trigger.IsTrigger = true;
-        trigger.Center = new Vector3(0f, 0.35f, 0f);
-        trigger.Size = new Vector3(1.7f, 0.7f, 1.7f);
+        trigger.Center = new Vector3(0f, 0.3f, 0f);
+        trigger.Size = new Vector3(T * 0.85f, 0.6f, T * 0.85f);
         return go;
     }
 
@@ -277,8 +279,8 @@ public sealed class LevelBuilder
         foreach (var cell in g.Cells)
         {
             var at = map.CellCenter(cell);
-            Solid("Fence", gate.Transform, at + new Vector3(0f, 0.7f, 0f), new Vector3(T * 0.96f, 1.4f, T * 0.96f), GateColor);
-            Mesh("Stripe", gate.Transform, MeshKind.Box, at + new Vector3(0f, 1f, 0f), new Vector3(T, 0.25f, T), Palette.White, 8f);
+            Solid("Fence", gate.Transform, at + new Vector3(0f, 0.55f, 0f), new Vector3(T * 0.96f, 1.1f, T * 0.96f), GateColor);
+            Mesh("Stripe", gate.Transform, MeshKind.Box, at + new Vector3(0f, 0.8f, 0f), new Vector3(T, 0.2f, T), Palette.White, 8f);
         }
         var mover = gate.AddComponent<MoveByScript>();
         mover.target = gate.Transform;
@@ -347,15 +349,15 @@ public sealed class LevelBuilder
         var at = map.CellCenter(g.Cells[0]);
         var spinner = Child("Spinner" + g.Letter, root);
         spinner.Transform.Position = at;
-        Solid("Post", spinner.Transform, at + new Vector3(0f, 0.6f, 0f), new Vector3(0.5f, 1.2f, 0.5f), Palette.Purple, MeshKind.Cylinder);
+        Solid("Post", spinner.Transform, at + new Vector3(0f, 0.5f, 0f), new Vector3(0.4f, 1f, 0.4f), Palette.Purple, MeshKind.Cylinder);
         float length = g.Arm * T * 2f;
         var bar = Child("Bar", spinner.Transform);
-        bar.Transform.Position = at + new Vector3(0f, 0.5f, 0f);
+        bar.Transform.Position = at + new Vector3(0f, 0.45f, 0f);
         bar.Tag = "DeathTrigger";
-        Mesh("BarMesh", bar.Transform, MeshKind.Box, bar.Transform.Position, new Vector3(length, 0.3f, 0.35f), ThornColor, 30f);
+        Mesh("BarMesh", bar.Transform, MeshKind.Box, bar.Transform.Position, new Vector3(length, 0.25f, 0.3f), ThornColor, 30f);
         var trigger = bar.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
-        trigger.Size = new Vector3(length, 0.8f, 0.4f);
+        trigger.Size = new Vector3(length, 0.7f, 0.35f);
         var spin = spinner.AddComponent<AxisSpinner>();
         spin.yRotSpeed = g.Speed;
         paused.Add(spin);
@@ -379,9 +381,10 @@ public sealed class LevelBuilder
         {
             var at = map.CellCenter(cell);
             var box = Child("Box", root);
-            box.Transform.Position = at + new Vector3(0f, 1.4f, 0f);
-            Solid("Gift", box.Transform, at + new Vector3(0f, 0.5f, 0f), new Vector3(1.2f, 1f, 1.2f), Palette.Purple);
-            Mesh("Ribbon", box.Transform, MeshKind.Box, at + new Vector3(0f, 0.5f, 0f), new Vector3(1.25f, 1.02f, 0.25f), Palette.Yellow, 8f);
+            // The level script sets a balloon a little behind the box's spot, so the spot stands that much in front.
+            box.Transform.Position = at + new Vector3(0f, 1.2f, -0.3f);
+            Solid("Gift", box.Transform, at + new Vector3(0f, 0.4f, 0f), new Vector3(T * 0.7f, 0.8f, T * 0.7f), Palette.Purple);
+            Mesh("Ribbon", box.Transform, MeshKind.Box, at + new Vector3(0f, 0.4f, 0f), new Vector3(T * 0.72f, 0.82f, 0.2f), Palette.Yellow, 8f);
             boxes.Add(box.Transform);
         }
     }
@@ -395,9 +398,9 @@ public sealed class LevelBuilder
         var trigger = go.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Center = new Vector3(0f, 0.3f, 0f);
-        trigger.Size = new Vector3(1.2f, 0.6f, 1.2f);
-        var button = Mesh("Button", go.Transform, MeshKind.Cylinder, at + new Vector3(0f, 0.1f, 0f), new Vector3(1.1f, 0.2f, 1.1f), Palette.Red, 20f);
-        Mesh("Base", go.Transform, MeshKind.Cylinder, at + new Vector3(0f, 0.02f, 0f), new Vector3(1.4f, 0.04f, 1.4f), Palette.White, 4f);
+        trigger.Size = new Vector3(T * 0.6f, 0.6f, T * 0.6f);
+        var button = Mesh("Button", go.Transform, MeshKind.Cylinder, at + new Vector3(0f, 0.1f, 0f), new Vector3(T * 0.55f, 0.2f, T * 0.55f), Palette.Red, 20f);
+        Mesh("Base", go.Transform, MeshKind.Cylinder, at + new Vector3(0f, 0.02f, 0f), new Vector3(T * 0.7f, 0.04f, T * 0.7f), Palette.White, 4f);
         var sender = go.AddComponent<ClickSendMessageScript>();
         var (receiver, message) = switchTargets[sw.Target];
         sender.target = receiver.Transform;
@@ -454,14 +457,16 @@ public sealed class LevelBuilder
         body.Mass = 0.25f;
         body.Drag = 1.2f;
         if (windy) go.AddComponent<BalloonString>();
-        var ball = Mesh("Ball", go.Transform, MeshKind.Sphere, at + new Vector3(0f, 0.1f, 0f), new Vector3(0.9f, 1.05f, 0.9f), BalloonColors[0], 60f);
+        var ball = Mesh("Ball", go.Transform, MeshKind.Sphere, at + new Vector3(0f, 0.1f, 0f), new Vector3(0.75f, 0.88f, 0.75f), BalloonColors[0], 60f);
         ball.CastsBlobShadow = true;
-        Mesh("Knot", go.Transform, MeshKind.Cone, at + new Vector3(0f, -0.45f, 0f), new Vector3(0.18f, 0.15f, 0.18f), Palette.White, 20f);
-        Mesh("String", go.Transform, MeshKind.Cylinder, at + new Vector3(0f, -1f, 0f), new Vector3(0.03f, 0.9f, 0.03f), Palette.White, 0f);
+        Mesh("Knot", go.Transform, MeshKind.Cone, at + new Vector3(0f, -0.36f, 0f), new Vector3(0.15f, 0.12f, 0.15f), Palette.White, 20f);
+        Mesh("String", go.Transform, MeshKind.Cylinder, at + new Vector3(0f, -0.8f, 0f), new Vector3(0.03f, 0.75f, 0.03f), Palette.White, 0f);
         var trigger = go.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
-        trigger.Center = new Vector3(0f, -0.05f, 0f);
-        trigger.Size = new Vector3(2f, 2.6f, 2f);
+        // A tile wide and reaching down to the ground from a gift box's top: a balloon pops when the puppy runs over
+        // its tile or bumps the box it sits on, and never from the tile beside it.
+        trigger.Center = new Vector3(0f, -0.35f, 0f);
+        trigger.Size = new Vector3(T, 2.6f, T);
         var script = go.AddComponent<BalloonScript>();
         script.balloonRenderer = ball;
         script.materials = new Material[BalloonColors.Length];
@@ -474,13 +479,13 @@ public sealed class LevelBuilder
         if (coinTemplate is not null) return coinTemplate;
         var coin = GameObject.CreateTemplate("Coin");
         coin.Tag = "Coin";
-        var face = Mesh("Face", coin.Transform, MeshKind.Cylinder, new Vector3(0f, 0.7f, 0f), new Vector3(0.6f, 0.1f, 0.6f), Palette.Gold, 80f,
+        var face = Mesh("Face", coin.Transform, MeshKind.Cylinder, new Vector3(0f, 0.55f, 0f), new Vector3(0.5f, 0.08f, 0.5f), Palette.Gold, 80f,
             new Vector3(90f, 0f, 0f));
         face.Material.Emissive = new Vector3(0.25f, 0.18f, 0f);
         var trigger = coin.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
-        trigger.Center = new Vector3(0f, 0.7f, 0f);
-        trigger.Size = new Vector3(1f, 1.4f, 1f);
+        trigger.Center = new Vector3(0f, 0.55f, 0f);
+        trigger.Size = new Vector3(T * 0.7f, 1.1f, T * 0.7f);
         coin.AddComponent<AxisSpinner>().yRotSpeed = 180f;
         coinTemplate = coin;
         return coin;
@@ -496,17 +501,17 @@ public sealed class LevelBuilder
         var go = Child("Paw", parent);
         go.Tag = "PawPickup";
         go.Transform.Position = at;
-        var y = new Vector3(0f, 0.8f, 0f);
-        Mesh("Pad", go.Transform, MeshKind.Sphere, at + y, new Vector3(0.55f, 0.45f, 0.2f), Palette.Pink, 40f);
+        var y = new Vector3(0f, 0.65f, 0f);
+        Mesh("Pad", go.Transform, MeshKind.Sphere, at + y, new Vector3(0.46f, 0.38f, 0.17f), Palette.Pink, 40f);
         for (int i = 0; i < 4; i++)
         {
-            float x = (i - 1.5f) * 0.2f, up = i is 1 or 2 ? 0.38f : 0.3f;
-            Mesh("Toe", go.Transform, MeshKind.Sphere, at + y + new Vector3(x, up, 0f), new Vector3(0.18f, 0.2f, 0.15f), Palette.Pink, 40f);
+            float x = (i - 1.5f) * 0.17f, up = i is 1 or 2 ? 0.32f : 0.25f;
+            Mesh("Toe", go.Transform, MeshKind.Sphere, at + y + new Vector3(x, up, 0f), new Vector3(0.15f, 0.17f, 0.13f), Palette.Pink, 40f);
         }
         var trigger = go.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Center = y;
-        trigger.Size = new Vector3(1f, 1.4f, 1f);
+        trigger.Size = new Vector3(T * 0.7f, 1.2f, T * 0.7f);
         go.AddComponent<AxisSpinner>().yRotSpeed = 90f;
     }
 
@@ -515,7 +520,7 @@ public sealed class LevelBuilder
         var go = Child("Respawn", parent);
         go.Tag = "Respawn";
         go.Transform.Position = at;
-        Mesh("Ring", go.Transform, MeshKind.Torus, at + new Vector3(0f, 0.03f, 0f), new Vector3(1.2f, 0.05f, 1.2f), Palette.Cream, 8f);
+        Mesh("Ring", go.Transform, MeshKind.Torus, at + new Vector3(0f, 0.03f, 0f), new Vector3(T * 0.6f, 0.05f, T * 0.6f), Palette.Cream, 8f);
     }
 
     static void SkatePickup(Transform parent, Vector3 at)
@@ -527,7 +532,7 @@ public sealed class LevelBuilder
         var trigger = go.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Center = new Vector3(0f, 0.5f, 0f);
-        trigger.Size = new Vector3(1.2f, 1f, 1.2f);
+        trigger.Size = new Vector3(T * 0.6f, 1f, T * 0.6f);
         go.AddComponent<AxisSpinner>().yRotSpeed = 120f;
     }
 

@@ -1,12 +1,13 @@
 using System.Numerics;
+using Pawpop.Platform;
 
 namespace Pawpop.Content.Levels;
 
 /// <summary>A parsed level map: the header's settings and the grid of tiles.</summary>
 public sealed class LevelMap
 {
-    /// <summary>World units across one tile.</summary>
-    public const float TileSize = 2f;
+    /// <summary>World units across one tile: the slowest puppy runs one in half a second.</summary>
+    public const float TileSize = 1.25f;
 
     readonly char[][] rows;
 
@@ -51,6 +52,19 @@ public sealed class LevelMap
 
     public MapCell CellAt(Vector3 world) =>
         new((int)MathF.Round(world.X / TileSize), Height - 1 - (int)MathF.Round(world.Z / TileSize));
+
+    /// <summary>Where the coin path's coins lie: evenly along the spline, the first on its first point and the end
+    /// of the path left free.</summary>
+    public Vector3[] CoinPathPoints()
+    {
+        if (CoinPathCount < 1 || CoinPath.Count < 2) return Array.Empty<Vector3>();
+        var nodes = new Vector3[CoinPath.Count];
+        for (int i = 0; i < nodes.Length; i++) nodes[i] = CellCenter(CoinPath[i]);
+        var path = new SplinePath(nodes);
+        var points = new Vector3[CoinPathCount];
+        for (int i = 0; i < points.Length; i++) points[i] = path.PointAt((float)i / CoinPathCount);
+        return points;
+    }
 
     public int Count(char tile)
     {

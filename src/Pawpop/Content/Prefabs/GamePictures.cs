@@ -62,7 +62,7 @@ public static class GamePictures
         Pictures.Register(Picture.FromIcon(Replay, PictureIcon.Replay, Palette.White, ink));
         Pictures.Register(Picture.FromIcon(Home, PictureIcon.Home, Palette.White, ink));
         Pictures.Register(Picture.FromIcon(Puppy, PictureIcon.Puppy, Palette.Orange, ink));
-        Pictures.Register(Picture.FromIcon(Clock, PictureIcon.Star, Palette.White, ink));
+        Pictures.Register(Picture.FromIcon(Clock, PictureIcon.Clock, Palette.White, ink));
         Pictures.Register(Picture.FromIcon(Gear, PictureIcon.Gear, Palette.White, ink));
         Pictures.Register(Picture.FromIcon(Door, PictureIcon.Door, Palette.White, ink));
         Pictures.Register(Picture.FromIcon(WindowIcon, PictureIcon.Badge, Palette.Pink, Palette.White, 128));

@@ -4,8 +4,8 @@ using Pawpop.Platform;
 namespace Pawpop.Content;
 
 /// <summary>A level's HUD and menus: balloons left, the timer, coins, paw icons, the pause button and menu, the "GO"
-/// start display, the continue offer, the next-level button, the level-end banner, the bonus notice and the exit
-/// transition, all under the object tagged "IngameUI" and wired to its mediator.</summary>
+/// start display, the continue offer, the try-again choices, the next-level button, the level-end banner with its
+/// summary, the bonus notice and the exit transition, all under the object tagged "IngameUI" and wired to its mediator.</summary>
 public static class LevelHud
 {
     public const int PawIcons = 4;
@@ -14,9 +14,10 @@ public static class LevelHud
     public static readonly Vector4 TimeWarningColor = Palette.Red;
 
     /// <summary>Builds the HUD into the scene being built. A failed level without a continue leaves for
-    /// <paramref name="exitScene"/> through the in-level transition.</summary>
-    public static IngameUIMediatorScript Build(string exitScene = "Title")
+    /// <paramref name="exitScene"/> through the in-level transition: by default the level itself, so it starts again.</summary>
+    public static IngameUIMediatorScript Build(string? exitScene = null)
     {
+        exitScene ??= Scenes.ActiveName;
         // The mediator's object comes first so it hides its menus before their tweens start.
         var root = Ui.Canvas(RootName, sortOrder: 10);
         root.Tag = "IngameUI";
@@ -36,7 +37,10 @@ public static class LevelHud
         mediator.goText = BuildGo(t, root);
         BuildBonusNotice(t);
         BuildLevelEnd(t);
-        Ui.Button("NextLevelButton", t, Ui.Bottom, new Vector2(0f, 70f), new Vector2(360f, 110f), "NEXT  >", Palette.Green, root, "startNextLevel", 52f);
+        mediator.levelSummary = BuildSummary(t);
+        mediator.retryMenu = BuildRetryMenu(t, root);
+        mediator.levelListScene = LevelSelectScene.Name;
+        Ui.Button("NextLevelButton", t, Ui.Bottom, new Vector2(0f, 70f), new Vector2(360f, 110f), "NEXT  >", Palette.Green, root, nameof(IngameUIMediatorScript.NextLevelPressed), 52f);
 
         var transition = ScreenTransitionPrefab.Build(t, exitScene);
         var options = OptionsPanelPrefab.Build(t);
@@ -126,6 +130,68 @@ public static class LevelHud
         // The same banner follows a fall or the thorns as well as the clock, so it names neither.
         var over = Ui.Label("GameOver", end.Transform, Ui.Center, Vector2.Zero, new Vector2(900f, 160f), "OH NO!", 100f, Palette.Red, outline: 8f);
         over.GameObject.AddComponent<PunchRotationITScript>().punchForce = 6f;
+        // The clock's own words, so a child knows it was being too slow and not a fall.
+        var timeUp = Ui.Label("TimesUp", end.Transform, Ui.Center, Vector2.Zero, new Vector2(900f, 160f), "TIME'S UP!", 100f, Palette.Orange, outline: 8f);
+        timeUp.GameObject.AddComponent<PunchRotationITScript>().punchForce = 6f;
+        Ui.Icon("Clock", timeUp.Transform, Ui.Center, new Vector2(-400f, 0f), 110f, GamePictures.Clock);
+    }
+
+    /// <summary>Four chips under the level-complete banner, clear of the bottom edge: balloons, coins, paws, time left.</summary>
+    static LevelSummaryScript BuildSummary(Transform t)
+    {
+        var box = Ui.Box("LevelSummary", t, Ui.Center, new Vector2(0f, -110f), new Vector2(900f, 100f));
+        var summary = box.AddComponent<LevelSummaryScript>();
+        summary.balloonsText = SummaryChip(box.Transform, 0, GamePictures.Balloon, Palette.Pink);
+        summary.coinsText = SummaryChip(box.Transform, 1, GamePictures.Coin, Palette.Gold);
+        summary.pawsText = SummaryChip(box.Transform, 2, GamePictures.Paw, Palette.Pink);
+        summary.timeText = SummaryChip(box.Transform, 3, GamePictures.Clock, Palette.Blue);
+        return summary;
+    }
+
+    static Text SummaryChip(Transform box, int index, string picture, Vector4 color)
+    {
+        const float width = 205f, gap = 20f;
+        var chip = Ui.Panel("Chip" + index, box, Ui.Center, new Vector2((index - 1.5f) * (width + gap), 0f), new Vector2(width, 96f),
+            new Vector4(1f, 0.98f, 0.93f, 0.92f), 48f);
+        chip.RaycastTarget = false;
+        Ui.Icon("Icon", chip.Transform, Ui.Left, new Vector2(12f, 0f), 72f, picture);
+        var text = Ui.Label("Value", chip.Transform, Ui.Right, new Vector2(-14f, 0f), new Vector2(112f, 90f), "0", 50f, color,
+            TextAlignment.MiddleRight, outline: 5f);
+        // One after another, like a tally being counted out.
+        var pop = chip.GameObject.AddComponent<ScaleToScript>();
+        pop.startScale = Vector3.Zero;
+        pop.time = 0.35f;
+        pop.delay = 0.35f + index * 0.18f;
+        pop.easeType = EaseType.EaseOutBack;
+        return text;
+    }
+
+    /// <summary>The choices after a game over without a continue: TRY AGAIN at once (its bar fills until the level
+    /// starts again by itself) or LEVELS for the list. Kept clear of the bottom edge.</summary>
+    static Transform BuildRetryMenu(Transform t, GameObject root)
+    {
+        var menu = Ui.Box("RetryMenu", t, Ui.Center, new Vector2(0f, -150f), new Vector2(760f, 130f));
+        var retry = Ui.Button("TryAgainButton", menu.Transform, Ui.Left, Vector2.Zero, new Vector2(420f, 116f), "TRY AGAIN", Palette.Green,
+            root, nameof(IngameUIMediatorScript.reloadCurrentLevel), 50f);
+        Ui.Icon("Icon", retry.Transform, Ui.Left, new Vector2(16f, 4f), 72f, GamePictures.Replay);
+        var face = retry.Transform;
+        face.Find("Label")!.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(34f, 6f);
+        var track = Ui.Panel("Track", face, Ui.Bottom, new Vector2(0f, 12f), new Vector2(340f, 12f), new Vector4(0f, 0.25f, 0.1f, 0.3f), 6f);
+        track.RaycastTarget = false;
+        var fill = Ui.Panel("Fill", track.Transform, Ui.Left, Vector2.Zero, new Vector2(340f, 12f), Palette.White, 6f);
+        fill.RaycastTarget = false;
+        var fillUp = fill.GameObject.AddComponent<ScaleToScript>();
+        fillUp.startScale = new Vector3(0f, 1f, 1f);
+        fillUp.time = MainScript.EndWait;
+        fillUp.easeType = EaseType.Linear;
+        Ui.Button("LevelsButton", menu.Transform, Ui.Right, Vector2.Zero, new Vector2(300f, 116f), "LEVELS", Palette.Blue,
+            root, nameof(IngameUIMediatorScript.openLevelList), 50f);
+        var pop = menu.AddComponent<ScaleToScript>();
+        pop.startScale = new Vector3(0.3f, 0.3f, 1f);
+        pop.time = 0.4f;
+        pop.delay = 0.2f;
+        pop.easeType = EaseType.EaseOutBack;
+        return menu.Transform;
     }
 
     static Transform BuildPauseMenu(Transform t, GameObject root, GameObject transition, GameObject options)

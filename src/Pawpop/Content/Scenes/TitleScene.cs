@@ -10,9 +10,10 @@ public static class TitleScene
     public const string Name = "Title";
 
     public const string HowToPlay =
-        "Race your puppy through the course before the clock runs out and pop every balloon to finish the level.\n" +
-        "Pick up coins and pink paws on the way: each paw sends one puppy into the bonus round to hunt for treasure.\n" +
-        "Save your coins for new puppies - the dearer ones run faster!";
+        "Run round the course and pop every balloon before the clock runs out.\n" +
+        "Each course hides four pink paws. Each paw sends a puppy down the bonus board, and with all four one is sure " +
+        "to win the chest: 1000 coins! A course pays again when you play it again.\n" +
+        "Chest coins are kept and buy faster puppies; coins found in a course count only there, toward a second try.";
 
     public const string Controls =
         "Run and steer: arrow keys, WASD or a gamepad stick.   Pause: Esc or Start.\n" +

@@ -1,7 +1,7 @@
 using Pawpop.Content.Audio;
 using Pawpop.Platform;
 
-namespace Pawpop.Desktop.Tests.Audio;
+namespace Pawpop.Tests;
 
 public class SoundSynthTests
 {

@@ -1,0 +1,43 @@
+using System.Globalization;
+using System.Runtime.CompilerServices;
+
+namespace Pawpop.Platform;
+
+/// <summary>How a message's value reaches a receiver's parameter; used by the generated component tables.</summary>
+public static class MessageArg
+{
+    /// <summary>A value sent as an object: as it is when it fits, converted when both sides are numbers and the like,
+    /// else the parameter type's default.</summary>
+    public static T To<T>(object? value)
+    {
+        if (value is T t) return t;
+        if (value is null) return default!;
+        if (value is IConvertible && typeof(IConvertible).IsAssignableFrom(typeof(T)))
+        {
+            try { return (T)System.Convert.ChangeType(value, typeof(T), CultureInfo.InvariantCulture); }
+            catch (Exception ex) when (ex is InvalidCastException or FormatException or OverflowException) { }
+        }
+        return default!;
+    }
+
+    /// <summary>A typed value: passed straight through when the types agree (every tween step), numbers converted
+    /// as a cast would, anything else as an object.</summary>
+    public static TTo To<TFrom, TTo>(TFrom value)
+    {
+        if (typeof(TFrom) == typeof(TTo)) return Unsafe.As<TFrom, TTo>(ref value);
+        if (typeof(TFrom) == typeof(int))
+        {
+            int i = Unsafe.As<TFrom, int>(ref value);
+            if (typeof(TTo) == typeof(float)) { float f = i; return Unsafe.As<float, TTo>(ref f); }
+            if (typeof(TTo) == typeof(double)) { double d = i; return Unsafe.As<double, TTo>(ref d); }
+        }
+        if (typeof(TFrom) == typeof(float))
+        {
+            float f = Unsafe.As<TFrom, float>(ref value);
+            if (typeof(TTo) == typeof(int)) { int i = (int)f; return Unsafe.As<int, TTo>(ref i); }
+            if (typeof(TTo) == typeof(double)) { double d = f; return Unsafe.As<double, TTo>(ref d); }
+        }
+        if (!typeof(TFrom).IsValueType && value is TTo same) return same;
+        return To<TTo>(value);
+    }
+}
