@@ -63,7 +63,8 @@ public sealed class FocusNavigator
     /// better); false when it isn't one.</summary>
     public bool SetFocus(Component target)
     {
-        Gather();
+        scene = ui.Engine.Scenes.ActiveScene;
+        scope = Gather();
         if (!candidates.Contains(target)) return false;
         Take(target);
         return true;

@@ -37,7 +37,7 @@ public sealed class Slider : UIElement
     /// <summary>Snaps a value to the step grid from the minimum and clamps it.</summary>
     public float Snap(float v)
     {
-        if (Step > 0f) v = MinValue + MathF.Round((v - MinValue) / Step) * Step;
+        if (Step > 0f) v = MinValue + MathF.Round((v - MinValue) / Step, MidpointRounding.AwayFromZero) * Step;
         return MaxValue >= MinValue ? Math.Clamp(v, MinValue, MaxValue) : v;
     }
 
