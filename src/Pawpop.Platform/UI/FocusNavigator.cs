@@ -15,7 +15,7 @@ public sealed class FocusNavigator
     /// <summary>The stick counts as pushed beyond this, and as let go again below <see cref="StickRelease"/>.</summary>
     public const float StickPush = 0.5f;
     public const float StickRelease = 0.3f;
-    // Off to the side costs this much more than straight on, so the neighbour in line wins.
+    // Off to the side costs this much more than straight on.
     const float SideWeight = 3f;
     const int Remembered = 8;
     const int SettleFrames = 5;
@@ -103,7 +103,9 @@ public sealed class FocusNavigator
         var newScope = Gather();
         if (!ReferenceEquals(newScope, scope))
         {
-            Remember(scope, focused);
+            // A dialog that opened over this one leaves it waiting with its focus; one that closed is done with.
+            if (scope is null || (scope.IsAlive() && scope.GameObject.ActiveInHierarchy)) Remember(scope, focused);
+            else Forget(scope);
             scope = newScope;
             focused = Recall(newScope);
             if (focused is null || !candidates.Contains(focused)) focused = Default();
@@ -213,18 +215,20 @@ public sealed class FocusNavigator
         if (Neighbour(current, direction) is { } next) Take(next);
     }
 
+    // What lies across the way of the move, overlapping it, beats anything off to the side; among either the
+    // nearest wins, a sideways offset counting extra.
     Component? Neighbour(Component from, FocusDirection direction)
     {
         if (!TryRect(from, out var a)) return null;
         var c = a.Center;
-        Component? best = null;
-        float bestScore = float.MaxValue;
+        bool horizontal = direction is FocusDirection.Left or FocusDirection.Right;
+        Component? inLine = null, aside = null;
+        float inLineScore = float.MaxValue, asideScore = float.MaxValue;
         for (int i = 0; i < candidates.Count; i++)
         {
             var other = candidates[i];
             if (ReferenceEquals(other, from) || !TryRect(other, out var b)) continue;
             var p = b.Center;
-            bool horizontal = direction is FocusDirection.Left or FocusDirection.Right;
             float along = direction switch
             {
                 FocusDirection.Right => p.X - c.X,
@@ -233,14 +237,14 @@ public sealed class FocusNavigator
                 _ => c.Y - p.Y,
             };
             if (along <= 1f) continue;
-            // How far off the line it lies: zero while the two overlap across the way of the move.
             float offset = horizontal ? MathF.Abs(p.Y - c.Y) : MathF.Abs(p.X - c.X);
             float halves = horizontal ? (MathF.Abs(a.Height) + MathF.Abs(b.Height)) / 2f : (MathF.Abs(a.Width) + MathF.Abs(b.Width)) / 2f;
-            float gap = MathF.Max(0f, offset - halves);
-            float score = along + SideWeight * gap + 0.25f * offset;
-            if (score < bestScore) { bestScore = score; best = other; }
+            float gap = offset - halves;
+            float score = along + SideWeight * MathF.Max(0f, gap) + 0.25f * offset;
+            if (gap < 0f) { if (score < inLineScore) { inLineScore = score; inLine = other; } }
+            else if (score < asideScore) { asideScore = score; aside = other; }
         }
-        return best;
+        return inLine ?? aside;
     }
 
     Component? Nearest(Vector2 point)
@@ -290,6 +294,12 @@ public sealed class FocusNavigator
         rememberedScopes[rememberedNext] = dialog;
         rememberedFocus[rememberedNext] = focus;
         rememberedNext = (rememberedNext + 1) % Remembered;
+    }
+
+    void Forget(Transform dialog)
+    {
+        for (int i = 0; i < Remembered; i++)
+            if (ReferenceEquals(rememberedScopes[i], dialog)) { rememberedScopes[i] = null; rememberedFocus[i] = null; }
     }
 
     Component? Recall(Transform? dialog)

@@ -280,7 +280,7 @@ public sealed class UISystem
             var comp = components[i];
             if (comp.IsDestroyed) continue;
             bool dialog = comp is Modal { Enabled: true }
-                || (comp is Image { Enabled: true, RaycastTarget: true } image && CoversCanvas(image.RectTransform.CanvasRect));
+                || (comp is Image { Enabled: true, RaycastTarget: true } image && CoversCanvas(UnscaledCanvasRect(image.RectTransform)));
             if (!dialog) continue;
             candidates.Clear();
             shortcuts.Clear();
@@ -298,6 +298,14 @@ public sealed class UISystem
             }
             else if (comp is Slider { Enabled: true, Interactable: true } s && HasArea(s.ScreenRect)) candidates.Add(s);
         }
+    }
+
+    // Where a rect lies at its own size: a menu popping in from small is a menu from its first frame.
+    static UIRect UnscaledCanvasRect(RectTransform rect)
+    {
+        var p = rect.Transform.Position;
+        var size = rect.Size;
+        return new UIRect(p.X - rect.Pivot.X * size.X, p.Y - rect.Pivot.Y * size.Y, size.X, size.Y);
     }
 
     // A pointer-taking picture over the whole canvas (a menu's dim) shuts off what lies behind, as a dialog does.

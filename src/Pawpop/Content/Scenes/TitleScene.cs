@@ -48,11 +48,13 @@ public static class TitleScene
         play.FocusFirst = true;
         var sound = Ui.IconButton("SoundButton", canvas, Ui.TopRight, new Vector2(-28f, -28f), 100f, GamePictures.SoundOn, Palette.Blue, mediatorObject, "toggleSound");
         var info = Ui.IconButton("InfoButton", canvas, Ui.TopLeft, new Vector2(28f, -28f), 100f, GamePictures.Info, Palette.Purple, mediatorObject, "showInfoPopup");
-        var options = OptionsPanelPrefab.Build(canvas);
-        Ui.IconButton("OptionsButton", canvas, Ui.TopRight, new Vector2(-148f, -28f), 100f, GamePictures.Gear, Palette.Orange, options.GameObject, OptionsPanelPrefab.OpenMessage);
+        var optionsButton = Ui.IconButton("OptionsButton", canvas, Ui.TopRight, new Vector2(-148f, -28f), 100f, GamePictures.Gear, Palette.Orange, null, "");
         // Escape and B on the title ask whether to leave.
         var quit = Ui.IconButton("QuitButton", canvas, Ui.TopLeft, new Vector2(148f, -28f), 100f, GamePictures.Door, Palette.Pink, mediatorObject, nameof(TitleScript.showQuitDialog));
         quit.Shortcut = ButtonShortcut.Back;
+        // Dialogs come after every button of the screen, so they draw over them and their dim covers them.
+        var options = OptionsPanelPrefab.Build(canvas);
+        optionsButton.Bind(options.GameObject, OptionsPanelPrefab.OpenMessage);
 
         var popup = BuildInfoPopup(canvas, mediatorObject);
         var dialog = BuildLockDialog(canvas, mediatorObject);
