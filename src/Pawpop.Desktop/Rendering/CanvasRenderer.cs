@@ -5,9 +5,9 @@ using Image = Pawpop.Platform.Image;
 
 namespace Pawpop.Desktop.Rendering;
 
-/// <summary>Draws the canvases over the 3D view: images, texts and sliders in the UI's draw order (an open dialog's
-/// dim before it, the keyboard and gamepad focus as a soft pulsing ring around what has it), then the banner strip
-/// and, while one shows, the full-screen house ad.</summary>
+/// <summary>Draws the banner strip below the view, then the canvases over the 3D view (images, texts and sliders
+/// in the UI's draw order, an open dialog's dim before it, the keyboard and gamepad focus as a soft pulsing ring
+/// around what has it) and, while one shows, the full-screen house ad.</summary>
 internal sealed class CanvasRenderer
 {
     static readonly string[] Numbers = BuildNumbers();
@@ -24,6 +24,8 @@ internal sealed class CanvasRenderer
     public void Draw(Engine engine)
     {
         int height = engine.ScreenHeight;
+        // First, so a menu's dimming layer dims the banner as well.
+        if (engine.GetService<IBannerAds>() is { } banners) DrawBanners(banners, engine.ScreenWidth);
         var ui = UISystem.For(engine);
         var focus = ui.Focus;
         float pulse = 0.8f + 0.2f * MathF.Sin(engine.Clock.TimeSinceStart * MathF.Tau * 1.2f);
@@ -55,7 +57,6 @@ internal sealed class CanvasRenderer
                 DrawFocusRing(e, focused!, height, pulse);
             }
         }
-        if (engine.GetService<IBannerAds>() is { } banners) DrawBanners(banners);
         if (engine.GetService<IInterstitialAds>() is { IsShowing: true } ads && ads.Overlay.Visible)
             DrawInterstitial(ads.Overlay, engine.ScreenWidth, engine.ScreenHeight, focus.AdSkipFocused, pulse);
     }
@@ -121,7 +122,7 @@ internal sealed class CanvasRenderer
     static float ScaleOf(RectTransform? rect)
     {
         var canvas = rect?.Canvas;
-        return Canvas.ComputeScaleFactor(canvas?.ScaleMode ?? CanvasScaleMode.ShrinkToFit, Screen.Width, Screen.Height);
+        return Canvas.ComputeScaleFactor(canvas?.ScaleMode ?? CanvasScaleMode.ShrinkToFit, Screen.ViewRect);
     }
 
     void DrawImage(Image image, int height)
@@ -141,6 +142,13 @@ internal sealed class CanvasRenderer
 
         if (image.Picture is not { } picture)
         {
+            // A plain layer over the whole canvas (a menu's dimming, a transition panel) covers the whole window:
+            // the bars beside a letterboxed canvas and the banner strip under it.
+            if (CoversCanvas(rect) && fill >= 1f && MathF.Abs(angle) <= 0.01f)
+            {
+                Raylib.DrawRectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), tint);
+                return;
+            }
             dest.Width *= fill;
             if (MathF.Abs(angle) > 0.01f)
             {
@@ -175,6 +183,14 @@ internal sealed class CanvasRenderer
         Raylib.DrawTexturePro(tex, source, placed, pivot, -angle, tint);
     }
 
+    static bool CoversCanvas(RectTransform rect)
+    {
+        var r = rect.CanvasRect;
+        var all = Canvas.Rect;
+        return MathF.Min(r.X, r.XMax) <= all.X + 0.5f && MathF.Min(r.Y, r.YMax) <= all.Y + 0.5f
+            && MathF.Max(r.X, r.XMax) >= all.XMax - 0.5f && MathF.Max(r.Y, r.YMax) >= all.YMax - 0.5f;
+    }
+
     void DrawText(Text t, int height)
     {
         if (t.Value.Length == 0 || t.Color.W <= 0f) return;
@@ -206,7 +222,7 @@ internal sealed class CanvasRenderer
         Raylib.DrawCircleV(knob, r * 0.55f, ToColor(s.FillColor));
     }
 
-    void DrawBanners(IBannerAds service)
+    void DrawBanners(IBannerAds service, int width)
     {
         var banners = service.Banners;
         for (int i = 0; i < banners.Count; i++)
@@ -214,10 +230,12 @@ internal sealed class CanvasRenderer
             var b = banners[i];
             if (!b.IsShowing) continue;
             var r = b.Rect;
-            var rect = new Rectangle(r.X, r.Y, r.Width, r.Height);
-            Raylib.DrawRectangleRounded(rect, 0.35f, 8, new Color(255, 214, 102, 235));
-            Raylib.DrawRectangleRoundedLinesEx(rect, 0.35f, 8, MathF.Max(2f, r.Height * 0.06f), new Color(235, 130, 80, 255));
-            text.Draw(b.Text, rect.X, rect.Y, rect.Width, rect.Height, rect.Height * 0.5f, 0.5f, 0.5f, false, new Color(110, 60, 40, 255));
+            // A calm band the width of the window, its message in the middle.
+            float line = MathF.Max(2f, r.Height * 0.06f);
+            Raylib.DrawRectangleRec(new Rectangle(0f, r.Y, width, r.Height), new Color(255, 240, 200, 255));
+            float edge = b.Position == AdPosition.Bottom ? r.Y : r.Y + r.Height - line;
+            Raylib.DrawRectangleRec(new Rectangle(0f, edge, width, line), new Color(235, 150, 100, 255));
+            text.Draw(b.Text, 0f, r.Y, width, r.Height, r.Height * 0.52f, 0.5f, 0.5f, false, new Color(110, 60, 40, 255));
         }
     }
 

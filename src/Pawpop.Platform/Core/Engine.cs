@@ -54,6 +54,19 @@ public sealed class Engine : IDisposable
     public bool FullScreen { get; set; }
     /// <summary>The game asked to end; the host saves and closes after this frame, and <see cref="Run"/> stops.</summary>
     public bool QuitRequested { get; private set; }
+    /// <summary>Window pixels along the bottom edge that the game's view leaves free (the banner strip sets it).</summary>
+    public int ViewInsetBottom { get; set; }
+
+    /// <summary>The window less the bottom inset, never less than one pixel tall.</summary>
+    public UIRect ViewRect
+    {
+        get
+        {
+            int w = Math.Max(1, ScreenWidth), h = Math.Max(1, ScreenHeight);
+            int inset = Math.Clamp(ViewInsetBottom, 0, h - 1);
+            return new UIRect(0f, inset, w, h - inset);
+        }
+    }
     public bool InFrame { get; private set; }
 
     public Engine(EngineOptions? options = null)

@@ -38,4 +38,7 @@ public static class Screen
         get => Engine.Current.FullScreen;
         set => Engine.Current.FullScreen = value;
     }
+    /// <summary>The part of the window the game is laid out in (window pixels, y up): all of it but the strip kept
+    /// along the bottom edge for a banner. The camera draws into it and the canvases fit themselves to it.</summary>
+    public static UIRect ViewRect => Engine.Current.ViewRect;
 }

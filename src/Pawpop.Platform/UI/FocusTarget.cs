@@ -27,7 +27,7 @@ public sealed class FocusTarget : Behaviour
         var p = camera.WorldToScreenPoint(centre);
         if (p.Z <= camera.NearClip) return false;
         float tan = MathF.Tan(camera.FieldOfView * MathUtil.Deg2Rad / 2f);
-        float r = Radius / (p.Z * tan) * (Screen.Height / 2f);
+        float r = Radius / (p.Z * tan) * (camera.PixelRect.Height / 2f);
         rect = new UIRect(p.X - r, p.Y - r, 2f * r, 2f * r);
         return rect.XMax > 0f && rect.X < Screen.Width && rect.YMax > 0f && rect.Y < Screen.Height;
     }

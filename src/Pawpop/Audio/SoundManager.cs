@@ -2,7 +2,7 @@ using Pawpop.Platform;
 
 namespace Pawpop;
 
-/// <summary>Plays every sound of the game: six music tracks (one at a time, bonus music aside), seven effects,
+/// <summary>Plays every sound of the game: six music tracks (one at a time, bonus music aside), ten effects,
 /// the player's sound on/off choice kept under "SOUND", and the music and effects volumes of the options.
 /// Starts before the rest of its scene.</summary>
 [StartsFirst]
@@ -21,6 +21,10 @@ public class SoundManager : Behaviour
     public AudioSource? sndStartPress;
     public AudioSource? sndPlaceObject;
     public AudioSource? sndExplode;
+    /// <summary>A fall into water, a fall into a pit, and the skateboard picked up.</summary>
+    public AudioSource? sndSplash;
+    public AudioSource? sndPuff;
+    public AudioSource? sndSkate;
 
     /// <summary>The registered sound manager; one per engine.</summary>
     public static SoundManager? shared
@@ -34,7 +38,7 @@ public class SoundManager : Behaviour
     // Each source's own volume as the scene set it, before the player's volumes scale it.
     [NotCopied] AudioSource?[]? sources;
     [NotCopied] float[]? ownVolumes;
-    const int MusicTracks = 6;
+    [NotCopied] bool[]? isMusic;
 
     /// <summary>The track most recently passed to playMusic, played or not.</summary>
     public AudioSource? LastMusicPlayed => lastMusicPlayed;
@@ -97,14 +101,20 @@ public class SoundManager : Behaviour
     {
         if (sources is null)
         {
-            sources = new[] { titleMusic, mainMusic, levelDoneMusic, gameOverMusic, skateboardMusic, bonusRoundMusic,
-                sndPop, sndPuppyBark, sndPuppyWhimper, sndCoin, sndStartPress, sndPlaceObject, sndExplode };
+            // The six tracks are music; every other source beside the manager is an effect, however many there are.
+            sources = GameObject.GetComponents<AudioSource>();
             ownVolumes = new float[sources.Length];
-            for (int i = 0; i < sources.Length; i++) ownVolumes[i] = sources[i].IsAlive() ? sources[i]!.Volume : 1f;
+            isMusic = new bool[sources.Length];
+            for (int i = 0; i < sources.Length; i++)
+            {
+                var s = sources[i]!;
+                ownVolumes[i] = s.Volume;
+                isMusic[i] = s == titleMusic || s == mainMusic || s == levelDoneMusic || s == gameOverMusic || s == skateboardMusic || s == bonusRoundMusic;
+            }
         }
         float music = GameOptions.Gain(GameOptions.MusicVolume), effects = GameOptions.Gain(GameOptions.EffectsVolume);
         for (int i = 0; i < sources.Length; i++)
-            if (sources[i].IsAlive()) sources[i]!.Volume = ownVolumes![i] * (i < MusicTracks ? music : effects);
+            if (sources[i].IsAlive()) sources[i]!.Volume = ownVolumes![i] * (isMusic![i] ? music : effects);
     }
 
     public void saveSoundSettings()

@@ -52,6 +52,8 @@ public class MainScript : Behaviour
     [NotCopied] ObjectPauseDelegateScript? objectPause;
     [NotCopied] MoveToScript? restartMenuTween;
     [NotCopied] ScaleToScript? bonusUnlockedTween;
+    [NotCopied] CounterBumpScript? balloonBump;
+    [NotCopied] CounterBumpScript? coinBump;
 
     public MainScript()
     {
@@ -196,6 +198,8 @@ public class MainScript : Behaviour
 
             levelEndText = TextNamed("LevelEndText");
             coinText = TextNamed("CointText");
+            balloonBump = balloonCountText?.GameObject.GetComponentInParent<CounterBumpScript>();
+            coinBump = coinText?.GameObject.GetComponentInParent<CounterBumpScript>();
 
             gameStats.numCoins = Store.GetInt("COINS", 0);
             SetText(coinText, NumberText.Of(gameStats.numCoins));
@@ -234,6 +238,7 @@ public class MainScript : Behaviour
         objectPause = null;
         restartMenuTween = null;
         bonusUnlockedTween = null;
+        balloonBump = coinBump = null;
     }
 
     void BindSceneActors()
@@ -354,6 +359,7 @@ public class MainScript : Behaviour
     {
         gameStats.currBalloonScore++;
         SetText(balloonCountText, NumberText.Of(gameStats.numLevelBalloons - gameStats.currBalloonScore));
+        if (balloonBump.IsAlive()) balloonBump.Bump();
         if (gameStats.currBalloonScore == gameStats.numLevelBalloons)
         {
             setLevelComplete();
@@ -469,6 +475,7 @@ public class MainScript : Behaviour
         gameStats.numCoins = MathUtil.SaturatingAdd(gameStats.numCoins, amount);
         coinsPickedUp = MathUtil.SaturatingAdd(coinsPickedUp, amount);
         SetText(coinText, NumberText.Of(gameStats.numCoins));
+        if (coinBump.IsAlive()) coinBump.Bump();
     }
 
     public void increasePaws()
@@ -516,7 +523,8 @@ public class MainScript : Behaviour
 
     public void RequestBanner()
     {
-        adBanner = BannerAds.CreateBanner(AdSettings.Current.BannerAdUnitId, AdSize.Standard, AdPosition.Top);
+        // Along the bottom edge, where the view is laid out above it: it hides no course, HUD or title.
+        adBanner = BannerAds.CreateBanner(AdSettings.Current.BannerAdUnitId, AdSize.Standard, AdPosition.Bottom);
         // Attached so the banner shows once it has loaded.
         adBanner.OnAdLoaded += HandleAdLoaded;
         var request = BannerAds.BuildRequest();

@@ -31,9 +31,10 @@ public class LevelSceneTests
     {
         using var run = new LevelRun(0);
         var pilot = new Autopilot(run.Map, run.Input);
-        GameObject[] Copies() => run.World.Engine.Scenes.AllObjects().Where(o => o.Name == "Burst(Clone)").ToArray();
+        // Every effect the puppy can show is a copy made at start: sparkles, pops, a splash and a puff.
+        GameObject[] Copies() => run.World.Engine.Scenes.AllObjects().Where(o => o.Name.EndsWith("(Clone)") && o.GetComponent<BurstScript>() is not null).ToArray();
         GameObject[]? made = null;
-        int shownMost = 0;
+        var shown = new HashSet<string>();
         for (int f = 0; f < (run.Map.LevelTime + 5f) / LevelRun.Frame && run.State == PlayerMoveScript.PlayerState.GAME_PLAY; f++)
         {
             pilot.Tick(LevelRun.Frame);
@@ -41,11 +42,13 @@ public class LevelSceneTests
             var copies = Copies();
             if (copies.Length > 0) made ??= copies;
             if (made is not null) Assert.Equal(made, copies);
-            shownMost = Math.Max(shownMost, copies.Count(o => o.ActiveSelf));
+            foreach (var o in copies) if (o.ActiveSelf) shown.Add(o.Name);
         }
         Assert.Equal(PlayerMoveScript.PlayerState.GAME_LEVEL_DONE, run.State);
-        Assert.Equal(PlayerMoveScript.BurstPoolSize, made!.Length);
-        Assert.True(shownMost > 0, "no burst was shown");
+        Assert.Equal(PlayerMoveScript.BurstPoolSize + PlayerMoveScript.PopPoolSize + 2, made!.Length);
+        // Every balloon popped, and whatever the puppy picked up on the way sparkled.
+        Assert.Contains("Pop(Clone)", shown);
+        Assert.Equal(run.World.Store.GetInt("PAWS", 0) > 0, shown.Contains("Sparkle(Clone)"));
 
         // Once the last sparkle has faded, every copy is put away, none destroyed.
         run.World.Seconds(2f);

@@ -3,7 +3,7 @@ using Pawpop.Platform;
 
 namespace Pawpop.Content.Audio;
 
-/// <summary>Makes the game's six music tracks and seven effects at start-up, so no recorded audio ships.
+/// <summary>Makes the game's six music tracks and ten effects at start-up, so no recorded audio ships.
 /// Clips are named after the sound manager's fields (titleMusic, sndPop...), 44100 Hz mono floats.</summary>
 public static class SoundSynth
 {
@@ -24,12 +24,15 @@ public static class SoundSynth
     public const string StartPress = "sndStartPress";
     public const string PlaceObject = "sndPlaceObject";
     public const string Explode = "sndExplode";
+    public const string Splash = "sndSplash";
+    public const string Puff = "sndPuff";
+    public const string Skate = "sndSkate";
 
     public static IReadOnlyList<string> MusicNames { get; } =
         [TitleMusic, MainMusic, LevelDoneMusic, GameOverMusic, SkateboardMusic, BonusRoundMusic];
 
     public static IReadOnlyList<string> EffectNames { get; } =
-        [Pop, PuppyBark, PuppyWhimper, Coin, StartPress, PlaceObject, Explode];
+        [Pop, PuppyBark, PuppyWhimper, Coin, StartPress, PlaceObject, Explode, Splash, Puff, Skate];
 
     /// <summary>True for the tracks written to loop seamlessly; the level-done and game-over jingles play once.</summary>
     public static bool Loops(string name) =>
@@ -56,6 +59,9 @@ public static class SoundSynth
             StartPress => SynthEffects.Click(),
             PlaceObject => SynthEffects.Place(),
             Explode => SynthEffects.Explode(),
+            Splash => SynthEffects.Splash(),
+            Puff => SynthEffects.Puff(),
+            Skate => SynthEffects.Skate(),
             _ => throw new ArgumentException($"No sound is called '{name}'.", nameof(name)),
         };
         bool music = MusicNames.Contains(name);

@@ -121,7 +121,7 @@ public sealed class LevelBuilder
                     case MapTiles.Pit:
                         // A dark hole, so it never passes for water or for the sky below the level.
                         Mesh("Pit", tiles, MeshKind.Box, at + new Vector3(0f, -1.4f, 0f), new Vector3(T, 2f, T), PitColor, 0f);
-                        Death("PitTrigger", tiles, at + new Vector3(0f, -1.6f, 0f), new Vector3(T, 2f, T));
+                        Death("PitTrigger", tiles, at + new Vector3(0f, -1.6f, 0f), new Vector3(T, 2f, T)).AddComponent<HazardScript>().kind = HazardScript.Kind.Pit;
                         break;
                     case MapTiles.Thorns:
                         Thorns(tiles, at, "Thorns");
@@ -230,7 +230,8 @@ public sealed class LevelBuilder
     }
 
     // Low enough that a bridge or platform over the water keeps the puppy out of it.
-    static void WaterTrigger(Transform parent, Vector3 at) => Death("WaterTrigger", parent, at + new Vector3(0f, -1.5f, 0f), new Vector3(T, 1.8f, T));
+    static void WaterTrigger(Transform parent, Vector3 at) =>
+        Death("WaterTrigger", parent, at + new Vector3(0f, -1.5f, 0f), new Vector3(T, 1.8f, T)).AddComponent<HazardScript>().kind = HazardScript.Kind.Water;
 
     static GameObject Thorns(Transform parent, Vector3 at, string name, Vector4? color = null)
     {
@@ -612,13 +613,10 @@ public sealed class LevelBuilder
         move.animator = models;
         go.AddComponent<StandOnMovingPlatformScript>();
 
-        var burst = GameObject.CreateTemplate("Burst");
-        burst.AddComponent<BurstScript>();
-        var particles = burst.AddComponent<ParticleSystem>();
-        particles.BurstCount = 24;
-        particles.StartColor = Palette.Yellow;
-        particles.EndColor = new Vector4(1f, 1f, 1f, 0f);
-        move.explosion = burst.Transform;
+        move.explosion = BurstPrefabs.Sparkle();
+        move.popBurst = BurstPrefabs.Pop();
+        move.splash = BurstPrefabs.Splash();
+        move.puff = BurstPrefabs.Puff();
 
         var end = Child("EndOfLevel", root);
         // The end-of-level flight rises to a view over the whole course, still looking at the puppy.
@@ -690,7 +688,7 @@ public sealed class LevelBuilder
         r.GameObject.AddComponent<BoxCollider>();
     }
 
-    static void Death(string name, Transform parent, Vector3 world, Vector3 size)
+    static GameObject Death(string name, Transform parent, Vector3 world, Vector3 size)
     {
         var go = Child(name, parent);
         go.Tag = "DeathTrigger";
@@ -698,5 +696,6 @@ public sealed class LevelBuilder
         var box = go.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Size = size;
+        return go;
     }
 }

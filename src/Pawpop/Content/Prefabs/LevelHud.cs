@@ -60,11 +60,13 @@ public static class LevelHud
         Ui.Icon("BalloonIcon", balloons.Transform, Ui.Left, new Vector2(8f, 0f), 72f, GamePictures.Balloon);
         // Read-only panels let presses through to the level (swipes, taps on the world).
         balloons.RaycastTarget = false;
+        balloons.GameObject.AddComponent<CounterBumpScript>();
         var balloonText = Ui.Label("BalloonText", balloons.Transform, Ui.Right, new Vector2(-14f, 0f), new Vector2(120f, 80f), "0", 60f, alignment: TextAlignment.MiddleRight);
         balloonText.GameObject.Tag = "BalloonText";
 
         var coins = Ui.Panel("CoinCounter", t, Ui.TopLeft, new Vector2(24f, -120f), new Vector2(210f, 70f), new Vector4(1f, 1f, 1f, 0.35f), 34f);
         coins.RaycastTarget = false;
+        coins.GameObject.AddComponent<CounterBumpScript>().amount = 0.2f;
         Ui.Icon("CoinIcon", coins.Transform, Ui.Left, new Vector2(10f, 0f), 58f, GamePictures.Coin);
         Ui.Label("CointText", coins.Transform, Ui.Right, new Vector2(-14f, 0f), new Vector2(140f, 66f), "0", 44f, Palette.Gold, TextAlignment.MiddleRight);
 
