@@ -52,19 +52,20 @@ public static class WindowHost
 
         // The music takes a while to make; it is made while the window and the renderer come up.
         var sounds = Task.Run(() => Parallel.ForEach(SoundSynth.MusicNames.Concat(SoundSynth.EffectNames), n => SoundSynth.Get(n)));
-        using var data = DataFolder.Open(options.DataDir, console);
+        using var session = GameSession.Start(options.DataDir, console);
+        if (session is null) return GameSession.AlreadyRunning;
         var windowInput = new RaylibInput();
         using var engine = new Engine(new EngineOptions
         {
             Seed = options.Seed ?? Environment.TickCount,
-            Settings = data.Settings,
+            Settings = session.Settings,
             Input = script is null ? windowInput : script,
             LogToStandardError = false,
             ScreenWidth = options.WindowWidth,
             ScreenHeight = options.WindowHeight,
         });
         engine.MakeCurrent();
-        data.Attach(engine);
+        session.Attach(engine);
         if (options.Network is { } reach) Network.SetOverride(engine, reach);
 
         GameContent.Register(engine);
@@ -110,9 +111,10 @@ public static class WindowHost
             SoundSynth.RegisterAll(engine);
             Log.Line($"Music and effects ready after a wait of {made.ElapsedMilliseconds} ms.");
             engine.Scenes.LoadScene(scene);
-            exitCode = Loop(engine, renderer, placement, options, screenshot, console);
-            // Quitting (the close button, Alt+F4, the title's quit) saves what changed since the last scene load.
-            engine.Settings.Save();
+            exitCode = Loop(engine, renderer, placement, options, screenshot, console, session);
+            // Quitting saves what changed since the last save, whatever ended the run: the close button, Alt+F4,
+            // the title's quit, a signal.
+            session.Finish(engine);
         }
         finally
         {
@@ -122,7 +124,7 @@ public static class WindowHost
         return exitCode;
     }
 
-    static int Loop(Engine engine, Renderer renderer, WindowPlacement placement, CommandLineOptions options, string? screenshot, TextWriter console)
+    static int Loop(Engine engine, Renderer renderer, WindowPlacement placement, CommandLineOptions options, string? screenshot, TextWriter console, GameSession session)
     {
         int frame = 0;
         var clock = System.Diagnostics.Stopwatch.StartNew();
@@ -130,7 +132,7 @@ public static class WindowHost
         string closedBy = "closed";
         while (true)
         {
-            if (Raylib.WindowShouldClose()) break;
+            if (Raylib.WindowShouldClose() || session.QuitRequested) break;
             placement.Follow();
             engine.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
             engine.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());

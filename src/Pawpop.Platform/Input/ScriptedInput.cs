@@ -46,13 +46,21 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>Anything bigger is not a hand-written script.</summary>
     public const long MaxFileBytes = 16 * 1024 * 1024;
 
+    /// <summary>Reads a script file; a missing or unreadable one throws the system's own exception, and anything that is
+    /// not a file (a pipe, a device) or is bigger than <see cref="MaxFileBytes"/> an <see cref="InputScriptException"/>.</summary>
     public static ScriptedInput Load(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         var name = Path.GetFileName(path);
-        long length = new FileInfo(path).Length;
-        if (length > MaxFileBytes) throw new InputScriptException(name, 0, "", $"the file is {length} bytes, more than {MaxFileBytes}");
-        return Parse(File.ReadAllText(path), name);
+        // Checked before opening: a named pipe would hold the start until someone wrote to it.
+        var kind = CappedFile.KindOf(path);
+        if (kind == FileKind.Missing) throw new FileNotFoundException($"{path} does not exist.", path);
+        if (!CappedFile.IsReadable(kind)) throw new InputScriptException(path, 0, "", $"it is {CappedFile.Describe(kind)}, not a file");
+        // A device like /dev/zero says its length is 0 and never ends: the read stops past the cap.
+        var bytes = CappedFile.ReadAtMost(path, MaxFileBytes + 1, out int read);
+        if (read > MaxFileBytes) throw new InputScriptException(path, 0, "", $"it is more than {MaxFileBytes} bytes");
+        using var reader = new StreamReader(new MemoryStream(bytes, 0, read), System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return Parse(reader.ReadToEnd(), name);
     }
 
     /// <summary>Reads a script; throws <see cref="InputScriptException"/> for the first bad line.</summary>

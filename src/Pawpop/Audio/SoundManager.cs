@@ -89,6 +89,7 @@ public class SoundManager : Behaviour
     {
         soundEnabled = !soundEnabled;
         Engine.Current.Settings.SetInt("SOUND", soundEnabled ? 1 : 0);
+        Engine.Current.Settings.Save();
         if (soundEnabled)
         {
             if (titleMusic.IsAlive()) titleMusic.Play();

@@ -127,6 +127,8 @@ public class TitleScript : Behaviour
         MainScript.shared?.resetAllStats();
         SoundManager.shared?.saveSoundSettings();
         GameOptions.Restore(options);
+        // A reset asked for is a reset on disk, even if the game ends right after.
+        Settings.Save();
     }
 
     public void showQuitDialog()

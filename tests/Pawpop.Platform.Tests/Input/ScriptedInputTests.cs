@@ -101,4 +101,45 @@ public sealed class ScriptedInputTests
         }
         finally { File.Delete(path); }
     }
+
+    [Theory]
+    [InlineData("/dev/zero", "a device, not a file")]
+    [InlineData("named pipe", "a named pipe, not a file")]
+    [InlineData("folder", "a folder, not a file")]
+    [InlineData("sparse 17 MB", "more than")]
+    public async Task LoadRefusesWhatIsNoScriptWithoutHangingOrReadingItAll(string what, string said)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var dir = Directory.CreateTempSubdirectory("pawpop-script-").FullName;
+        try
+        {
+            var path = Path.Combine(dir, "input.txt");
+            switch (what)
+            {
+                case "named pipe":
+                    using (var p = System.Diagnostics.Process.Start("mkfifo", [path])) p.WaitForExit();
+                    break;
+                case "folder": Directory.CreateDirectory(path); break;
+                case "sparse 17 MB":
+                    using (var fs = new FileStream(path, FileMode.Create)) fs.SetLength(ScriptedInput.MaxFileBytes + 1024 * 1024);
+                    break;
+                default: File.CreateSymbolicLink(path, what); break;
+            }
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var ex = await Assert.ThrowsAsync<InputScriptException>(() => Task.Run(() => ScriptedInput.Load(path)).WaitAsync(TimeSpan.FromSeconds(10)));
+            Assert.Contains(said, ex.Message);
+            Assert.StartsWith(path, ex.Message);
+            Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 3 * ScriptedInput.MaxFileBytes);
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    [Fact]
+    public void LoadReadsAScriptWithAByteOrderMark()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"pawpop-script-{Guid.NewGuid():N}.txt");
+        File.WriteAllBytes(path, [0xEF, 0xBB, 0xBF, .. System.Text.Encoding.UTF8.GetBytes("3 key down Left\r\n")]);
+        try { Assert.Equal(1, ScriptedInput.Load(path).EventCount); }
+        finally { File.Delete(path); }
+    }
 }

@@ -6,7 +6,8 @@ namespace Pawpop.Tests;
 
 /// <summary>Plays a level from its parsed map: plans routes over the walkable tiles around the hazards, orders the
 /// balloons (and, when asked, picks up every paw before the last one), presses switches when the way is shut, rides
-/// platforms and times the blinking thorns, and steers the puppy only through the two virtual axes.</summary>
+/// platforms and times the blinking thorns, and steers the puppy only through the two virtual axes; given a hand on
+/// the mouse, it draws the duckling's way out to the balloons on the pond.</summary>
 internal sealed class Autopilot
 {
     const float Arrive = 0.3f;
@@ -19,6 +20,14 @@ internal sealed class Autopilot
     readonly PlayerMoveScript move;
     readonly List<GameObject> balloons = new();
     readonly List<GameObject> paws = new();
+    readonly List<GameObject> duckBalloons = new();
+    readonly HandInput? hand;
+    readonly Transform? duck;
+    readonly MoveForwardScript? duckMover;
+    // The stroke being drawn, in screen points, one a frame.
+    readonly List<Vector2> stroke = new();
+    int strokeAt;
+    float nextStroke;
     readonly Dictionary<char, Transform> gates = new();
     readonly Dictionary<char, float> gateStartY = new();
     readonly Dictionary<char, GameObject> bridges = new();
@@ -79,14 +88,19 @@ internal sealed class Autopilot
         public float FinalSince = -1f;
     }
 
-    public Autopilot(LevelMap map, AxisInput input, bool collectPaws = false)
+    public Autopilot(LevelMap map, AxisInput input, bool collectPaws = false, HandInput? hand = null)
     {
         this.map = map;
         this.input = input;
+        this.hand = hand;
+        duck = GameObject.Find("Companion")?.Transform;
+        duckMover = duck?.GetComponent<MoveForwardScript>();
         var p = GameObject.FindWithTag("Player") ?? throw new InvalidOperationException("no player");
         player = p.Transform;
         move = p.GetComponent<PlayerMoveScript>()!;
         balloons.AddRange(GameObject.FindGameObjectsWithTag("Balloon"));
+        foreach (var b in balloons)
+            if (map[map.CellAt(b.Transform.Position)] == MapTiles.DuckBalloon) duckBalloons.Add(b);
         if (collectPaws) paws.AddRange(GameObject.FindGameObjectsWithTag("PawPickup"));
         foreach (var g in map.Groups.Values)
         {
@@ -209,7 +223,8 @@ internal sealed class Autopilot
             foreach (var nb in Around(c))
             {
                 if (!Passable(nb)) continue;
-                float step = IsBlinker(nb) && !IsBlinker(c) ? 3f : 1f;
+                // Stepping onto flickering thorns waits for them to sink; walking along them is asking to be caught.
+                float step = IsBlinker(nb) ? (IsBlinker(c) ? 4f : 3f) : 1f;
                 Relax(nb, d + step, i, null);
             }
             foreach (var ride in rides)
@@ -389,6 +404,61 @@ internal sealed class Autopilot
         return new Plan { Steps = steps };
     }
 
+    // The duckling ----------------------------------------------------------------------
+
+    /// <summary>Draws a straight stroke from the resting duckling to the nearest balloon on the pond, a point a frame,
+    /// once both ends are on screen; the last balloon waits while paws are still out.</summary>
+    void DrawForTheDuckling()
+    {
+        if (hand is null || duck is null || duckMover is null) return;
+        if (strokeAt < stroke.Count)
+        {
+            hand.MouseDown(stroke[strokeAt].X, stroke[strokeAt].Y);
+            strokeAt++;
+            return;
+        }
+        if (hand.Button)
+        {
+            hand.MouseUp(hand.Pointer.X, hand.Pointer.Y);
+            nextStroke = now + 1f;
+            return;
+        }
+        if (now < nextStroke || duckMover.Enabled || MainScript.shared is not { } main || main.isGamePaused()) return;
+
+        GameObject? target = null;
+        int balloonsLeft = 0, pawsLeft = 0;
+        foreach (var b in balloons) if (b.ActiveInHierarchy) balloonsLeft++;
+        foreach (var p in paws) if (p.ActiveInHierarchy) pawsLeft++;
+        foreach (var b in duckBalloons)
+            if (b.ActiveInHierarchy && (target is null || Flat(b.Transform.Position - duck.Position).Length() < Flat(target.Transform.Position - duck.Position).Length()))
+                target = b;
+        if (target is null || (pawsLeft > 0 && balloonsLeft == 1)) return;
+
+        var from = Flat(duck.Position);
+        var to = Flat(target.Transform.Position);
+        var way = to - from;
+        float length = way.Length();
+        // Past the balloon a little, so the duckling paddles through it rather than stopping short.
+        to += way / length * 0.4f;
+        int steps = Math.Clamp((int)MathF.Ceiling(length / 0.6f), 2, 9);
+        stroke.Clear();
+        strokeAt = 0;
+        var camera = Camera.Main!;
+        for (int i = 0; i <= steps; i++)
+        {
+            var p = Vector3.Lerp(from, to, i / (float)steps);
+            // Over the pond the drawing lands on the floor under the water.
+            if (MapTiles.IsWater(map[map.CellAt(p)])) p.Y = -0.9f;
+            var screen = camera.WorldToScreenPoint(p);
+            if (screen.Z <= 0f || screen.X < 0f || screen.Y < 0f || screen.X > Screen.Width || screen.Y > Screen.Height)
+            {
+                stroke.Clear();
+                return;
+            }
+            stroke.Add(new Vector2(screen.X, screen.Y));
+        }
+    }
+
     // Steering ----------------------------------------------------------------------------
 
     /// <summary>Sets the axes for the next frame.</summary>
@@ -398,6 +468,7 @@ internal sealed class Autopilot
         Watch();
         input.Horizontal = input.Vertical = 0f;
         if (move.playerData.state != PlayerMoveScript.PlayerState.GAME_PLAY) return;
+        DrawForTheDuckling();
 
         bool busy = plan is { } p && (p.Crossing || p.RidePhase > 0);
         // Halfway over flickering thorns or aboard a raft, the plan is seen through even when its goal is gone.

@@ -50,7 +50,7 @@ public class AutopilotTests(ITestOutputHelper output)
     void Play(int index, int seed, float frame = LevelRun.Frame, int puppy = 0, bool collectPaws = false)
     {
         using var run = new LevelRun(index, seed, puppy: puppy);
-        var pilot = new Autopilot(run.Map, run.Input, collectPaws);
+        var pilot = new Autopilot(run.Map, run.Input, collectPaws, run.Hand);
         int limit = (int)((run.Map.LevelTime + 5f) / frame);
         for (int f = 0; f < limit && run.State == PlayerMoveScript.PlayerState.GAME_PLAY && run.InLevel; f++)
         {

@@ -129,6 +129,9 @@ public class LevelMapTests
     [InlineData("time 30\nnext Level1\nwind off\nspinner X speed 60 arm 1\nmap\n#######\n#S.X.o#\n#..p..#\n#######", 8, "the paw at 3,2 lies in the sweep of spinner 'X'")]
     [InlineData("time 30\nnext Level1\nwind off\nmap\n#######\n#S.o#c#\n#######", 6, "the coin at 5,1 cannot be reached from the start")]
     [InlineData("time 30\nnext Level1\nwind off\nmap\n#######\n#S.o~p#\n#######", 6, "the paw at 5,1 cannot be reached from the start")]
+    [InlineData("time 30\nnext Level1\nwind off\nmap\n#######\n#S.o..#\n#~~~~~#\n#~~d~~#\n#~~~~~#\n#######", 8, "the duckling's balloon at 3,3 has no duckling to fetch it")]
+    [InlineData("time 30\nnext Level1\nwind off\ncompanion 2,1\nmap\n#######\n#S.o..#\n#~~d~~#\n#~~~~~#\n#######", 8, "the duckling's balloon at 3,2 lies next to grass at 2,1")]
+    [InlineData("time 30\nnext Level1\nwind off\ncompanion 2,2\nmap\n##########\n#S.o.#~~~#\n#....#~d~#\n#....#~~~#\n##########", 8, "the duckling's balloon at 7,2 cannot be reached by the duckling at 2,2")]
     public void A_broken_map_names_the_file_the_line_and_what_is_wrong(string text, int line, string problem)
     {
         var e = Assert.Throws<LevelMapException>(() => Parse(text));

@@ -108,7 +108,7 @@ public class LevelSceneTests
     public void The_duckling_walks_to_where_the_player_draws_and_rests_there()
     {
         var hand = new HandInput();
-        using var run = new LevelRun(9, input: hand);
+        using var run = new LevelRun(10, input: hand);
         run.World.Seconds(2f);
         var duck = GameObject.Find("Companion")!.Transform;
         var start = duck.Position;
@@ -127,10 +127,48 @@ public class LevelSceneTests
     }
 
     [Fact]
+    public void The_duckling_swims_a_path_drawn_over_the_pond_and_pops_the_balloon_only_it_can_reach()
+    {
+        var hand = new HandInput();
+        using var run = new LevelRun(10, input: hand);
+        run.World.Seconds(2f);
+        var duck = GameObject.Find("Companion")!.Transform;
+        var pond = GameObject.FindGameObjectsWithTag("Balloon")
+            .Where(b => run.Map[run.Map.CellAt(b.Transform.Position)] == MapTiles.DuckBalloon)
+            .OrderBy(b => Vector3.Distance(b.Transform.Position, duck.Position)).First();
+        var counter = GameObject.FindWithTag("BalloonText")!.GetComponent<Text>()!;
+        string before = counter.Value;
+
+        // A stroke from the duckling out over the water, ending just past the lily pad; over water it lands on the
+        // pond's floor.
+        var camera = Camera.Main!;
+        var from = duck.Position;
+        var to = pond.Transform.Position with { Y = 0f };
+        to += Vector3.Normalize(to - from) * 0.4f;
+        for (int i = 0; i <= 8; i++)
+        {
+            var p = Vector3.Lerp(from, to, i / 8f);
+            if (MapTiles.IsWater(run.Map[run.Map.CellAt(p)])) p.Y = -0.9f;
+            var screen = camera.WorldToScreenPoint(p);
+            hand.MouseDown(screen.X, screen.Y);
+            run.World.Step();
+        }
+        hand.MouseUp(hand.Pointer.X, hand.Pointer.Y);
+        for (int f = 0; f < 8 * TestWorld.FramesPerSecond && pond.ActiveSelf; f++) run.World.Step();
+
+        Assert.False(pond.ActiveSelf, $"the duckling at {duck.Position} never reached the balloon at {pond.Transform.Position}");
+        Assert.NotEqual(before, counter.Value);
+        Assert.True(MapTiles.IsWater(run.Map[run.Map.CellAt(duck.Position)]), $"the duckling stands at {duck.Position}");
+        // Out on the water it sits in it, not on top of it.
+        Assert.True(duck.Find("Model")!.LocalPosition.Y < -0.3f);
+        Assert.Equal(PlayerMoveScript.PlayerState.GAME_PLAY, run.State);
+    }
+
+    [Fact]
     public void A_stroke_that_begins_on_a_hedge_still_leads_the_duckling_along_the_grass()
     {
         var hand = new HandInput();
-        using var run = new LevelRun(9, input: hand);
+        using var run = new LevelRun(10, input: hand);
         run.World.Seconds(2f);
         var duck = GameObject.Find("Companion")!.Transform;
         var goal = duck.Position + new Vector3(-4f, 0f, 2f);

@@ -98,7 +98,7 @@ public sealed class SoakTests(ITestOutputHelper output) : IDisposable
     static (int paws, float played) PlayLevel(Engine engine, PilotAndHandInput input, int level)
     {
         var map = LevelCatalog.Load(level);
-        var pilot = new Autopilot(map, input.Stick, collectPaws: true);
+        var pilot = new Autopilot(map, input.Stick, collectPaws: true, input.Hand);
         var player = GameObject.FindWithTag("Player")!.GetComponent<PlayerMoveScript>()!;
         int limit = (int)((map.LevelTime + 5f) / Frame);
         float played = 0f;
@@ -109,6 +109,7 @@ public sealed class SoakTests(ITestOutputHelper output) : IDisposable
             engine.Step(Frame);
         }
         input.Stick.Horizontal = input.Stick.Vertical = 0f;
+        input.Hand.MouseUp(input.Hand.Pointer.X, input.Hand.Pointer.Y);
         int left = GameObject.FindGameObjectsWithTag("PawPickup").Length;
         Assert.True(left == 0, $"{LevelCatalog.SceneName(level)}: {left} paws left\n" + string.Join("\n", pilot.Trace));
         Assert.True(player.playerData.state == PlayerMoveScript.PlayerState.GAME_LEVEL_DONE,

@@ -12,7 +12,8 @@ internal sealed class HandInput : IInputSource
     public float Horizontal, Vertical;
     public readonly HashSet<Key> Keys = new();
     public readonly HashSet<PadButton> Pad = new();
-    public float PadX, PadY;
+    public float PadX { get; set; }
+    public float PadY { get; set; }
     public Vector2 Pointer;
     public bool Button;
 

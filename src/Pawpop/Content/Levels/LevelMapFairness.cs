@@ -4,7 +4,8 @@ using Pawpop.Platform;
 namespace Pawpop.Content.Levels;
 
 /// <summary>Checks that a course plays fair: nothing to pick up on or against a hazard, inside a hedge or a crate,
-/// or on a tile something else already holds, and everything the puppy is sent for can be reached from the start.</summary>
+/// or on a tile something else already holds, everything the puppy is sent for within its reach from the start, and
+/// the duckling's balloons out of the puppy's reach but within the duckling's.</summary>
 internal static class LevelMapFairness
 {
     /// <summary>Half the width of the room a path coin needs round it, in tiles: the puppy reaching for it must not
@@ -42,6 +43,34 @@ internal static class LevelMapFairness
         }
 
         CheckReach(map, rowLines, coinLine, coins);
+        CheckDuckBalloons(map, rowLines);
+    }
+
+    static void CheckDuckBalloons(LevelMap map, IReadOnlyList<int> rowLines)
+    {
+        bool[,]? swims = null, rafts = null;
+        for (int r = 0; r < map.Height; r++)
+            for (int c = 0; c < map.Width; c++)
+            {
+                if (map[c, r] != MapTiles.DuckBalloon) continue;
+                var cell = new MapCell(c, r);
+                if (map.Companion is not { } duck)
+                    throw new LevelMapException(map.File, rowLines[r], $"the duckling's balloon at {cell} has no duckling to fetch it: add a \"companion\" line");
+                // Water all round, corners too, or the puppy leaning over the bank would pop it.
+                for (int dr = -1; dr <= 1; dr++)
+                    for (int dc = -1; dc <= 1; dc++)
+                    {
+                        var n = new MapCell(c + dc, r + dr);
+                        rafts ??= RaftWays(map);
+                        bool raft = map.InBounds(n.Col, n.Row) && rafts[n.Col, n.Row];
+                        if (!MapTiles.IsWater(map[n]) || raft)
+                            throw new LevelMapException(map.File, rowLines[r],
+                                $"the duckling's balloon at {cell} lies next to {(raft ? "a raft's way" : TileWord(map, map[n]))} at {n}: it needs open water all round");
+                    }
+                swims ??= Flood(map, duck, ch => MapTiles.IsWater(ch) || Walkable(map, ch) || ch == MapTiles.Thorns);
+                if (!swims[c, r])
+                    throw new LevelMapException(map.File, rowLines[r], $"the duckling's balloon at {cell} cannot be reached by the duckling at {duck}");
+            }
     }
 
     static string? ItemWord(char ch) => ch switch
@@ -81,15 +110,17 @@ internal static class LevelMapFairness
                 GroupKind.Spinner => "a spinner's post",
                 GroupKind.Gate => "a fence",
                 GroupKind.Tower => "the tower",
-                _ => "water",
+                GroupKind.Bridge => "a bridge",
+                _ => "a raft",
             };
         return ch switch
         {
             MapTiles.Thorns => "thorns",
             MapTiles.Wall => "a hedge",
             MapTiles.Crate => "a crate",
-            MapTiles.Water => "water",
+            MapTiles.Water or MapTiles.DuckBalloon => "water",
             MapTiles.Pit => "a pit",
+            _ when MapTiles.HasGround(ch) => "grass",
             _ => "the edge of the course",
         };
     }
@@ -108,34 +139,12 @@ internal static class LevelMapFairness
     // A flood from the start over every tile the puppy can stand on once all switches are pressed, rafts included.
     static void CheckReach(LevelMap map, IReadOnlyList<int> rowLines, int coinLine, Vector3[] coins)
     {
-        var open = new bool[map.Width, map.Height];
+        var open = RaftWays(map);
         for (int r = 0; r < map.Height; r++)
             for (int c = 0; c < map.Width; c++)
-                open[c, r] = Walkable(map, map[c, r]);
-        foreach (var g in map.Groups.Values)
-        {
-            if (g.Kind != GroupKind.Platform) continue;
-            var at = g.Cells[0];
-            open[at.Col, at.Row] = true;
-            foreach (var next in g.Path)
-            {
-                for (var step = at; step != next; step = Toward(step, next)) open[step.Col, step.Row] = true;
-                open[next.Col, next.Row] = true;
-                at = next;
-            }
-        }
+                open[c, r] |= Walkable(map, map[c, r]);
 
-        var reached = new bool[map.Width, map.Height];
-        var queue = new Queue<MapCell>();
-        queue.Enqueue(map.Start);
-        reached[map.Start.Col, map.Start.Row] = true;
-        while (queue.TryDequeue(out var cell))
-            foreach (var n in Around(cell))
-                if (map.InBounds(n.Col, n.Row) && open[n.Col, n.Row] && !reached[n.Col, n.Row])
-                {
-                    reached[n.Col, n.Row] = true;
-                    queue.Enqueue(n);
-                }
+        var reached = Flood(map, map.Start, open);
 
         for (int r = 0; r < map.Height; r++)
             for (int c = 0; c < map.Width; c++)
@@ -147,6 +156,50 @@ internal static class LevelMapFairness
             if (!reached[cell.Col, cell.Row])
                 throw new LevelMapException(map.File, coinLine, $"coin {i + 1} of the coin path (near {cell}) cannot be reached from the start");
         }
+    }
+
+    /// <summary>The tiles the rafts cross.</summary>
+    static bool[,] RaftWays(LevelMap map)
+    {
+        var way = new bool[map.Width, map.Height];
+        foreach (var g in map.Groups.Values)
+        {
+            if (g.Kind != GroupKind.Platform) continue;
+            var at = g.Cells[0];
+            way[at.Col, at.Row] = true;
+            foreach (var next in g.Path)
+            {
+                for (var step = at; step != next; step = Toward(step, next)) way[step.Col, step.Row] = true;
+                way[next.Col, next.Row] = true;
+                at = next;
+            }
+        }
+        return way;
+    }
+
+    static bool[,] Flood(LevelMap map, MapCell from, Func<char, bool> open)
+    {
+        var grid = new bool[map.Width, map.Height];
+        for (int r = 0; r < map.Height; r++)
+            for (int c = 0; c < map.Width; c++)
+                grid[c, r] = open(map[c, r]);
+        return Flood(map, from, grid);
+    }
+
+    static bool[,] Flood(LevelMap map, MapCell from, bool[,] open)
+    {
+        var reached = new bool[map.Width, map.Height];
+        var queue = new Queue<MapCell>();
+        queue.Enqueue(from);
+        reached[from.Col, from.Row] = true;
+        while (queue.TryDequeue(out var cell))
+            foreach (var n in Around(cell))
+                if (map.InBounds(n.Col, n.Row) && open[n.Col, n.Row] && !reached[n.Col, n.Row])
+                {
+                    reached[n.Col, n.Row] = true;
+                    queue.Enqueue(n);
+                }
+        return reached;
     }
 
     static bool Walkable(LevelMap map, char ch)

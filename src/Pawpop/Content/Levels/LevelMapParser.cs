@@ -92,7 +92,7 @@ public static class LevelMapParser
         if (start is null) throw new LevelMapException(file, mapLine, "the map has no player start 'S'");
         map.Start = start.Value;
 
-        int balloons = map.Count(MapTiles.Balloon);
+        int balloons = map.Count(MapTiles.Balloon) + map.Count(MapTiles.DuckBalloon);
         if (balloons == 0) throw new LevelMapException(file, mapLine, "the map has no balloon 'o': the level could never be completed");
         int paws = map.Count(MapTiles.Paw);
         if (paws > MaxPaws) throw new LevelMapException(file, mapLine, $"the map has {paws} paws; the bonus round takes at most {MaxPaws}");
@@ -109,7 +109,7 @@ public static class LevelMapParser
 
         if (map.Script == "Level11Script")
         {
-            if (balloons != 2) throw new LevelMapException(file, header.ScriptLine, $"Level11Script places two balloons; the map has {balloons}");
+            if (map.Count(MapTiles.Balloon) != 2) throw new LevelMapException(file, header.ScriptLine, $"Level11Script places two balloons; the map has {map.Count(MapTiles.Balloon)}");
             if (!HasKind(map, GroupKind.Boxes) || BoxCount(map) < 2)
                 throw new LevelMapException(file, header.ScriptLine, "Level11Script needs a \"boxes\" group of at least two tiles");
         }

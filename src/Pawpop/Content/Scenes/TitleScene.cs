@@ -11,15 +11,14 @@ public static class TitleScene
 
     public const string HowToPlay =
         "Run round the course and pop every balloon before the clock runs out.\n" +
-        "Each course hides four pink paws. Each paw sends a puppy down the bonus board, and with all four one is sure " +
-        "to win the chest: 1000 coins! A course pays again when you play it again.\n" +
-        "Chest coins are kept and buy faster puppies; coins found in a course count only there, toward a second try.";
+        "Find all four pink paws in a course and the bonus round is sure to pay a 1000-coin chest, every time you play it!\n" +
+        "Chest coins buy faster puppies. Coins found in a course count only there, toward a second try.";
 
     public const string Controls =
         "Run and steer: arrow keys, WASD or a gamepad stick.   Pause: Esc or Start.\n" +
         "Menus: arrows or d-pad to choose, Enter or A to press, Esc or B to go back.\n" +
         "Skateboard: it rolls on by itself - steer it with the same keys or stick.\n" +
-        "Some courses: draw the way with a finger or the mouse.";
+        "Duck pond: draw a path with a finger or the mouse, and the duckling swims it to the balloons.";
 
     public const string QuitQuestion = "Your coins and puppies are saved for next time.";
 
