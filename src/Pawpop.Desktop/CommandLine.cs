@@ -42,7 +42,7 @@ public static class CommandLine
                 inline = arg[(eq + 1)..];
             }
 
-            // The issue tracker and older notes say --dt; it is the same option.
+            // --dt is the short spelling of --frame-time.
             if (name == "--dt") name = "--frame-time";
 
             switch (name)
