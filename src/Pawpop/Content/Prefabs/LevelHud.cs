@@ -128,7 +128,7 @@ public static class LevelHud
         // The clock's own words, so a child knows it was being too slow and not a fall.
         var timeUp = Ui.Label("TimesUp", end.Transform, Ui.Center, Vector2.Zero, new Vector2(900f, 160f), "TIME'S UP!", 100f, Palette.Orange, outline: 8f);
         timeUp.GameObject.AddComponent<PunchRotationITScript>().punchForce = 6f;
-        Ui.Icon("Clock", timeUp.Transform, Ui.Center, new Vector2(-400f, 0f), 110f, GamePictures.Clock);
+        Ui.Icon("Clock", timeUp.Transform, Ui.Center, new Vector2(-265f, 4f), 104f, GamePictures.Clock);
     }
 
     /// <summary>Four chips under the level-complete banner, clear of the bottom edge: balloons, coins, paws, time left.</summary>
@@ -150,8 +150,8 @@ public static class LevelHud
             new Vector4(1f, 0.98f, 0.93f, 0.92f), 48f);
         chip.RaycastTarget = false;
         Ui.Icon("Icon", chip.Transform, Ui.Left, new Vector2(12f, 0f), 72f, picture);
-        var text = Ui.Label("Value", chip.Transform, Ui.Right, new Vector2(-14f, 0f), new Vector2(112f, 90f), "0", 50f, color,
-            TextAlignment.MiddleRight, outline: 5f);
+        // The figure sits in the middle of the room the icon leaves.
+        var text = Ui.Label("Value", chip.Transform, Ui.Right, new Vector2(-8f, 0f), new Vector2(width - 96f, 90f), "0", 50f, color, outline: 5f);
         // One after another, like a tally being counted out.
         var pop = chip.GameObject.AddComponent<ScaleToScript>();
         pop.startScale = Vector3.Zero;
