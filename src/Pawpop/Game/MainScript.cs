@@ -380,6 +380,8 @@ public class MainScript : Behaviour
             Log.Line("Next level " + levelNames[i + 1]);
             break;
         }
+        // The level just won stays won, even if the game ends during the celebration.
+        Store.Save();
 
         gameStats.levelComplete = true;
         SetShown(nextLevelButton, true);
@@ -458,6 +460,7 @@ public class MainScript : Behaviour
         // The offer counts coins picked up in the level, the price comes from the stored balance: never store a debt.
         int balance = Math.Max(0, MathUtil.SaturatingAdd(Store.GetInt("COINS", 0), -GameBalance.numContinueCoins));
         Store.SetInt("COINS", balance);
+        Store.Save();
         SetText(coinText, NumberText.Of(balance));
         gameStats.numCoins = balance;
 
