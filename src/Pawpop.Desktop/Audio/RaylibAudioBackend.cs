@@ -38,7 +38,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     public static RaylibAudioBackend? TryOpen()
     {
         Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
+        AlsaErrors.Silence();
+        // raylib's own warning that no device opened would say what the game's log line says already.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady()) return null;
         return new RaylibAudioBackend();
     }
