@@ -4,6 +4,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        var clock = new StartupClock();
         if (!CommandLine.TryParse(args, out var options, out var error))
         {
             Console.Error.WriteLine(error);
@@ -15,6 +16,6 @@ public static class Program
             Console.Out.WriteLine(CommandLine.Usage);
             return 0;
         }
-        return options.Headless ? HeadlessRunner.Run(options, Console.Error) : WindowHost.Run(options);
+        return options.Headless ? HeadlessRunner.Run(options, Console.Error) : WindowHost.Run(options, Console.Error, clock);
     }
 }

@@ -18,8 +18,9 @@ public static class WindowHost
 
     public static int Run(CommandLineOptions options) => Run(options, Console.Error);
 
-    public static int Run(CommandLineOptions options, TextWriter console)
+    public static int Run(CommandLineOptions options, TextWriter console, StartupClock? clock = null)
     {
+        clock ??= new StartupClock();
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(console);
 
@@ -50,8 +51,9 @@ public static class WindowHost
             }
         }
 
-        // The music takes a while to make; it is made while the window and the renderer come up.
-        var sounds = Task.Run(() => Parallel.ForEach(SoundSynth.MusicNames.Concat(SoundSynth.EffectNames), n => SoundSynth.Get(n)));
+        NativeHeap.FewerArenas();
+        // The title's own sounds are made while the window opens; the other screens' music after the first frame.
+        var titleSounds = Task.Run(() => SoundSynth.MakeAhead(SoundSynth.TitleNames));
         using var data = DataFolder.Open(options.DataDir, console);
         var windowInput = new RaylibInput();
         using var engine = new Engine(new EngineOptions
@@ -69,6 +71,8 @@ public static class WindowHost
 
         GameContent.Register(engine);
         ShowcaseScene.Register(engine);
+        var assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        var ahead = RenderAssets.StartMaking(assets);
         string scene = options.Scene ?? GameContent.StartScene;
         if (!engine.Scenes.Contains(scene))
         {
@@ -76,6 +80,7 @@ public static class WindowHost
             return CommandLine.UsageError;
         }
 
+        clock.Mark("engine");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow;
         // Smoothed edges cost software rendering half its frame rate; only a real GPU gets them.
@@ -88,6 +93,7 @@ public static class WindowHost
             console.WriteLine("The window could not be opened; run with --headless to play without one.");
             return NoDisplay;
         }
+        clock.Mark("window");
         int exitCode = 0;
         RaylibAudioBackend? audio = null;
         try
@@ -101,13 +107,14 @@ public static class WindowHost
             audio = RaylibAudioBackend.TryOpen();
             if (audio is null) Log.Line("No audio device could be opened; the game runs silent.");
             AudioSystem.Install(engine, audio is null ? new SilentAudioBackend() : audio);
-            using var renderer = new Renderer(Path.Combine(AppContext.BaseDirectory, "assets"));
-            var made = System.Diagnostics.Stopwatch.StartNew();
-            sounds.Wait();
+            clock.Mark("sound device");
+            using var renderer = new Renderer(assets, clock, ahead);
+            titleSounds.Wait();
             SoundSynth.RegisterAll(engine);
-            Log.Line($"Music and effects ready after a wait of {made.ElapsedMilliseconds} ms.");
+            clock.Mark("title sounds, waited for");
             engine.Scenes.LoadScene(scene);
-            exitCode = Loop(engine, renderer, options, screenshot, console);
+            clock.Mark("first scene");
+            exitCode = Loop(engine, renderer, options, screenshot, console, clock);
             // Quitting saves what changed since the last scene load.
             engine.Settings.Save();
         }
@@ -119,10 +126,10 @@ public static class WindowHost
         return exitCode;
     }
 
-    static int Loop(Engine engine, Renderer renderer, CommandLineOptions options, string? screenshot, TextWriter console)
+    static int Loop(Engine engine, Renderer renderer, CommandLineOptions options, string? screenshot, TextWriter console, StartupClock clock)
     {
         int frame = 0;
-        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var since = System.Diagnostics.Stopwatch.StartNew();
         bool scripted = options.InputScript is not null || screenshot is not null;
         while (!Raylib.WindowShouldClose())
         {
@@ -141,7 +148,15 @@ public static class WindowHost
             renderer.Draw(engine);
             Raylib.EndDrawing();
             frame++;
-            if (frame == 1) engine.Log.Line($"First frame drawn {SinceProcessStart().TotalMilliseconds:0} ms after the process started.");
+            if (frame == 1)
+            {
+                clock.Mark("first frame");
+                engine.Log.Line(clock.Summary());
+                // One worker, one track at a time, so the frames meanwhile keep their cores.
+                _ = Task.Run(() => SoundSynth.MakeAhead(SoundSynth.MusicNames));
+                NativeHeap.Trim();
+                engine.Scenes.SceneLoaded += _ => NativeHeap.Trim();
+            }
 
             if (screenshot is not null && frame >= options.ScreenshotFrame)
             {
@@ -158,15 +173,9 @@ public static class WindowHost
             }
             if (options.Frames is { } frames && frame >= frames) break;
         }
-        double fps = frame / Math.Max(1e-3, clock.Elapsed.TotalSeconds);
+        double fps = frame / Math.Max(1e-3, since.Elapsed.TotalSeconds);
         engine.Log.Line($"Window closed after {frame} frames ({fps:F0} a second, {renderer.DrawnMeshes} meshes in the last) in '{engine.Scenes.ActiveSceneName}', {engine.Log.ErrorCount} errors.");
         return 0;
-    }
-
-    static TimeSpan SinceProcessStart()
-    {
-        using var self = System.Diagnostics.Process.GetCurrentProcess();
-        return DateTime.Now - self.StartTime;
     }
 
     /// <summary>True when there is a display to open a window on (on Linux: DISPLAY or WAYLAND_DISPLAY is set).</summary>
