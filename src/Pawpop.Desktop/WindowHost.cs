@@ -153,7 +153,15 @@ public static class WindowHost
                 clock.Mark("first frame");
                 engine.Log.Line(clock.Summary());
                 // One worker, one track at a time, so the frames meanwhile keep their cores.
-                _ = Task.Run(() => SoundSynth.MakeAhead(SoundSynth.MusicNames));
+                _ = Task.Run(() =>
+                {
+                    foreach (var track in SoundSynth.MusicNames)
+                    {
+                        SoundSynth.MakeAhead([track]);
+                        // A track's working buffers are twice its size: gone, in the background, before the next is made.
+                        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+                    }
+                });
                 NativeHeap.Trim();
                 engine.Scenes.SceneLoaded += _ => NativeHeap.Trim();
             }
