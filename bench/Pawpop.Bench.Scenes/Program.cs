@@ -31,7 +31,7 @@ busiestLevel = bonus = ("", 0, 0, 0);
 worstBytes = 0;
 foreach (var name in names)
 {
-    var input = new AxisInput();
+    var input = new PilotAndHandInput();
     using var engine = NewEngine(input);
     if (!engine.Scenes.Contains(name)) { if (print) Console.WriteLine($"{name,-16} not a scene"); continue; }
     bool isLevel = name.StartsWith("Level", StringComparison.Ordinal) && name != LevelSelectScene.Name;
@@ -45,7 +45,7 @@ foreach (var name in names)
     string how;
     if (isLevel)
     {
-        var pilot = new Autopilot(LevelCatalog.Load(int.Parse(name.AsSpan(5), CultureInfo.InvariantCulture)), input);
+        var pilot = new Autopilot(LevelCatalog.Load(int.Parse(name.AsSpan(5), CultureInfo.InvariantCulture)), input.Stick, hand: input.Hand);
         var player = GameObject.FindWithTag("Player")!.GetComponent<PlayerMoveScript>()!;
         beforeStep = () => pilot.Tick(Frame);
         playing = () => player.playerData.state == PlayerMoveScript.PlayerState.GAME_PLAY && loads == 0;

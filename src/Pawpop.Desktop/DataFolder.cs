@@ -1,43 +1,139 @@
+using System.Globalization;
+using System.Text;
 using Pawpop.Platform;
 
 namespace Pawpop.Desktop;
 
-/// <summary>The user's data folder for one run: the settings store and the log file beside it.</summary>
+/// <summary>The user's data folder for one run: locked to this copy of the game, with the settings store and the log
+/// file beside it. The log is appended run after run; past <see cref="MaxLogBytes"/> it moves to
+/// <see cref="OldLogFileName"/> and starts afresh. A log or console that cannot be written is said once and the run
+/// goes on without it.</summary>
 public sealed class DataFolder : IDisposable
 {
     public const string LogFileName = "pawpop.log";
+    public const string OldLogFileName = "pawpop.log.1";
+    public const string LockFileName = DataFolderLock.FileName;
+    public const long MaxLogBytes = 1024 * 1024;
+
+    static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     readonly TextWriter console;
+    readonly DataFolderLock? folderLock;
+    readonly string logPath;
     StreamWriter? logFile;
+    bool logRotates;
+    long logBytes;
+    bool consoleFailed;
 
     public string Directory { get; }
     public SettingsStore Settings { get; }
 
-    DataFolder(string directory, TextWriter console)
+    DataFolder(string directory, TextWriter console, DataFolderLock? folderLock, string? lockProblem)
     {
         Directory = directory;
         this.console = console;
-        try
-        {
-            System.IO.Directory.CreateDirectory(directory);
-            logFile = new StreamWriter(Path.Combine(directory, LogFileName), append: false) { AutoFlush = true };
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            console.WriteLine($"No log file in {directory}: {ex.Message}");
-        }
+        this.folderLock = folderLock;
+        logPath = Path.Combine(directory, LogFileName);
+        OpenLog();
+        if (lockProblem is not null) Write($"The data folder could not be locked ({lockProblem}); the game runs without the lock.");
         Settings = SettingsStore.Open(Path.Combine(directory, SettingsStore.FileName), Write);
     }
 
-    /// <summary>Opens the folder named on the command line, else the default one.</summary>
-    public static DataFolder Open(string? dataDirOption, TextWriter console) =>
-        new(SettingsStore.DataDirectory(dataDirOption), console);
+    /// <summary>Opens the folder named on the command line, else the default one; null when another copy of the game is
+    /// running with it, and then <paramref name="refusal"/> is the one line to tell the player.</summary>
+    public static DataFolder? TryOpen(string? dataDirOption, TextWriter console, out string? refusal)
+    {
+        refusal = null;
+        var directory = SettingsStore.DataDirectory(dataDirOption);
+        DataFolderLock? folderLock = null;
+        string? lockProblem;
+        try
+        {
+            System.IO.Directory.CreateDirectory(directory);
+            folderLock = DataFolderLock.TryTake(directory, out bool heldElsewhere, out lockProblem);
+            if (heldElsewhere)
+            {
+                refusal = $"Pawpop is already running with the data folder {directory}; close it first, or start this one with another --data-dir.";
+                return null;
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            lockProblem = $"the folder could not be made: {ex.Message}";
+        }
+        return new DataFolder(directory, console, folderLock, lockProblem);
+    }
+
+    void OpenLog()
+    {
+        // A named pipe would hold the start until something read it; a device (/dev/null) is fine to write to.
+        var kind = CappedFile.KindOf(logPath);
+        if (kind is FileKind.Pipe or FileKind.Socket or FileKind.Directory)
+        {
+            ToConsole($"The log file {logPath} is {CappedFile.Describe(kind)}; the log goes to the console only.");
+            return;
+        }
+        try
+        {
+            logRotates = kind is FileKind.Regular or FileKind.Missing;
+            if (kind == FileKind.Regular && new FileInfo(logPath).Length >= MaxLogBytes) File.Move(logPath, Path.Combine(Directory, OldLogFileName), overwrite: true);
+            var stream = new FileStream(logPath, FileMode.Append, FileAccess.Write, FileShare.Read, 1);
+            logBytes = logRotates ? stream.Length : 0;
+            logFile = new StreamWriter(stream, Utf8) { AutoFlush = true };
+            // Runs follow one another in the file; this line tells where one begins.
+            LogLine("--- " + DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)
+                + " Pawpop started, process " + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + " ---");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            LogFailed(ex);
+        }
+    }
 
     /// <summary>A log line to the console and to the log file.</summary>
     public void Write(string line)
     {
-        console.WriteLine(line);
-        logFile?.WriteLine(line);
+        ToConsole(line);
+        if (logFile is null) return;
+        try { LogLine(line); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { LogFailed(ex); }
+    }
+
+    void LogLine(string line)
+    {
+        logFile!.WriteLine(line);
+        logBytes += Utf8.GetByteCount(line) + 1;
+        if (logRotates && logBytes >= MaxLogBytes) Rotate();
+    }
+
+    void Rotate()
+    {
+        CloseLog();
+        File.Move(logPath, Path.Combine(Directory, OldLogFileName), overwrite: true);
+        logFile = new StreamWriter(new FileStream(logPath, FileMode.Append, FileAccess.Write, FileShare.Read, 1), Utf8) { AutoFlush = true };
+        logBytes = 0;
+    }
+
+    void LogFailed(Exception ex)
+    {
+        CloseLog();
+        ToConsole($"The log file {logPath} could not be written ({ex.Message}); the log goes on on the console only.");
+    }
+
+    void CloseLog()
+    {
+        var file = logFile;
+        logFile = null;
+        try { file?.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    // Standard error on a full disk or a closed pipe is no reason to stop the game.
+    void ToConsole(string line)
+    {
+        if (consoleFailed) return;
+        try { console.WriteLine(line); }
+        catch (IOException) { consoleFailed = true; }
     }
 
     /// <summary>Sends an engine's log here instead of straight to standard error.</summary>
@@ -49,7 +145,7 @@ public sealed class DataFolder : IDisposable
 
     public void Dispose()
     {
-        logFile?.Dispose();
-        logFile = null;
+        CloseLog();
+        folderLock?.Dispose();
     }
 }

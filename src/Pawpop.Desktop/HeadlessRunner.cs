@@ -29,16 +29,17 @@ public static class HeadlessRunner
             }
         }
 
-        using var data = DataFolder.Open(options.DataDir, console);
+        using var session = GameSession.Start(options.DataDir, console);
+        if (session is null) return GameSession.AlreadyRunning;
         using var engine = new Engine(new EngineOptions
         {
             Seed = options.Seed ?? Environment.TickCount,
-            Settings = data.Settings,
+            Settings = session.Settings,
             Input = script,
             LogToStandardError = false,
         });
         engine.MakeCurrent();
-        data.Attach(engine);
+        session.Attach(engine);
         if (options.Network is { } network) Network.SetOverride(engine, network);
         GameContent.Register(engine);
 
@@ -49,17 +50,23 @@ public static class HeadlessRunner
             return CommandLine.UsageError;
         }
 
-        if (options.Screenshot is not null) data.Write("--screenshot is for windowed runs; a headless run draws nothing.");
+        if (options.Screenshot is not null) session.Write("--screenshot is for windowed runs; a headless run draws nothing.");
         int frames = options.Frames ?? CommandLineOptions.DefaultHeadlessFrames;
         if (script is not null && script.LastFrame >= frames)
-            data.Write($"Input script has events up to frame {script.LastFrame}; the run stops after {frames} frames.");
+            session.Write($"Input script has events up to frame {script.LastFrame}; the run stops after {frames} frames.");
 
         engine.Scenes.LoadScene(scene);
-        engine.Run(frames, options.FrameTime);
+        int ran = 0;
+        // A signal, or the game's own quit (the title's "Leave Pawpop?"), ends the run at a frame's end.
+        while (ran < frames && !session.QuitRequested && !engine.QuitRequested)
+        {
+            engine.Step(options.FrameTime);
+            ran++;
+        }
         inspect?.Invoke(engine);
-        // The store saves on scene loads; quitting saves what changed since.
-        engine.Settings.Save();
-        data.Write($"Headless run done: {frames} frames in '{engine.Scenes.ActiveSceneName}', {engine.Log.ErrorCount} errors.");
+        // The store saves on scene loads and after each change that matters; quitting saves what changed since.
+        session.Finish(engine);
+        session.Write($"Headless run done: {ran} frames in '{engine.Scenes.ActiveSceneName}', {engine.Log.ErrorCount} errors.");
         return 0;
     }
 }

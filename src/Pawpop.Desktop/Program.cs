@@ -5,17 +5,18 @@ public static class Program
     public static int Main(string[] args)
     {
         var clock = new StartupClock();
+        var console = new QuietConsole(Console.Error);
         if (!CommandLine.TryParse(args, out var options, out var error))
         {
-            Console.Error.WriteLine(error);
-            Console.Error.WriteLine("Run with --help for the options.");
+            console.WriteLine(error);
+            console.WriteLine("Run with --help for the options.");
             return CommandLine.UsageError;
         }
         if (options.Help)
         {
-            Console.Out.WriteLine(CommandLine.Usage);
+            new QuietConsole(Console.Out).WriteLine(CommandLine.Usage);
             return 0;
         }
-        return options.Headless ? HeadlessRunner.Run(options, Console.Error) : WindowHost.Run(options, Console.Error, clock);
+        return options.Headless ? HeadlessRunner.Run(options, console) : WindowHost.Run(options, console, clock);
     }
 }

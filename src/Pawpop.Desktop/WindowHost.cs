@@ -54,19 +54,20 @@ public static class WindowHost
         NativeHeap.FewerArenas();
         // The title's own sounds are made while the window opens; the other screens' music after the first frame.
         var titleSounds = Task.Run(() => SoundSynth.MakeAhead(SoundSynth.TitleNames));
-        using var data = DataFolder.Open(options.DataDir, console);
+        using var session = GameSession.Start(options.DataDir, console);
+        if (session is null) return GameSession.AlreadyRunning;
         var windowInput = new RaylibInput();
         using var engine = new Engine(new EngineOptions
         {
             Seed = options.Seed ?? Environment.TickCount,
-            Settings = data.Settings,
+            Settings = session.Settings,
             Input = script is null ? windowInput : script,
             LogToStandardError = false,
             ScreenWidth = options.WindowWidth,
             ScreenHeight = options.WindowHeight,
         });
         engine.MakeCurrent();
-        data.Attach(engine);
+        session.Attach(engine);
         if (options.Network is { } reach) Network.SetOverride(engine, reach);
 
         GameContent.Register(engine);
@@ -80,6 +81,7 @@ public static class WindowHost
             return CommandLine.UsageError;
         }
 
+        var placement = new WindowPlacement(engine, options);
         clock.Mark("engine");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow;
@@ -87,7 +89,7 @@ public static class WindowHost
         if (WantsMultisampling(Environment.GetEnvironmentVariable, Directory.Exists("/dev/dri") && Directory.EnumerateFileSystemEntries("/dev/dri", "renderD*").Any()))
             flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Pawpop");
+        Raylib.InitWindow(placement.Width, placement.Height, "Pawpop");
         if (!Raylib.IsWindowReady())
         {
             console.WriteLine("The window could not be opened; run with --headless to play without one.");
@@ -98,9 +100,11 @@ public static class WindowHost
         RaylibAudioBackend? audio = null;
         try
         {
-            // Escape is the game's pause key, not a way out.
+            // Escape is the game's pause and back key, not a way out.
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetWindowMinSize(320, 180);
+            Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+            SetIcon();
+            placement.Restore();
             int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
             Raylib.SetTargetFPS(refresh is >= 30 and <= 240 ? refresh : 60);
 
@@ -114,9 +118,10 @@ public static class WindowHost
             clock.Mark("title sounds, waited for");
             engine.Scenes.LoadScene(scene);
             clock.Mark("first scene");
-            exitCode = Loop(engine, renderer, options, screenshot, console, clock);
-            // Quitting saves what changed since the last scene load.
-            engine.Settings.Save();
+            exitCode = Loop(engine, renderer, placement, options, screenshot, console, session, clock);
+            // Quitting saves what changed since the last save, whatever ended the run: the close button, Alt+F4,
+            // the title's quit, a signal.
+            session.Finish(engine);
         }
         finally
         {
@@ -126,45 +131,34 @@ public static class WindowHost
         return exitCode;
     }
 
-    static int Loop(Engine engine, Renderer renderer, CommandLineOptions options, string? screenshot, TextWriter console, StartupClock clock)
+    static int Loop(Engine engine, Renderer renderer, WindowPlacement placement, CommandLineOptions options, string? screenshot, TextWriter console, GameSession session, StartupClock clock)
     {
         int frame = 0;
         var since = System.Diagnostics.Stopwatch.StartNew();
         bool scripted = options.InputScript is not null || screenshot is not null;
-        while (!Raylib.WindowShouldClose())
+        string closedBy = "closed";
+        while (true)
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11) ||
-                (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
-                Raylib.ToggleBorderlessWindowed();
-
+            if (Raylib.WindowShouldClose() || session.QuitRequested) break;
+            placement.Follow();
             engine.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
             engine.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
 
             // Scripted runs and screenshots step at the fixed frame time so they come out the same every time.
             float dt = scripted ? options.FrameTime : Math.Min(Raylib.GetFrameTime(), MaxFrameTime);
             engine.Step(frame == 0 && !scripted ? options.FrameTime : dt);
+            if (WindowKeys(engine.Input))
+            {
+                closedBy = "closed with Alt+F4";
+                break;
+            }
+            if (engine.QuitRequested) closedBy = "closed by the game";
 
             Raylib.BeginDrawing();
             renderer.Draw(engine);
             Raylib.EndDrawing();
             frame++;
-            if (frame == 1)
-            {
-                clock.Mark("first frame");
-                engine.Log.Line(clock.Summary());
-                // One worker, one track at a time, so the frames meanwhile keep their cores.
-                _ = Task.Run(() =>
-                {
-                    foreach (var track in SoundSynth.MusicNames)
-                    {
-                        SoundSynth.MakeAhead([track]);
-                        // A track's working buffers are twice its size: gone, in the background, before the next is made.
-                        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
-                    }
-                });
-                NativeHeap.Trim();
-                engine.Scenes.SceneLoaded += _ => NativeHeap.Trim();
-            }
+            if (frame == 1) AfterFirstFrame(engine, clock);
 
             if (screenshot is not null && frame >= options.ScreenshotFrame)
             {
@@ -179,11 +173,51 @@ public static class WindowHost
                 engine.Log.Line($"Screenshot written to {screenshot} after {frame} frames in '{engine.Scenes.ActiveSceneName}', {engine.Log.ErrorCount} errors.");
                 return 0;
             }
+            if (engine.QuitRequested) break;
             if (options.Frames is { } frames && frame >= frames) break;
         }
         double fps = frame / Math.Max(1e-3, since.Elapsed.TotalSeconds);
-        engine.Log.Line($"Window closed after {frame} frames ({fps:F0} a second, {renderer.DrawnMeshes} meshes in the last) in '{engine.Scenes.ActiveSceneName}', {engine.Log.ErrorCount} errors.");
+        engine.Log.Line($"Window {closedBy} after {frame} frames ({fps:F0} a second, {renderer.DrawnMeshes} meshes in the last) in '{engine.Scenes.ActiveSceneName}', {engine.Log.ErrorCount} errors.");
         return 0;
+    }
+
+    /// <summary>The window's own keys, read from the engine's input so scripts can press them too: F11 and
+    /// Alt+Enter switch full screen (kept for the next start); true for Alt+F4, which closes the game from any
+    /// screen even where no window manager does it.</summary>
+    static bool WindowKeys(InputSystem input)
+    {
+        bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
+        if (alt && input.GetKeyDown(Key.F4)) return true;
+        if (input.GetKeyDown(Key.F11) || (alt && input.GetKeyDown(Key.Enter))) GameOptions.SetFullScreen(!Screen.FullScreen);
+        return false;
+    }
+
+    /// <summary>The game's own badge, drawn by the same code as its other pictures.</summary>
+    static void SetIcon()
+    {
+        if (GamePictures.Get(GamePictures.WindowIcon) is not { } picture) return;
+        var image = PictureTextures.Rasterize(picture, 64);
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
+    }
+
+    // Says where the start went, then makes what the title did not need.
+    static void AfterFirstFrame(Engine engine, StartupClock clock)
+    {
+        clock.Mark("first frame");
+        engine.Log.Line(clock.Summary());
+        // One worker, one track at a time, so the frames meanwhile keep their cores.
+        _ = Task.Run(() =>
+        {
+            foreach (var track in SoundSynth.MusicNames)
+            {
+                SoundSynth.MakeAhead([track]);
+                // A track's working buffers are twice its size: gone, in the background, before the next is made.
+                GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+            }
+        });
+        NativeHeap.Trim();
+        engine.Scenes.SceneLoaded += _ => NativeHeap.Trim();
     }
 
     /// <summary>True when there is a display to open a window on (on Linux: DISPLAY or WAYLAND_DISPLAY is set).</summary>

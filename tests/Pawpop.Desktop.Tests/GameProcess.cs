@@ -10,6 +10,10 @@ internal static class GameProcess
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
+    /// <summary>A test that opens a window reports itself skipped where there is no display to open it on.</summary>
+    public static void SkipWithoutDisplay() =>
+        Skip.IfNot(HasDisplay, "no display (DISPLAY and WAYLAND_DISPLAY unset); ./run-tests.sh brings a virtual one");
+
     public static (int exitCode, string output) Run(IEnumerable<string> args, IDictionary<string, string?>? environment = null, int timeoutSeconds = 90)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");

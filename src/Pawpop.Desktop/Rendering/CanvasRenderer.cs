@@ -5,8 +5,9 @@ using Image = Pawpop.Platform.Image;
 
 namespace Pawpop.Desktop.Rendering;
 
-/// <summary>Draws the canvases over the 3D view: images, texts and sliders in the UI's draw order, then the
-/// banner strip and, while one shows, the full-screen house ad.</summary>
+/// <summary>Draws the banner strip below the view, then the canvases over the 3D view (images, texts and sliders
+/// in the UI's draw order, an open dialog's dim before it, the keyboard and gamepad focus as a soft pulsing ring
+/// around what has it) and, while one shows, the full-screen house ad.</summary>
 internal sealed class CanvasRenderer
 {
     static readonly string[] Numbers = BuildNumbers();
@@ -23,20 +24,87 @@ internal sealed class CanvasRenderer
     public void Draw(Engine engine)
     {
         int height = engine.ScreenHeight;
-        var list = UISystem.For(engine).DrawList;
+        // First, so a menu's dimming layer dims the banner as well.
+        if (engine.GetService<IBannerAds>() is { } banners) DrawBanners(banners, engine.ScreenWidth);
+        var ui = UISystem.For(engine);
+        var focus = ui.Focus;
+        float pulse = 0.8f + 0.2f * MathF.Sin(engine.Clock.TimeSinceStart * MathF.Tau * 1.2f);
+        var focused = focus.Showing ? focus.Focused : null;
+        // A ring around something in the world lies under the whole canvas.
+        if (focused is FocusTarget target && target.TryGetScreenRect(out var around))
+        {
+            var r = ToRaylib(around, height);
+            DrawFocusRing(r, MathF.Min(r.Width, r.Height) / 2f, pulse, ScaleOf(null));
+        }
+        var focusedObject = focused?.GameObject;
+        bool ringDrawn = false;
+        var list = ui.DrawList;
         for (int i = 0; i < list.Count; i++)
         {
             var e = list[i];
+            if (e.GameObject.GetComponent<Modal>() is { Enabled: true } modal && modal.DimColor.W > 0f && IsFirstElement(e))
+                Raylib.DrawRectangle(0, 0, engine.ScreenWidth, height, ToColor(modal.DimColor));
             switch (e)
             {
                 case Image image: DrawImage(image, height); break;
                 case Text t: DrawText(t, height); break;
                 case Slider s: DrawSlider(s, height); break;
             }
+            // Right after what has the focus, so its own label and what lies above it draw over the ring.
+            if (!ringDrawn && focusedObject is not null && ReferenceEquals(e.GameObject, focusedObject))
+            {
+                ringDrawn = true;
+                DrawFocusRing(e, focused!, height, pulse);
+            }
         }
-        if (engine.GetService<IBannerAds>() is { } banners) DrawBanners(banners);
         if (engine.GetService<IInterstitialAds>() is { IsShowing: true } ads && ads.Overlay.Visible)
-            DrawInterstitial(ads.Overlay, engine.ScreenWidth, engine.ScreenHeight);
+            DrawInterstitial(ads.Overlay, engine.ScreenWidth, engine.ScreenHeight, focus.AdSkipFocused, pulse);
+    }
+
+    static bool IsFirstElement(UIElement e)
+    {
+        var components = e.GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is UIElement { Enabled: true } first) return ReferenceEquals(first, e);
+        return false;
+    }
+
+    void DrawFocusRing(UIElement drawn, Component focused, int height, float pulse)
+    {
+        var rect = focused switch
+        {
+            Button b => b.RectTransform,
+            UIElement u => u.RectTransform,
+            _ => drawn.RectTransform,
+        };
+        var dest = ToRaylib(rect.ScreenRect, height);
+        float scale = ScaleOf(rect);
+        float shorter = MathF.Min(dest.Width, dest.Height);
+        float radius = drawn is Image { CornerRadius: > 0f } image ? image.CornerRadius * scale * MathF.Abs(rect.Transform.LossyScale.Y)
+            : drawn is Image { Picture: { Kind: PictureKind.RoundedRect } rounded } ? rounded.Roundness * shorter
+            : focused is Slider ? dest.Height / 2f : 0.25f * shorter;
+        DrawFocusRing(dest, radius, pulse, scale);
+    }
+
+    /// <summary>A soft warm glow and a bright line, outlined in the game's ink like its letters, just outside a
+    /// rounded box; it breathes gently so the eye finds it.</summary>
+    static void DrawFocusRing(Rectangle box, float radius, float pulse, float scale)
+    {
+        float gap = 6f * scale, line = 6f * scale, edge = 2.5f * scale, glow = 14f * scale;
+        float centre = gap + edge + line / 2f;
+        DrawRoundedLines(box, radius, centre + line / 2f + glow / 2f, glow, new Color(255, 224, 110, (int)(140 * pulse)));
+        DrawRoundedLines(box, radius, centre, line + 2f * edge, new Color(92, 58, 98, 235));
+        DrawRoundedLines(box, radius, centre, line, new Color(255, 246, 190, (int)(160 + 95 * pulse)));
+    }
+
+    // A line centred `grow` outside a rounded box, its corners grown alike.
+    static void DrawRoundedLines(Rectangle box, float radius, float grow, float thickness, Color color)
+    {
+        // Raylib draws the line outward from the edge of the box it is given.
+        float g = grow - thickness / 2f;
+        var r = new Rectangle(box.X - g, box.Y - g, box.Width + 2f * g, box.Height + 2f * g);
+        float shorter = MathF.Max(1f, MathF.Min(r.Width, r.Height));
+        Raylib.DrawRectangleRoundedLinesEx(r, Math.Clamp(2f * (radius + g) / shorter, 0f, 1f), 12, thickness, color);
     }
 
     // Window rects are y up; raylib draws y down from the top left.
@@ -51,10 +119,10 @@ internal sealed class CanvasRenderer
         (byte)(Math.Clamp(c.X, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.Y, 0f, 1f) * 255f + 0.5f),
         (byte)(Math.Clamp(c.Z, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.W, 0f, 1f) * 255f + 0.5f));
 
-    static float ScaleOf(RectTransform rect)
+    static float ScaleOf(RectTransform? rect)
     {
-        var canvas = rect.Canvas;
-        return Canvas.ComputeScaleFactor(canvas?.ScaleMode ?? CanvasScaleMode.ShrinkToFit, Screen.Width, Screen.Height);
+        var canvas = rect?.Canvas;
+        return Canvas.ComputeScaleFactor(canvas?.ScaleMode ?? CanvasScaleMode.ShrinkToFit, Screen.ViewRect);
     }
 
     void DrawImage(Image image, int height)
@@ -74,6 +142,13 @@ internal sealed class CanvasRenderer
 
         if (image.Picture is not { } picture)
         {
+            // A plain layer over the whole canvas (a menu's dimming, a transition panel) covers the whole window:
+            // the bars beside a letterboxed canvas and the banner strip under it.
+            if (CoversCanvas(rect) && fill >= 1f && MathF.Abs(angle) <= 0.01f)
+            {
+                Raylib.DrawRectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), tint);
+                return;
+            }
             dest.Width *= fill;
             if (MathF.Abs(angle) > 0.01f)
             {
@@ -108,6 +183,14 @@ internal sealed class CanvasRenderer
         Raylib.DrawTexturePro(tex, source, placed, pivot, -angle, tint);
     }
 
+    static bool CoversCanvas(RectTransform rect)
+    {
+        var r = rect.CanvasRect;
+        var all = Canvas.Rect;
+        return MathF.Min(r.X, r.XMax) <= all.X + 0.5f && MathF.Min(r.Y, r.YMax) <= all.Y + 0.5f
+            && MathF.Max(r.X, r.XMax) >= all.XMax - 0.5f && MathF.Max(r.Y, r.YMax) >= all.YMax - 0.5f;
+    }
+
     void DrawText(Text t, int height)
     {
         if (t.Value.Length == 0 || t.Color.W <= 0f) return;
@@ -127,13 +210,19 @@ internal sealed class CanvasRenderer
         float round = 1f;
         Raylib.DrawRectangleRounded(dest, round, 8, ToColor(s.BackgroundColor));
         float f = Math.Clamp(s.NormalizedValue, 0f, 1f);
-        if (f <= 0f) return;
         float inset = MathF.Max(1f, dest.Height * 0.12f);
         var fill = new Rectangle(dest.X + inset, dest.Y + inset, (dest.Width - 2f * inset) * f, dest.Height - 2f * inset);
-        if (fill.Width > 0f && fill.Height > 0f) Raylib.DrawRectangleRounded(fill, round, 8, ToColor(s.FillColor));
+        if (f > 0f && fill.Width > 0f && fill.Height > 0f) Raylib.DrawRectangleRounded(fill, round, 8, ToColor(s.FillColor));
+        if (!s.Interactable) return;
+        // A round knob at the end of the fill says "drag me".
+        var knob = new Vector2(dest.X + inset + (dest.Width - 2f * inset) * f, dest.Y + dest.Height / 2f);
+        float r = dest.Height * 0.62f;
+        Raylib.DrawCircleV(knob + new Vector2(0f, r * 0.12f), r, new Color(46, 30, 64, 90));
+        Raylib.DrawCircleV(knob, r, new Color(255, 255, 255, 255));
+        Raylib.DrawCircleV(knob, r * 0.55f, ToColor(s.FillColor));
     }
 
-    void DrawBanners(IBannerAds service)
+    void DrawBanners(IBannerAds service, int width)
     {
         var banners = service.Banners;
         for (int i = 0; i < banners.Count; i++)
@@ -141,14 +230,16 @@ internal sealed class CanvasRenderer
             var b = banners[i];
             if (!b.IsShowing) continue;
             var r = b.Rect;
-            var rect = new Rectangle(r.X, r.Y, r.Width, r.Height);
-            Raylib.DrawRectangleRounded(rect, 0.35f, 8, new Color(255, 214, 102, 235));
-            Raylib.DrawRectangleRoundedLinesEx(rect, 0.35f, 8, MathF.Max(2f, r.Height * 0.06f), new Color(235, 130, 80, 255));
-            text.Draw(b.Text, rect.X, rect.Y, rect.Width, rect.Height, rect.Height * 0.5f, 0.5f, 0.5f, false, new Color(110, 60, 40, 255));
+            // A calm band the width of the window, its message in the middle.
+            float line = MathF.Max(2f, r.Height * 0.06f);
+            Raylib.DrawRectangleRec(new Rectangle(0f, r.Y, width, r.Height), new Color(255, 240, 200, 255));
+            float edge = b.Position == AdPosition.Bottom ? r.Y : r.Y + r.Height - line;
+            Raylib.DrawRectangleRec(new Rectangle(0f, edge, width, line), new Color(235, 150, 100, 255));
+            text.Draw(b.Text, 0f, r.Y, width, r.Height, r.Height * 0.52f, 0.5f, 0.5f, false, new Color(110, 60, 40, 255));
         }
     }
 
-    void DrawInterstitial(InterstitialAdOverlay ad, int width, int height)
+    void DrawInterstitial(InterstitialAdOverlay ad, int width, int height, bool skipFocused, float pulse)
     {
         float s = MathF.Max(0.5f, MathF.Min(width / 1280f, height / 720f));
         Raylib.DrawRectangle(0, 0, width, height, new Color(40, 30, 70, 235));
@@ -170,6 +261,7 @@ internal sealed class CanvasRenderer
         var button = new Rectangle(skip.X, skip.Y, skip.Width, skip.Height);
         if (ad.CanSkip)
         {
+            if (skipFocused) DrawFocusRing(button, button.Height / 2f, pulse, s);
             Raylib.DrawRectangleRounded(button, 0.5f, 10, new Color(120, 200, 120, 255));
             text.Draw(ad.SkipText, button.X, button.Y, button.Width, button.Height, button.Height * 0.55f, 0.5f, 0.5f, false, Color.White);
         }

@@ -96,6 +96,33 @@ internal sealed unsafe class PictureTextures : IDisposable
     // An image of raylib's own memory with its mipmap chain, drawn on the CPU, so any thread can make it.
     static Raylib_cs.Image Shade(int size, Func<float, float, Vector4> shade)
     {
+        var image = MakeImage(size, shade);
+        Raylib.ImageMipmaps(ref image);
+        return image;
+    }
+
+    // Needs the window's thread; takes the image.
+    static Texture2D Upload(Raylib_cs.Image image)
+    {
+        var tex = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        return tex;
+    }
+
+    /// <summary>A generated picture drawn into an RGBA image of the given size, for the window's icon; the caller
+    /// unloads it. A picture from a file has no generated look and gives a plain white square.</summary>
+    public static Raylib_cs.Image Rasterize(Picture picture, int size) => picture.Kind switch
+    {
+        PictureKind.RoundedRect => MakeImage(size, (x, y) => Fill(RoundedBox(x, y, 1f, 1f, picture.Roundness * 2f), picture.Color, size)),
+        PictureKind.Circle => MakeImage(size, (x, y) => Fill(MathF.Sqrt(x * x + y * y) - 1f, picture.Color, size)),
+        PictureKind.Icon => MakeImage(size, (x, y) => IconShapes.Shade(picture.Icon, x, y, picture.Color, picture.AccentColor, 2f / size)),
+        _ => MakeImage(size, (_, _) => Vector4.One),
+    };
+
+    static Raylib_cs.Image MakeImage(int size, Func<float, float, Vector4> shade)
+    {
         size = Math.Clamp(size, 2, 1024);
         var image = Raylib.GenImageColor(size, size, new Color(0, 0, 0, 0));
         var pixels = (Color*)image.Data;
@@ -110,18 +137,7 @@ internal sealed unsafe class PictureTextures : IDisposable
                 pixels[py * size + px] = new Color((byte)(c.X * 255f + 0.5f), (byte)(c.Y * 255f + 0.5f), (byte)(c.Z * 255f + 0.5f), (byte)(c.W * 255f + 0.5f));
             }
         }
-        Raylib.ImageMipmaps(ref image);
         return image;
-    }
-
-    // Needs the window's thread; takes the image.
-    static Texture2D Upload(Raylib_cs.Image image)
-    {
-        var tex = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-        return tex;
     }
 
     public void Dispose()

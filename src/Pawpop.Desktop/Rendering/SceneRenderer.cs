@@ -49,6 +49,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var camPos = camT.Position;
         // Raylib wants the matrices its way round; BeginMode3D only sets up the state we then overwrite.
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        // The picture fills the camera's part of the window (above the banner strip); GL counts from the bottom left too.
+        var rect = camera.PixelRect;
+        float dpi = Raylib.GetRenderHeight() / (float)Math.Max(1, Raylib.GetScreenHeight());
+        Rlgl.Viewport((int)(rect.X * dpi), (int)(rect.Y * dpi), (int)(rect.Width * dpi), (int)(rect.Height * dpi));
         var view = camera.ViewMatrix;
         var projection = camera.ProjectionMatrix;
         frustum.Set(view * projection);
@@ -82,12 +86,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         DrawLines(registry.Lines, camPos);
-        DrawParticles(registry.ParticleSystems, camT.Right, camT.Up, camPos);
+        DrawParticles(registry.ParticleSystems, camT.Right, camT.Up);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(RlCullFaceBack);
         Raylib.EndMode3D();
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
     bool InView(MeshRenderer r)
@@ -200,7 +205,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.End();
     }
 
-    void DrawParticles(IReadOnlyList<ParticleSystem> systems, Vector3 right, Vector3 up, Vector3 camPos)
+    void DrawParticles(IReadOnlyList<ParticleSystem> systems, Vector3 right, Vector3 up)
     {
         Rlgl.SetTexture(pictures.SoftDisc.Id);
         Rlgl.Begin(DrawMode.Quads);
@@ -225,7 +230,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
-        _ = camPos;
 
         // Mesh particles are few; each is a small lit primitive.
         for (int i = 0; i < systems.Count; i++)

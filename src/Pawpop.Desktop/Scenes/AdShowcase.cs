@@ -10,7 +10,7 @@ public sealed class AdShowcase : Behaviour
     protected override void Start()
     {
         BannerAds.Initialize(null);
-        BannerAds.CreateBanner("showcase-banner", AdSize.Standard, AdPosition.Top).Load(BannerAds.BuildRequest());
+        BannerAds.CreateBanner("showcase-banner", AdSize.Standard, AdPosition.Bottom).Load(BannerAds.BuildRequest());
         InterstitialAds.Initialize("showcase", testMode: true);
     }
 

@@ -23,7 +23,12 @@ public sealed class EngineLog
     public void Line(string text)
     {
         captured?.Add(text);
-        if (WriteToStandardError) Console.Error.WriteLine(text);
+        if (WriteToStandardError)
+        {
+            // Standard error on a full disk is no reason to stop the game; the other sinks still get the line.
+            try { Console.Error.WriteLine(text); }
+            catch (IOException) { WriteToStandardError = false; }
+        }
         foreach (var s in sinks) s(text);
     }
 

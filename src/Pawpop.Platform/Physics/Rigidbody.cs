@@ -39,19 +39,19 @@ public sealed class Rigidbody : Behaviour
 
     public Vector3 Velocity
     {
-        get => body is not null && Simulated ? PhysicsWorld.V(body.Velocity) : velocity;
+        get => body is not null && Simulated ? JitterMath.V(body.Velocity) : velocity;
         set
         {
             velocity = value;
             pendingVelocityChange = Vector3.Zero;
-            if (body is not null && Simulated) body.Velocity = PhysicsWorld.J(value);
+            if (body is not null && Simulated) body.Velocity = JitterMath.J(value);
         }
     }
 
     public Vector3 AngularVelocity
     {
-        get => body is not null && Simulated ? PhysicsWorld.V(body.AngularVelocity) : Vector3.Zero;
-        set { if (body is not null && Simulated) body.AngularVelocity = PhysicsWorld.J(value); }
+        get => body is not null && Simulated ? JitterMath.V(body.AngularVelocity) : Vector3.Zero;
+        set { if (body is not null && Simulated) body.AngularVelocity = JitterMath.J(value); }
     }
 
     /// <summary>Pushes the body; continuous modes act over the next fixed step, the others at once.</summary>

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Pawpop.Platform;
 
 /// <summary>A perspective camera looking along its object's forward axis (+z). Screen points are window pixels
-/// with y up, (0, 0) at the bottom left.</summary>
+/// with y up, (0, 0) at the bottom left; the picture fills the screen's view rect (the window above the banner strip).</summary>
 public sealed class Camera : Behaviour
 {
     /// <summary>Vertical field of view in degrees.</summary>
@@ -24,7 +24,17 @@ public sealed class Camera : Behaviour
     /// <summary>The first enabled camera marked main, on an active object (cached).</summary>
     public static Camera? Main => RenderRegistry.For(Engine.Current).MainCamera;
 
-    public float Aspect => Screen.Height <= 0 ? 1f : Screen.Width / (float)Screen.Height;
+    /// <summary>Where the picture goes in the window, in pixels with y up.</summary>
+    public UIRect PixelRect => Screen.ViewRect;
+
+    public float Aspect
+    {
+        get
+        {
+            var r = PixelRect;
+            return r.Height <= 0f ? 1f : r.Width / r.Height;
+        }
+    }
 
     /// <summary>World to camera space, where the camera looks along +z with x right and y up.
     /// Row-vector convention (System.Numerics): transpose for raylib.</summary>
@@ -59,9 +69,10 @@ public sealed class Camera : Behaviour
     /// <summary>The ray from the camera through a screen point; its direction is unit length.</summary>
     public Ray ScreenPointToRay(Vector2 screenPixels)
     {
-        float w = Math.Max(1, Screen.Width), h = Math.Max(1, Screen.Height);
-        float nx = screenPixels.X / w * 2f - 1f;
-        float ny = screenPixels.Y / h * 2f - 1f;
+        var r = PixelRect;
+        float w = MathF.Max(1f, r.Width), h = MathF.Max(1f, r.Height);
+        float nx = (screenPixels.X - r.X) / w * 2f - 1f;
+        float ny = (screenPixels.Y - r.Y) / h * 2f - 1f;
         float tan = MathF.Tan(FieldOfView * MathUtil.Deg2Rad / 2f);
         var local = new Vector3(nx * tan * Aspect, ny * tan, 1f);
         var t = Transform;
@@ -76,7 +87,8 @@ public sealed class Camera : Behaviour
         float z = local.Z == 0f ? 1e-6f : local.Z;
         float nx = local.X / (z * tan * Aspect);
         float ny = local.Y / (z * tan);
-        return new Vector3((nx + 1f) / 2f * Screen.Width, (ny + 1f) / 2f * Screen.Height, local.Z);
+        var r = PixelRect;
+        return new Vector3(r.X + (nx + 1f) / 2f * r.Width, r.Y + (ny + 1f) / 2f * r.Height, local.Z);
     }
 
     protected internal override void OnEnable() => RenderRegistry.For(Engine.Current).Add(this);

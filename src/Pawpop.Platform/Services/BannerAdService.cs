@@ -22,8 +22,8 @@ public sealed class BannerAdService : IBannerAds
     /// <summary>Window size the banners are laid out in.</summary>
     public int ScreenWidth => (engine ?? Engine.CurrentOrNull)?.ScreenWidth ?? 1280;
     public int ScreenHeight => (engine ?? Engine.CurrentOrNull)?.ScreenHeight ?? 720;
-    /// <summary>Pixels per banner point: a phone-like density that grows with the window's height.</summary>
-    public float PixelDensity => MathF.Max(1f, ScreenHeight / 480f);
+    /// <summary>Pixels per banner point: the standard banner comes out a slim strip (40 pixels at 720) that grows with the window.</summary>
+    public float PixelDensity => MathF.Max(0.5f, ScreenHeight / 900f);
 
     public void Initialize(Action<AdInitializationStatus>? onComplete)
     {
@@ -54,5 +54,15 @@ public sealed class BannerAdService : IBannerAds
         }
         for (int i = 0; i < banners.Count; i++) banners[i].Tick(deltaTime);
         banners.RemoveAll(static b => b.IsDestroyed);
+        if ((engine ?? Engine.CurrentOrNull) is { } e) e.ViewInsetBottom = ReservedBottom();
+    }
+
+    /// <summary>Pixels along the bottom edge that the bottom banners keep for themselves.</summary>
+    public int ReservedBottom()
+    {
+        float strip = 0f;
+        for (int i = 0; i < banners.Count; i++)
+            if (banners[i].ReservesStrip) strip = MathF.Max(strip, banners[i].HeightInPixels);
+        return (int)MathF.Ceiling(strip);
     }
 }

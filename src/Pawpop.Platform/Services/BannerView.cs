@@ -1,12 +1,15 @@
 namespace Pawpop.Platform;
 
-/// <summary>One house banner: a strip at the top (or bottom) of the window. It appears once loaded, unless hidden.</summary>
+/// <summary>One house banner: a slim strip at the bottom (or top) of the window. It appears once loaded, unless hidden.
+/// A bottom banner keeps its strip free of the game from the moment it is made (so nothing jumps when it loads)
+/// until it is hidden, destroyed or fails to load.</summary>
 public sealed class BannerView
 {
     readonly BannerAdService service;
     float loadTimer;
     bool loading;
     bool hidden;
+    bool failed;
 
     internal BannerView(BannerAdService service, string adUnitId, AdSize size, AdPosition position)
     {
@@ -24,6 +27,8 @@ public sealed class BannerView
     public bool IsDestroyed { get; private set; }
     /// <summary>On screen: loaded, not hidden, not destroyed.</summary>
     public bool IsShowing => IsLoaded && !hidden && !IsDestroyed;
+    /// <summary>A bottom banner on its way or on screen: the game's view is laid out above its strip.</summary>
+    public bool ReservesStrip => Position == AdPosition.Bottom && !hidden && !IsDestroyed && !failed;
 
     /// <summary>Raised on the frame the banner has loaded (sender: this banner).</summary>
     public event EventHandler<EventArgs>? OnAdLoaded;
@@ -70,6 +75,7 @@ public sealed class BannerView
         loading = false;
         if (service.FailLoads)
         {
+            failed = true;
             OnAdFailedToLoad?.Invoke(this, new AdErrorEventArgs("No house banner to show."));
             return;
         }

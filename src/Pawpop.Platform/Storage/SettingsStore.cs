@@ -28,6 +28,16 @@ public sealed class SettingsStore
     /// <summary>True when there are changes the file does not hold yet.</summary>
     public bool Dirty { get; private set; }
 
+    /// <summary>True when the file is there but could not be used (not a file, or not readable): it is left as it is,
+    /// the store starts from the defaults and nothing is written over it.</summary>
+    public bool InMemoryOnly { get; private set; }
+
+    /// <summary>Times the file has been written, for checks that a run saves when it should and only then.</summary>
+    public int FileWrites { get; private set; }
+
+    // One line when saving starts to fail, not one per attempt; another when it works again.
+    bool saveFailureReported;
+
     public int Count => values.Count;
 
     SettingsStore(string? filePath, Action<string>? log)
@@ -125,30 +135,58 @@ public sealed class SettingsStore
 
     // File -----------------------------------------------------------------
 
-    /// <summary>Writes the store when it changed: a temporary file in the same folder, flushed to disk,
-    /// then renamed over the old one, so a crash leaves either the old or the new file whole.</summary>
+    /// <summary>Writes the store when it changed: a temporary file in the same folder, flushed to disk, renamed over
+    /// the old one, then the folder flushed too, so a crash or a power cut leaves either the old or the new file whole.
+    /// A settings file that is a link is written through to the file it points at. A save that fails (a full disk)
+    /// leaves the old file as it was, is logged once and is tried again at the next save.</summary>
     public void Save()
     {
-        if (FilePath is null || !Dirty) return;
-        var dir = Path.GetDirectoryName(FilePath)!;
-        var temp = FilePath + TempInfix + Environment.ProcessId.ToString(CultureInfo.InvariantCulture);
+        if (FilePath is null || !Dirty || InMemoryOnly) return;
+        string target = FilePath;
+        string? temp = null;
         try
         {
+            target = WriteTarget();
+            var dir = Path.GetDirectoryName(target)!;
+            temp = target + TempInfix + Environment.ProcessId.ToString(CultureInfo.InvariantCulture);
             Directory.CreateDirectory(dir);
             var bytes = StrictUtf8.GetBytes(Serialize());
             using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
+                KeepPermissions(target, temp);
                 fs.Write(bytes);
                 fs.Flush(flushToDisk: true);
             }
-            File.Move(temp, FilePath, overwrite: true);
+            File.Move(temp, target, overwrite: true);
+            Posix.FlushDirectory(dir);
             Dirty = false;
+            FileWrites++;
+            if (saveFailureReported) log($"Settings saved to {target} again.");
+            saveFailureReported = false;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            log($"Settings could not be saved to {FilePath}: {ex.Message}");
-            try { File.Delete(temp); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            if (!saveFailureReported) log($"Settings could not be saved to {target} ({ex.Message}); the game plays on and tries again at the next save.");
+            saveFailureReported = true;
+            if (temp is not null)
+                try { File.Delete(temp); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }
+    }
+
+    /// <summary>The file a save replaces: the settings file itself, or the file at the end of its links.</summary>
+    string WriteTarget()
+    {
+        var path = FilePath!;
+        var info = new FileInfo(path);
+        if (info.LinkTarget is null) return path;
+        return info.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? path;
+    }
+
+    /// <summary>A file the player locked down to themselves stays that way after a save.</summary>
+    static void KeepPermissions(string target, string temp)
+    {
+        if (OperatingSystem.IsWindows() || !File.Exists(target)) return;
+        File.SetUnixFileMode(temp, File.GetUnixFileMode(target));
     }
 
     string Serialize()
@@ -174,10 +212,10 @@ public sealed class SettingsStore
     /// <summary>A save cut short by a crash leaves its temporary file behind; clear those of processes that are gone.</summary>
     void RemoveStaleTemporaries()
     {
-        var path = FilePath!;
-        var prefix = Path.GetFileName(path) + TempInfix;
         try
         {
+            var path = WriteTarget();
+            var prefix = Path.GetFileName(path) + TempInfix;
             var dir = Path.GetDirectoryName(path)!;
             if (!Directory.Exists(dir)) return;
             foreach (var temp in Directory.EnumerateFiles(dir, prefix + "*"))
@@ -210,33 +248,42 @@ public sealed class SettingsStore
     void Load()
     {
         var path = FilePath!;
+        // A pipe or a device in its place is not ours to move or write over, and must not hold up the start.
+        var kind = CappedFile.KindOf(path);
+        if (kind == FileKind.Missing) return;
+        if (!CappedFile.IsReadable(kind))
+        {
+            LeaveAlone($"is {CappedFile.Describe(kind)}, not a file");
+            return;
+        }
+        byte[] bytes;
+        int read;
+        try
+        {
+            // The read itself stops past the cap: the length can lie (a file still growing).
+            bytes = CappedFile.ReadAtMost(path, MaxFileBytes + 1, out read);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Not damaged, only out of reach (its permissions, a disk error): it stays where it is, as it is.
+            LeaveAlone($"could not be read ({ex.Message})");
+            return;
+        }
+        if (read > MaxFileBytes)
+        {
+            SetAside($"it is more than {MaxFileBytes} bytes, more than a settings file can be");
+            return;
+        }
+        // An editor on Windows may put a byte order mark in front; it is no part of the text.
+        int skip = read >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF ? 3 : 0;
         string text;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) return;
-            if (info.Length > MaxFileBytes)
-            {
-                SetAside($"it is {info.Length} bytes, more than a settings file can be");
-                return;
-            }
-            // The length can lie (a device, a file still growing), so the read itself stops past the cap.
-            var bytes = ReadAtMost(path, MaxFileBytes + 1, out int read);
-            if (read > MaxFileBytes)
-            {
-                SetAside($"it is more than {MaxFileBytes} bytes, more than a settings file can be");
-                return;
-            }
-            text = StrictUtf8.GetString(bytes, 0, read);
+            text = StrictUtf8.GetString(bytes, skip, read - skip);
         }
         catch (DecoderFallbackException)
         {
             SetAside("it is not UTF-8 text");
-            return;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            SetAside($"it could not be read: {ex.Message}");
             return;
         }
         if (Parse(text, values) is { } problem)
@@ -246,19 +293,10 @@ public sealed class SettingsStore
         }
     }
 
-    static byte[] ReadAtMost(string path, long limit, out int read)
+    void LeaveAlone(string why)
     {
-        using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        var buffer = new byte[(int)Math.Min(limit, Math.Max(fs.CanSeek ? fs.Length : 0, 4096))];
-        read = 0;
-        while (read < limit)
-        {
-            if (read == buffer.Length) Array.Resize(ref buffer, (int)Math.Min(limit, buffer.Length * 2L));
-            int n = fs.Read(buffer, read, buffer.Length - read);
-            if (n == 0) break;
-            read += n;
-        }
-        return buffer;
+        InMemoryOnly = true;
+        log($"Settings file {FilePath} {why}; it is left as it is, and this run plays on the defaults and saves nothing.");
     }
 
     /// <summary>Reads the file's text into a table; returns what is wrong, or null when it is sound.</summary>
@@ -303,7 +341,10 @@ public sealed class SettingsStore
 
     void SetAside(string reason)
     {
-        var path = FilePath!;
+        // Behind a link the damaged file itself goes aside; the link stays for the next save to write through.
+        string path;
+        try { path = WriteTarget(); }
+        catch (IOException) { path = FilePath!; }
         var aside = path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         for (int n = 2; File.Exists(aside); n++) aside = path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + "-" + n.ToString(CultureInfo.InvariantCulture);
         try

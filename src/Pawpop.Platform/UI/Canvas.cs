@@ -4,7 +4,8 @@ namespace Pawpop.Platform;
 
 /// <summary>The root of a screen-space UI. Its children are laid out in reference pixels (1280x720, y up,
 /// (0, 0) at the bottom left), so a child's Transform.Position is its place in reference pixels.
-/// The reference area is scaled to the window and centred in it; what lies outside it still draws.</summary>
+/// The reference area is scaled to the screen's view rect (the window above the banner strip) and centred in it;
+/// what lies outside it still draws.</summary>
 public sealed class Canvas : Behaviour
 {
     public const float ReferenceWidth = 1280f;
@@ -15,10 +16,10 @@ public sealed class Canvas : Behaviour
     public int SortOrder;
 
     /// <summary>Window pixels per reference pixel for the current window size.</summary>
-    public float ScaleFactor => ComputeScaleFactor(ScaleMode, Screen.Width, Screen.Height);
+    public float ScaleFactor => ComputeScaleFactor(ScaleMode, Screen.ViewRect);
 
     /// <summary>Where the reference area's bottom-left corner sits in the window, in window pixels.</summary>
-    public Vector2 Offset => ComputeOffset(ScaleMode, Screen.Width, Screen.Height);
+    public Vector2 Offset => ComputeOffset(ScaleMode, Screen.ViewRect);
 
     /// <summary>The canvas rect in reference pixels.</summary>
     public static UIRect Rect => new(0, 0, ReferenceWidth, ReferenceHeight);
@@ -39,6 +40,14 @@ public sealed class Canvas : Behaviour
         float s = ComputeScaleFactor(mode, windowWidth, windowHeight);
         return new Vector2((windowWidth - ReferenceWidth * s) / 2f, (windowHeight - ReferenceHeight * s) / 2f);
     }
+
+    /// <summary>The scale for laying the reference area out in a part of the window.</summary>
+    public static float ComputeScaleFactor(CanvasScaleMode mode, UIRect area) =>
+        ComputeScaleFactor(mode, (int)MathF.Round(area.Width), (int)MathF.Round(area.Height));
+
+    /// <summary>The reference area's bottom-left corner, in window pixels, laid out in a part of the window.</summary>
+    public static Vector2 ComputeOffset(CanvasScaleMode mode, UIRect area) =>
+        area.Min + ComputeOffset(mode, (int)MathF.Round(area.Width), (int)MathF.Round(area.Height));
 
     /// <summary>A point in reference pixels to window pixels (both y up).</summary>
     public Vector2 CanvasToScreen(Vector2 canvasPoint) => Offset + canvasPoint * ScaleFactor;

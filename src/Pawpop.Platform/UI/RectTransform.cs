@@ -50,15 +50,15 @@ public sealed class RectTransform : Component
         {
             var p = Transform.Position;
             var mode = Canvas?.ScaleMode ?? CanvasScaleMode.ShrinkToFit;
-            float f = Canvas.ComputeScaleFactor(mode, Screen.Width, Screen.Height);
-            var o = Canvas.ComputeOffset(mode, Screen.Width, Screen.Height);
+            float f = Canvas.ComputeScaleFactor(mode, Screen.ViewRect);
+            var o = Canvas.ComputeOffset(mode, Screen.ViewRect);
             return new Vector3(o.X + p.X * f, o.Y + p.Y * f, p.Z);
         }
         set
         {
             var mode = Canvas?.ScaleMode ?? CanvasScaleMode.ShrinkToFit;
-            float f = Canvas.ComputeScaleFactor(mode, Screen.Width, Screen.Height);
-            var o = Canvas.ComputeOffset(mode, Screen.Width, Screen.Height);
+            float f = Canvas.ComputeScaleFactor(mode, Screen.ViewRect);
+            var o = Canvas.ComputeOffset(mode, Screen.ViewRect);
             Transform.Position = new Vector3((value.X - o.X) / f, (value.Y - o.Y) / f, value.Z);
         }
     }
@@ -117,8 +117,8 @@ public sealed class RectTransform : Component
             var r = CanvasRect;
             var c = Canvas;
             var mode = c?.ScaleMode ?? CanvasScaleMode.ShrinkToFit;
-            float f = Canvas.ComputeScaleFactor(mode, Screen.Width, Screen.Height);
-            var o = Canvas.ComputeOffset(mode, Screen.Width, Screen.Height);
+            float f = Canvas.ComputeScaleFactor(mode, Screen.ViewRect);
+            var o = Canvas.ComputeOffset(mode, Screen.ViewRect);
             return new UIRect(o.X + r.X * f, o.Y + r.Y * f, r.Width * f, r.Height * f);
         }
     }

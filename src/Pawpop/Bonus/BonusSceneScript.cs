@@ -210,6 +210,8 @@ public class BonusSceneScript : Behaviour
         SetCoinText();
         checknewUnlockable();
         Settings.SetInt("COINS", currentCoins);
+        // A chest won is on disk before anything else can happen.
+        Settings.Save();
         if (coinText is not null) Tween.PunchScale(coinText.GameObject, new Vector3(0.5f, 0.5f, 0.5f), 1f);
         countupHomePuppies();
     }

@@ -52,6 +52,8 @@ public class MainScript : Behaviour
     [NotCopied] ObjectPauseDelegateScript? objectPause;
     [NotCopied] MoveToScript? restartMenuTween;
     [NotCopied] ScaleToScript? bonusUnlockedTween;
+    [NotCopied] CounterBumpScript? balloonBump;
+    [NotCopied] CounterBumpScript? coinBump;
 
     public MainScript()
     {
@@ -196,6 +198,8 @@ public class MainScript : Behaviour
 
             levelEndText = TextNamed("LevelEndText");
             coinText = TextNamed("CointText");
+            balloonBump = balloonCountText?.GameObject.GetComponentInParent<CounterBumpScript>();
+            coinBump = coinText?.GameObject.GetComponentInParent<CounterBumpScript>();
 
             gameStats.numCoins = Store.GetInt("COINS", 0);
             SetText(coinText, NumberText.Of(gameStats.numCoins));
@@ -234,6 +238,7 @@ public class MainScript : Behaviour
         objectPause = null;
         restartMenuTween = null;
         bonusUnlockedTween = null;
+        balloonBump = coinBump = null;
     }
 
     void BindSceneActors()
@@ -354,6 +359,7 @@ public class MainScript : Behaviour
     {
         gameStats.currBalloonScore++;
         SetText(balloonCountText, NumberText.Of(gameStats.numLevelBalloons - gameStats.currBalloonScore));
+        if (balloonBump.IsAlive()) balloonBump.Bump();
         if (gameStats.currBalloonScore == gameStats.numLevelBalloons)
         {
             setLevelComplete();
@@ -374,6 +380,8 @@ public class MainScript : Behaviour
             Log.Line("Next level " + levelNames[i + 1]);
             break;
         }
+        // The level just won stays won, even if the game ends during the celebration.
+        Store.Save();
 
         gameStats.levelComplete = true;
         SetShown(nextLevelButton, true);
@@ -452,6 +460,7 @@ public class MainScript : Behaviour
         // The offer counts coins picked up in the level, the price comes from the stored balance: never store a debt.
         int balance = Math.Max(0, MathUtil.SaturatingAdd(Store.GetInt("COINS", 0), -GameBalance.numContinueCoins));
         Store.SetInt("COINS", balance);
+        Store.Save();
         SetText(coinText, NumberText.Of(balance));
         gameStats.numCoins = balance;
 
@@ -469,6 +478,7 @@ public class MainScript : Behaviour
         gameStats.numCoins = MathUtil.SaturatingAdd(gameStats.numCoins, amount);
         coinsPickedUp = MathUtil.SaturatingAdd(coinsPickedUp, amount);
         SetText(coinText, NumberText.Of(gameStats.numCoins));
+        if (coinBump.IsAlive()) coinBump.Bump();
     }
 
     public void increasePaws()
@@ -516,7 +526,8 @@ public class MainScript : Behaviour
 
     public void RequestBanner()
     {
-        adBanner = BannerAds.CreateBanner(AdSettings.Current.BannerAdUnitId, AdSize.Standard, AdPosition.Top);
+        // Along the bottom edge, where the view is laid out above it: it hides no course, HUD or title.
+        adBanner = BannerAds.CreateBanner(AdSettings.Current.BannerAdUnitId, AdSize.Standard, AdPosition.Bottom);
         // Attached so the banner shows once it has loaded.
         adBanner.OnAdLoaded += HandleAdLoaded;
         var request = BannerAds.BuildRequest();

@@ -28,9 +28,18 @@ public class PlayerMoveScript : Behaviour
     const int PuppyCount = 4;
     /// <summary>Enough bursts for a run through a close row of coins: the oldest has faded before its turn comes again.</summary>
     public const int BurstPoolSize = 8;
+    /// <summary>Balloons stand further apart than coins; a few pops are enough to cover a quick run of them.</summary>
+    public const int PopPoolSize = 4;
+    /// <summary>A pickup's sparkle rises from the middle of the thing picked up, not from the ground under it.</summary>
+    public static readonly Vector3 PickupLift = new(0f, 0.6f, 0f);
     static readonly Vector3 ContinueCameraAngles = new(43f, 0f, 0f);
 
     public Transform? explosion;
+    /// <summary>The balloon pop, the splash of a fall into water and the puff of a fall into a pit; a pop without
+    /// its own template uses the pickup burst.</summary>
+    public Transform? popBurst;
+    public Transform? splash;
+    public Transform? puff;
     public Animator?[] animator = Array.Empty<Animator?>();
     [NotCopied] public int playerIndex;
     [NotCopied] public PlayerData playerData;
@@ -50,6 +59,9 @@ public class PlayerMoveScript : Behaviour
     [NotCopied] Rigidbody? body;
     // The pickup bursts are copied from the template once, here, and reused; play copies nothing.
     [NotCopied] readonly BurstPool bursts = new(BurstPoolSize);
+    [NotCopied] readonly BurstPool pops = new(PopPoolSize);
+    [NotCopied] readonly BurstPool splashes = new(1);
+    [NotCopied] readonly BurstPool puffs = new(1);
 
     public PlayerMoveScript()
     {
@@ -101,6 +113,9 @@ public class PlayerMoveScript : Behaviour
         if (!cameraFollow.IsAlive()) BindCamera();
         playerData.state = PlayerState.GAME_PLAY;
         bursts.Prepare(explosion);
+        pops.Prepare(popBurst);
+        splashes.Prepare(splash);
+        puffs.Prepare(puff);
         doPlayerControls2();
     }
 
@@ -184,6 +199,10 @@ public class PlayerMoveScript : Behaviour
         switch (touched.Tag)
         {
             case "DeathTrigger":
+                // A level already won stays won, whatever sweeps or rises under the puppy afterwards.
+                if (playerData.state == PlayerState.GAME_LEVEL_DONE) break;
+                // Only the fall that ends the run splashes or puffs; a later touch only repeats the game over.
+                if (playerData.state == PlayerState.GAME_PLAY) FallInto(touched);
                 main?.setGameOver();
                 break;
             case "Switch":
@@ -192,11 +211,13 @@ public class PlayerMoveScript : Behaviour
                 else Log.Error("The switch " + touched.Name + " has no SwitchScript; it does nothing.");
                 break;
             case "SkatePickup":
+                Sparkle(touched);
+                PlayEffect(SoundManager.shared?.sndSkate);
                 touched.SetActive(false);
                 enableSkateboard();
                 break;
             case "PawPickup":
-                Burst(touched);
+                Sparkle(touched);
                 PlayEffect(SoundManager.shared?.sndCoin);
                 ActiveAnimator?.SetTrigger("bite");
                 touched.SetActive(false);
@@ -204,14 +225,14 @@ public class PlayerMoveScript : Behaviour
                 break;
             case "Balloon":
                 PlayEffect(SoundManager.shared?.sndPop);
-                Burst(touched);
+                Pop(touched);
                 ActiveAnimator?.SetTrigger("bite");
                 touched.SetActive(false);
                 main?.balloonPoped();
                 break;
             case "Coin":
                 PlayEffect(SoundManager.shared?.sndCoin);
-                Burst(touched);
+                Sparkle(touched);
                 ActiveAnimator?.SetTrigger("bite");
                 touched.SetActive(false);
                 main?.increaseCoinCount(1);
@@ -219,7 +240,45 @@ public class PlayerMoveScript : Behaviour
         }
     }
 
-    void Burst(GameObject at) => bursts.Fire(explosion, at.Transform.Position);
+    /// <summary>A sparkle in the colour of what was picked up (its first drawn part), from its middle.</summary>
+    void Sparkle(GameObject pickup)
+    {
+        var at = pickup.Transform.Position + PickupLift;
+        if (LookColor(pickup) is { } color) bursts.Fire(explosion, at, color);
+        else bursts.Fire(explosion, at);
+    }
+
+    /// <summary>The balloon bursts into shreds of its own colour.</summary>
+    void Pop(GameObject balloon)
+    {
+        var template = popBurst.IsAlive() ? popBurst : explosion;
+        var pool = popBurst.IsAlive() ? pops : bursts;
+        var skin = balloon.GetComponent<BalloonScript>()?.balloonRenderer;
+        var color = skin.IsAlive() ? skin.Material.Color : LookColor(balloon);
+        if (color is { } c) pool.Fire(template, balloon.Transform.Position, c);
+        else pool.Fire(template, balloon.Transform.Position);
+    }
+
+    static Vector4? LookColor(GameObject go) => go.GetComponentInChildren<MeshRenderer>()?.Material.Color;
+
+    /// <summary>The run ends in a hazard: water splashes, a pit puffs; thorns need no more than the puppy's whimper.</summary>
+    void FallInto(GameObject trigger)
+    {
+        var hazard = trigger.GetComponent<HazardScript>();
+        if (hazard is null) return;
+        var sound = SoundManager.shared;
+        switch (hazard.kind)
+        {
+            case HazardScript.Kind.Water:
+                splashes.Fire(splash, hazard.EffectPoint(Transform.Position));
+                PlayEffect(sound?.sndSplash);
+                break;
+            case HazardScript.Kind.Pit:
+                puffs.Fire(puff, hazard.EffectPoint(Transform.Position));
+                PlayEffect(sound?.sndPuff);
+                break;
+        }
+    }
 
     static void PlayEffect(AudioSource? sound) => SoundManager.shared?.playSoundEffect(sound);
 

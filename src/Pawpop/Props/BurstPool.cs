@@ -44,6 +44,16 @@ public sealed class BurstPool
         copy.Fire(at);
     }
 
+    /// <summary>Shows the next copy at a world point in a colour of its own (see <see cref="BurstScript.Fire(Vector3, Vector4)"/>).</summary>
+    public void Fire(Transform? template, Vector3 at, Vector4 tint)
+    {
+        if (!template.IsAlive()) return;
+        Prepare(template);
+        var copy = copies[next]!;
+        next = (next + 1) % copies.Length;
+        copy.Fire(at, tint);
+    }
+
     static BurstScript Make(Transform template)
     {
         var go = EngineObject.Instantiate(template.GameObject, template.Position, Quaternion.Identity);

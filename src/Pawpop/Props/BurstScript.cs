@@ -34,6 +34,21 @@ public class BurstScript : Behaviour
         }
     }
 
+    /// <summary>Fires the burst in a colour: the particles of the burst's own object start in <paramref name="tint"/> and
+    /// fade toward a paler shade of it; those of its children keep their own colours (a white flash, twinkles).</summary>
+    public void Fire(Vector3 at, Vector4 tint)
+    {
+        var systems = Systems;
+        var pale = Vector3.Lerp(new Vector3(tint.X, tint.Y, tint.Z), Vector3.One, 0.6f);
+        for (int i = 0; i < systems.Length; i++)
+        {
+            if (systems[i].GameObject != GameObject) continue;
+            systems[i].StartColor = tint;
+            systems[i].EndColor = new Vector4(pale, 0f);
+        }
+        Fire(at);
+    }
+
     /// <summary>Puts the copy away now, its particles cleared.</summary>
     public void PutAway()
     {

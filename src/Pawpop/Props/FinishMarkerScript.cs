@@ -19,10 +19,13 @@ public class FinishMarkerScript : Behaviour
     public Transform?[] items = [];
     public ItemType itemType;
     public ParticleSystem? pSystem;
+    /// <summary>A word that pops up over a marker with nothing in it, so a puppy that finds no chest is answered too.</summary>
+    public Transform? missNotice;
 
     protected override void Start()
     {
         for (int i = 0; i < items.Length; i++) items[i]?.GameObject.SetActive(false);
+        missNotice?.GameObject.SetActive(false);
         // A chest without models simply shows nothing.
         if (itemType == ItemType.CHEST && items.Length > 0) items[0]?.GameObject.SetActive(true);
         // Nothing of the reveal shows before a puppy gets here.
@@ -35,9 +38,20 @@ public class FinishMarkerScript : Behaviour
     {
         if (rotateToScript is null) return;
         rotateToScript.StartTween();
-        if (itemType != ItemType.CHEST) return;
+        if (itemType != ItemType.CHEST)
+        {
+            ShowMiss();
+            return;
+        }
         pSystem?.Play();
         PunchScale();
+    }
+
+    void ShowMiss()
+    {
+        if (missNotice is null) return;
+        missNotice.GameObject.SetActive(true);
+        missNotice.GameObject.GetComponent<ScaleToScript>()?.ResetTween();
     }
 
     void complete() => PunchScale();

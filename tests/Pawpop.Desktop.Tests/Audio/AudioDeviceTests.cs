@@ -1,21 +1,25 @@
 using Pawpop.Desktop.Scenes;
+using Pawpop.Desktop.Tests.Window;
 
 namespace Pawpop.Desktop.Tests.Audio;
 
+// The game under test opens a window, so these wait their turn with the other window tests.
+[Collection(WindowCollection.Name)]
 public class AudioDeviceTests
 {
     const string NoSound = "Demo";
     const string SilentLine = "No audio device could be opened; the game runs silent.";
 
     // ALSA writes everything played to a pipe that keeps only the non-zero bytes (silence is all zeros),
-    // so a few megabytes tell whether sound reached the device. The null device never waits, so a plain
+    // so a few kilobytes tell whether sound reached the device. The null device never waits, so a plain
     // file would grow by a gigabyte a second.
-    [Theory]
+    [SkippableTheory]
     [InlineData(ShowcaseScene.Name, true)]
     [InlineData(NoSound, false)]
     public void A_played_effect_reaches_the_audio_device(string scene, bool expectSound)
     {
-        if (!GameProcess.HasDisplay || !OperatingSystem.IsLinux()) return;
+        if (!OperatingSystem.IsLinux()) throw new SkipException("the audio device is set up through ALSA's configuration");
+        GameProcess.SkipWithoutDisplay();
         using var tmp = new TempFolder();
         var sink = tmp.File("sink.sh");
         File.WriteAllText(sink, "#!/bin/sh\ntr -d '\\000' | { head -c 200000 > \"$(dirname \"$0\")/nonzero.bin\"; cat > /dev/null; }\n");
@@ -39,10 +43,11 @@ public class AudioDeviceTests
         else Assert.True(written < 1000, $"{written} non-zero bytes with nothing playing");
     }
 
-    [Fact]
+    [SkippableFact]
     public void Without_an_audio_device_the_game_runs_silent_and_says_so_once_and_nothing_else()
     {
-        if (!GameProcess.HasDisplay || !OperatingSystem.IsLinux()) return;
+        if (!OperatingSystem.IsLinux()) throw new SkipException("the audio device is set up through ALSA's configuration");
+        GameProcess.SkipWithoutDisplay();
         using var tmp = new TempFolder();
         File.WriteAllText(tmp.File(".asoundrc"), "pcm.!default { type hw card 97 }\nctl.!default { type hw card 97 }\n");
         var (code, output) = GameProcess.Run(

@@ -17,12 +17,11 @@ public class LevelScreenshotTests
         return data;
     }
 
-    // Outside run-tests.sh there may be no display; there the window tests pass without running.
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(Levels))]
     public void The_start_of_every_level_shows_the_course_and_the_hud(int index)
     {
-        if (!GameProcess.HasDisplay) return;
+        GameProcess.SkipWithoutDisplay();
         using var tmp = new TempFolder();
         Directory.CreateDirectory(ShotFolder);
         var shot = Path.Combine(ShotFolder, $"Level{index}.png");

@@ -9,7 +9,7 @@ public class ScreenScreenshotTests
 {
     /// <summary>Each screen's main text (the yellow heading; a level's white timer) must show where the screen's own
     /// layout puts it; the rect is read from the scene built headless here, in canvas reference pixels (y up).</summary>
-    [Theory]
+    [SkippableTheory]
     [InlineData(TitleScene.Name, "Logo", 1280, 720)]
     [InlineData(TitleScene.Name, "Logo", 1920, 1080)]
     [InlineData(CharacterSelectScene.Name, "Heading", 1280, 720)]
@@ -25,8 +25,7 @@ public class ScreenScreenshotTests
     public void Each_screen_is_drawn_with_its_main_text_on_screen(string scene, string textPath, int width, int height)
     {
         var (x, y, w, h) = TextRect(scene, textPath);
-        // Outside run-tests.sh there may be no display; there the window tests pass without running.
-        if (!GameProcess.HasDisplay) return;
+        GameProcess.SkipWithoutDisplay();
         using var tmp = new TempFolder();
         var shot = tmp.File(scene + ".png");
         var (code, output) = GameProcess.Run(

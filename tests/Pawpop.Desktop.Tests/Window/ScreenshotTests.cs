@@ -10,11 +10,10 @@ public class ScreenshotTests
 {
     const int Width = 1280, Height = 720;
 
-    // Outside run-tests.sh there may be no display; there the window tests pass without running.
-    [Fact]
+    [SkippableFact]
     public void Screenshot_shows_a_lit_scene_and_the_hud_text_where_it_was_placed()
     {
-        if (!GameProcess.HasDisplay) return;
+        GameProcess.SkipWithoutDisplay();
         using var tmp = new TempFolder();
         var shot = tmp.File("shot.png");
         var (code, output) = GameProcess.Run(
@@ -47,10 +46,10 @@ public class ScreenshotTests
     }
 
     // The game's own first screen, drawn a second in, comes up without errors and is a real picture.
-    [Fact]
+    [SkippableFact]
     public void The_start_scene_draws_without_errors()
     {
-        if (!GameProcess.HasDisplay) return;
+        GameProcess.SkipWithoutDisplay();
         using var tmp = new TempFolder();
         var shot = tmp.File("start.png");
         var (code, output) = GameProcess.Run(["--screenshot", shot, "--screenshot-frame", "60", "--data-dir", tmp.File("data")],

@@ -15,19 +15,19 @@ public class WindowHostTests
         Assert.Contains("--headless", lines[0]);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(null, null, false)]
     [InlineData(":0", null, true)]
     [InlineData("", "wayland-0", true)]
     [InlineData("", "", false)]
     public void A_display_is_either_x11_or_wayland(string? display, string? wayland, bool expected)
     {
-        if (!OperatingSystem.IsLinux()) return;
+        Skip.IfNot(OperatingSystem.IsLinux(), "the display and GPU checks are Linux rules");
         var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
         Assert.Equal(expected, WindowHost.HasDisplay(name => env.GetValueOrDefault(name)));
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(null, null, true, true)]
     [InlineData(null, null, false, false)]    // no GPU: Mesa renders in software
     [InlineData(null, "1", true, false)]      // software asked for
@@ -35,7 +35,7 @@ public class WindowHostTests
     [InlineData("0", null, true, false)]
     public void Smoothed_edges_only_where_a_gpu_draws(string? msaa, string? software, bool renderNode, bool expected)
     {
-        if (!OperatingSystem.IsLinux()) return;
+        Skip.IfNot(OperatingSystem.IsLinux(), "the display and GPU checks are Linux rules");
         var env = new Dictionary<string, string?> { ["PAWPOP_MSAA"] = msaa, ["LIBGL_ALWAYS_SOFTWARE"] = software };
         Assert.Equal(expected, WindowHost.WantsMultisampling(name => env.GetValueOrDefault(name), renderNode));
     }

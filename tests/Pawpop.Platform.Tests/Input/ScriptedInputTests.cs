@@ -22,6 +22,12 @@ public sealed class ScriptedInputTests
     [InlineData("3 pointer up 1 2", 1, "expected FRAME pointer up")]
     [InlineData("3 touch down x 1 2", 1, "finger id")]
     [InlineData("3 focus away", 1, "not lost or gained")]
+    [InlineData("3 pad down Z", 1, "'Z' is not a pad button")]
+    [InlineData("3 pad down 1", 1, "not a pad button")]
+    [InlineData("3 pad press A", 1, "not down, up or axis")]
+    [InlineData("3 pad axis RightX 1", 1, "not a pad axis")]
+    [InlineData("3 pad axis LeftY -1.5", 1, "outside -1..1")]
+    [InlineData("3 pad axis LeftY", 1, "expected FRAME pad axis LeftX|LeftY VALUE")]
     public void BadLinesNameTheirNumberAndText(string script, int line, string problem)
     {
         var ex = Assert.Throws<InputScriptException>(() => ScriptedInput.Parse(script, "walk.txt"));
@@ -56,6 +62,34 @@ public sealed class ScriptedInputTests
     }
 
     [Fact]
+    public void PadButtonsAndTheStickPlayLikeKeys()
+    {
+        var script = ScriptedInput.Parse("""
+            2 pad down a
+            3 pad axis LeftY 0.5
+            4 pad up A
+            5 pad down Start
+            5 pad up Start
+            7 pad axis lefty -1
+            """);
+        script.BeginFrame(2);
+        Assert.True(script.IsPadButtonHeld(PadButton.A));
+        script.BeginFrame(3);
+        Assert.Equal(0.5f, script.GetPadAxis(PadAxis.LeftY));
+        Assert.Equal(0f, script.GetPadAxis(PadAxis.LeftX));
+        script.BeginFrame(4);
+        Assert.False(script.IsPadButtonHeld(PadButton.A));
+        // Pressed and let go on one frame: held for that frame, so the press is seen.
+        script.BeginFrame(5);
+        Assert.True(script.IsPadButtonHeld(PadButton.Start));
+        script.BeginFrame(6);
+        Assert.False(script.IsPadButtonHeld(PadButton.Start));
+        Assert.Equal(0.5f, script.GetPadAxis(PadAxis.LeftY));
+        script.BeginFrame(7);
+        Assert.Equal(-1f, script.GetPadAxis(PadAxis.LeftY));
+    }
+
+    [Fact]
     public void LoadNamesTheFile()
     {
         var path = Path.Combine(Path.GetTempPath(), $"pawpop-script-{Guid.NewGuid():N}.txt");
@@ -65,6 +99,47 @@ public sealed class ScriptedInputTests
             var ex = Assert.Throws<InputScriptException>(() => ScriptedInput.Load(path));
             Assert.StartsWith(Path.GetFileName(path) + " line 2: ", ex.Message);
         }
+        finally { File.Delete(path); }
+    }
+
+    [Theory]
+    [InlineData("/dev/zero", "a device, not a file")]
+    [InlineData("named pipe", "a named pipe, not a file")]
+    [InlineData("folder", "a folder, not a file")]
+    [InlineData("sparse 17 MB", "more than")]
+    public async Task LoadRefusesWhatIsNoScriptWithoutHangingOrReadingItAll(string what, string said)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var dir = Directory.CreateTempSubdirectory("pawpop-script-").FullName;
+        try
+        {
+            var path = Path.Combine(dir, "input.txt");
+            switch (what)
+            {
+                case "named pipe":
+                    using (var p = System.Diagnostics.Process.Start("mkfifo", [path])) p.WaitForExit();
+                    break;
+                case "folder": Directory.CreateDirectory(path); break;
+                case "sparse 17 MB":
+                    using (var fs = new FileStream(path, FileMode.Create)) fs.SetLength(ScriptedInput.MaxFileBytes + 1024 * 1024);
+                    break;
+                default: File.CreateSymbolicLink(path, what); break;
+            }
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var ex = await Assert.ThrowsAsync<InputScriptException>(() => Task.Run(() => ScriptedInput.Load(path)).WaitAsync(TimeSpan.FromSeconds(10)));
+            Assert.Contains(said, ex.Message);
+            Assert.StartsWith(path, ex.Message);
+            Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 3 * ScriptedInput.MaxFileBytes);
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    [Fact]
+    public void LoadReadsAScriptWithAByteOrderMark()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"pawpop-script-{Guid.NewGuid():N}.txt");
+        File.WriteAllBytes(path, [0xEF, 0xBB, 0xBF, .. System.Text.Encoding.UTF8.GetBytes("3 key down Left\r\n")]);
+        try { Assert.Equal(1, ScriptedInput.Load(path).EventCount); }
         finally { File.Delete(path); }
     }
 }

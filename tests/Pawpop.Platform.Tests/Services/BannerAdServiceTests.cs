@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pawpop.Platform;
 
 namespace Pawpop.Platform.Tests.Services;
@@ -47,5 +48,32 @@ public sealed class BannerAdServiceTests : IDisposable
         engine.Run(60);
         Assert.NotNull(failure);
         Assert.False(banner.IsShowing);
+    }
+
+    [Theory]
+    [InlineData(false, false, 40)]
+    [InlineData(true, false, 0)]
+    [InlineData(false, true, 0)]
+    public void A_bottom_banner_keeps_its_strip_and_the_view_is_laid_out_above_it(bool failLoad, bool hide, int strip)
+    {
+        ((BannerAdService)BannerAds.Service).FailLoads = failLoad;
+        var banner = BannerAds.CreateBanner("unit", AdSize.Standard, AdPosition.Bottom);
+        banner.Load(BannerAds.BuildRequest());
+        if (hide) banner.Hide();
+        engine.Run(60);
+
+        Assert.Equal(strip, engine.ViewInsetBottom);
+        Assert.Equal(new UIRect(0f, strip, 1280f, 720f - strip), Screen.ViewRect);
+        if (!failLoad && !hide) Assert.Equal(720f - strip, banner.Rect.Y);
+
+        // The camera's picture and the canvas's reference area both end at the strip's top edge.
+        var cam = new GameObject("Cam").AddComponent<Camera>();
+        var bottomEdge = cam.ScreenPointToRay(new Vector2(640f, strip));
+        var back = cam.WorldToScreenPoint(cam.Transform.Position + bottomEdge.Direction * 10f);
+        Assert.Equal(strip, back.Y, 2);
+        Assert.Equal(1280f / (720f - strip), cam.Aspect, 3);
+        var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+        Assert.True(canvas.CanvasToScreen(Vector2.Zero).Y >= strip - 0.01f);
+        Assert.Equal(720f, canvas.CanvasToScreen(new Vector2(0f, Canvas.ReferenceHeight)).Y, 2);
     }
 }

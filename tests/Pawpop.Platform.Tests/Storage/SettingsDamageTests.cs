@@ -13,34 +13,89 @@ public sealed class SettingsDamageTests : IDisposable
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
-    [Theory]
-    [InlineData("sparse 50 MB", 50L * 1024 * 1024)]
-    [InlineData("endless device", -1L)]
-    public void HugeInputIsRefusedWithoutReadingItAll(string what, long size)
+    [Fact]
+    public void HugeFileIsSetAsideWithoutReadingItAll()
     {
-        if (size < 0)
+        using (var fs = new FileStream(FilePath, FileMode.Create))
         {
-            // Its length says 0, but the read never ends.
-            if (!OperatingSystem.IsLinux()) return;
-            File.CreateSymbolicLink(FilePath, "/dev/zero");
-        }
-        else
-        {
-            using var fs = new FileStream(FilePath, FileMode.Create);
             fs.Write(Encoding.UTF8.GetBytes("pawpop-settings 1\n"));
-            fs.SetLength(size);
+            fs.SetLength(50L * 1024 * 1024);
         }
         long before = GC.GetAllocatedBytesForCurrentThread();
         var store = SettingsStore.Open(FilePath, log.Add);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, store.Count);
-        Assert.True(allocated < 4 * SettingsStore.MaxFileBytes, $"{what}: {allocated} bytes allocated");
+        Assert.True(allocated < 4 * SettingsStore.MaxFileBytes, $"{allocated} bytes allocated");
         Assert.Contains("bytes", Assert.Single(log));
         Assert.Single(Directory.GetFiles(dir, "*.damaged-*"));
         store.SetInt("COINS", 3);
         store.Save();
         Assert.Equal(3, SettingsStore.Open(FilePath, log.Add).GetInt("COINS"));
+    }
+
+    public static TheoryData<string, string> SpecialFiles => new()
+    {
+        { "named pipe", "a named pipe" },
+        { "/dev/zero", "a device" },
+        { "/dev/null", "a device" },
+        { "folder", "a folder" },
+        // A regular file whose read fails: out of reach, not damaged.
+        { "/proc/self/mem", "could not be read" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SpecialFiles))]
+    public async Task SomethingThatIsNotASettingsFileIsLeftAloneAndTheRunPlaysOnDefaultsInMemory(string what, string said)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        if (what == "named pipe") Mkfifo(FilePath);
+        else if (what == "folder") Directory.CreateDirectory(FilePath);
+        else File.CreateSymbolicLink(FilePath, what);
+        var before = Describe(FilePath);
+
+        // A pipe nobody writes to must not hold the start: the open has to come back on its own.
+        var store = await Task.Run(() => SettingsStore.Open(FilePath, log.Add)).WaitAsync(TimeSpan.FromSeconds(10));
+
+        Assert.True(store.InMemoryOnly, what);
+        Assert.Equal(0, store.Count);
+        var line = Assert.Single(log);
+        Assert.Contains(said, line);
+        Assert.Contains("saves nothing", line);
+        Assert.DoesNotContain("damaged", line);
+        store.SetInt("COINS", 5);
+        store.Save();
+        Assert.Equal(5, store.GetInt("COINS"));
+        Assert.Equal(0, store.FileWrites);
+        Assert.Equal(before, Describe(FilePath));
+        Assert.Empty(Directory.GetFiles(dir, "*.damaged-*"));
+    }
+
+    [Theory]
+    [InlineData("\n")]
+    [InlineData("\r\n")]
+    public void AFileWithAByteOrderMarkIsRead(string newline)
+    {
+        var text = "pawpop-settings 1" + newline + "i COINS 700" + newline + "s NEXT_LEVEL Level3" + newline + "end 2" + newline;
+        File.WriteAllBytes(FilePath, [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes(text)]);
+        var store = SettingsStore.Open(FilePath, log.Add);
+        Assert.Empty(log);
+        Assert.Equal(700, store.GetInt("COINS"));
+        Assert.Equal("Level3", store.GetString("NEXT_LEVEL"));
+        Assert.Empty(Directory.GetFiles(dir, "*.damaged-*"));
+    }
+
+    static string Describe(string path)
+    {
+        var info = new FileInfo(path);
+        return $"{info.LinkTarget ?? "-"} {info.Attributes} {(info.Exists ? info.Length : -1)} {Directory.Exists(path)}";
+    }
+
+    static void Mkfifo(string path)
+    {
+        using var p = System.Diagnostics.Process.Start("mkfifo", [path]);
+        p.WaitForExit();
+        Assert.Equal(0, p.ExitCode);
     }
 
     [Fact]

@@ -99,6 +99,45 @@ public class BonusRoundSceneTests
     }
 
     [Theory]
+    [InlineData(1, false)]
+    [InlineData(1, true)]
+    [InlineData(4, false)]
+    public void A_puppy_that_finds_no_chest_gets_a_word_over_its_marker_and_a_winner_gets_none(int seed, bool toTheChest)
+    {
+        using var run = Enter(BonusScene.Name, paws: 1, coins: 0, seed);
+        var board = ContentWorld.Named("BonusBoard").GetComponent<BonusSceneScript>()!;
+        int chest = ChestLane();
+        int lane = Enumerable.Range(0, BonusScene.Lanes).First(l => (BonusRig.LadderEnd(board.grid, l) == chest) == toTheChest);
+        int end = BonusRig.LadderEnd(board.grid, lane);
+        string Words() => string.Join(",", Enumerable.Range(0, BonusScene.Lanes).Where(l => ContentWorld.Shown("MissWord" + l)));
+
+        run.Engine.InvokeTap(ContentWorld.Named("StartSpot" + lane));
+        var puppy = ContentWorld.Named("Doggy0").GetComponent<BonusDoggyScript>()!;
+        Assert.Equal("", Words());
+        RunUntil(run, () => puppy.allDone, 30f);
+        Assert.True(puppy.allDone);
+        run.Engine.Run(30, Frame);
+        if (toTheChest)
+        {
+            Assert.Equal("", Words());
+            return;
+        }
+        Assert.Equal(end.ToString(System.Globalization.CultureInfo.InvariantCulture), Words());
+        var word = ContentWorld.Named("MissWord" + end);
+        Assert.Equal("OOPS!", word.GetComponent<Text>()!.Value);
+        // Over its own marker, above the puppy standing in front of it.
+        var camera = Camera.Main!;
+        var at = word.GetComponent<RectTransform>()!.ScreenPosition;
+        var marker = camera.WorldToScreenPoint(ContentWorld.Named("Finish" + end).Transform.Position);
+        var dog = camera.WorldToScreenPoint(puppy.Transform.Position);
+        Assert.True(MathF.Abs(at.X - marker.X) < 40f, $"word at {at}, marker at {marker}");
+        Assert.True(at.Y > dog.Y + 60f, $"word at {at}, puppy at {dog}");
+        // It says its piece and goes.
+        run.Engine.Run(180, Frame);
+        Assert.Equal("", Words());
+    }
+
+    [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
     [InlineData(1024, 768)]

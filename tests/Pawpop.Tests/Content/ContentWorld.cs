@@ -13,9 +13,9 @@ internal sealed class ContentWorld : IDisposable
     public Engine Engine => World.Engine;
     public SettingsStore Store => World.Store;
 
-    public ContentWorld()
+    public ContentWorld(SettingsStore? store = null)
     {
-        World = new TestWorld(input: Hand);
+        World = new TestWorld(store, Hand);
         GameContent.Register(Engine);
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pawpop.Content;
 using Pawpop.Platform;
 
@@ -133,6 +134,29 @@ public class LevelHudTests
         var banner = Named("LevelComplete").GetComponent<RectTransform>()!.CanvasRect;
         var next = Named("NextLevelButton").GetComponent<RectTransform>()!.CanvasRect;
         Assert.True(summary.YMax <= banner.Y && summary.Y >= next.YMax, $"{summary} between {next} and {banner}");
+    }
+
+    [Fact]
+    public void A_pop_bumps_the_balloon_counter_about_its_middle_and_it_settles_back_exactly()
+    {
+        using var world = Level();
+        world.Seconds(2f);
+        var counter = Named("BalloonCounter").GetComponent<RectTransform>()!;
+        var rest = counter.CanvasRect;
+        var main = MainScript.shared!;
+        main.balloonPoped();
+        world.Step(2);
+        var swollen = counter.CanvasRect;
+        Assert.True(swollen.Width > rest.Width * 1.1f, $"{swollen} vs {rest}");
+        Assert.Equal(rest.X + rest.Width / 2f, swollen.X + swollen.Width / 2f, 2);
+        Assert.Equal(rest.Y + rest.Height / 2f, swollen.Y + swollen.Height / 2f, 2);
+
+        // A second change mid-bump starts over from the resting size rather than swelling on the swell.
+        main.increaseCoinCount(1);
+        main.balloonPoped();
+        world.Seconds(1f);
+        Assert.Equal(rest, counter.CanvasRect);
+        Assert.Equal(Vector3.One, Named("CoinCounter").Transform.LocalScale);
     }
 
     [Fact]

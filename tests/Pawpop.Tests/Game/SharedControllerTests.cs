@@ -106,8 +106,11 @@ public class SharedControllerTests
         Assert.True(InterstitialAds.Service.IsInitialized);
         Assert.True(BannerAds.Service.IsInitialized);
         var banner = Assert.Single(BannerAds.Banners);
-        Assert.Equal(AdPosition.Top, banner.Position);
+        Assert.Equal(AdPosition.Bottom, banner.Position);
         Assert.True(banner.IsShowing);
+        // The game's view and canvases are laid out above the strip, so the banner covers nothing of the game.
+        Assert.Equal(banner.Rect.Height, Screen.ViewRect.Y, 0);
+        Assert.Equal(720f, Screen.ViewRect.YMax, 0);
         Assert.Contains("HandleAdLoaded event received", world.Log);
         Assert.Contains(world.Log, l => l.StartsWith("Ad Height: "));
     }

@@ -5,8 +5,9 @@ using Pawpop.Platform;
 namespace Pawpop.Tests;
 
 /// <summary>Plays a level from its parsed map: plans routes over the walkable tiles around the hazards, orders the
-/// balloons, presses switches when the way is shut, rides platforms and times the blinking thorns, and steers the
-/// puppy only through the two virtual axes.</summary>
+/// balloons (and, when asked, picks up every paw before the last one), presses switches when the way is shut, rides
+/// platforms and times the blinking thorns, and steers the puppy only through the two virtual axes; given a hand on
+/// the mouse, it draws the duckling's way out to the balloons on the pond.</summary>
 internal sealed class Autopilot
 {
     const float Arrive = 0.3f;
@@ -18,6 +19,15 @@ internal sealed class Autopilot
     readonly Transform player;
     readonly PlayerMoveScript move;
     readonly List<GameObject> balloons = new();
+    readonly List<GameObject> paws = new();
+    readonly List<GameObject> duckBalloons = new();
+    readonly HandInput? hand;
+    readonly Transform? duck;
+    readonly MoveForwardScript? duckMover;
+    // The stroke being drawn, in screen points, one a frame.
+    readonly List<Vector2> stroke = new();
+    int strokeAt;
+    float nextStroke;
     readonly Dictionary<char, Transform> gates = new();
     readonly Dictionary<char, float> gateStartY = new();
     readonly Dictionary<char, GameObject> bridges = new();
@@ -29,6 +39,8 @@ internal sealed class Autopilot
 
     float now;
     float replanAt;
+    // The tile of the last balloon while paws are still out: popping it would end the level too soon.
+    MapCell? keepOff;
     Plan? plan;
     string status = "starting";
     public string Status
@@ -69,20 +81,27 @@ internal sealed class Autopilot
         public List<Step> Steps = new();
         public int Index;
         public GameObject? Balloon;
+        public GameObject? Paw;
         public SwitchScript? Switch;
         public int RidePhase;
         public bool Crossing;
         public float FinalSince = -1f;
     }
 
-    public Autopilot(LevelMap map, AxisInput input)
+    public Autopilot(LevelMap map, AxisInput input, bool collectPaws = false, HandInput? hand = null)
     {
         this.map = map;
         this.input = input;
+        this.hand = hand;
+        duck = GameObject.Find("Companion")?.Transform;
+        duckMover = duck?.GetComponent<MoveForwardScript>();
         var p = GameObject.FindWithTag("Player") ?? throw new InvalidOperationException("no player");
         player = p.Transform;
         move = p.GetComponent<PlayerMoveScript>()!;
         balloons.AddRange(GameObject.FindGameObjectsWithTag("Balloon"));
+        foreach (var b in balloons)
+            if (map[map.CellAt(b.Transform.Position)] == MapTiles.DuckBalloon) duckBalloons.Add(b);
+        if (collectPaws) paws.AddRange(GameObject.FindGameObjectsWithTag("PawPickup"));
         foreach (var g in map.Groups.Values)
         {
             switch (g.Kind)
@@ -169,7 +188,7 @@ internal sealed class Autopilot
 
     bool Passable(MapCell c)
     {
-        if (!map.InBounds(c.Col, c.Row) || spinnerZone[Index(c)]) return false;
+        if (!map.InBounds(c.Col, c.Row) || spinnerZone[Index(c)] || c == keepOff) return false;
         char ch = map[c];
         if (MapTiles.HasGround(ch)) return ch != MapTiles.Thorns;
         if (!map.Groups.TryGetValue(ch, out var g)) return false;
@@ -204,7 +223,8 @@ internal sealed class Autopilot
             foreach (var nb in Around(c))
             {
                 if (!Passable(nb)) continue;
-                float step = IsBlinker(nb) && !IsBlinker(c) ? 3f : 1f;
+                // Stepping onto flickering thorns waits for them to sink; walking along them is asking to be caught.
+                float step = IsBlinker(nb) ? (IsBlinker(c) ? 4f : 3f) : 1f;
                 Relax(nb, d + step, i, null);
             }
             foreach (var ride in rides)
@@ -263,10 +283,16 @@ internal sealed class Autopilot
     void Replan()
     {
         plan = null;
+        keepOff = null;
+        int pawsLeft = 0, balloonsLeft = 0;
+        GameObject? lastBalloon = null;
+        foreach (var paw in paws) if (paw.ActiveInHierarchy) pawsLeft++;
+        foreach (var b in balloons) if (b.ActiveInHierarchy) { balloonsLeft++; lastBalloon = b; }
+        if (pawsLeft > 0 && balloonsLeft == 1) keepOff = map.CellAt(lastBalloon!.Transform.Position);
         var here = Here;
         var (cost, from, via) = Search(here);
 
-        var live = new List<(GameObject balloon, MapCell cell)>();
+        var live = new List<(GameObject target, MapCell cell)>();
         foreach (var b in balloons)
         {
             if (!b.ActiveInHierarchy) continue;
@@ -275,13 +301,22 @@ internal sealed class Autopilot
                 if (float.IsFinite(cost[Index(a)]) && (best is null || cost[Index(a)] < cost[Index(best.Value)])) best = a;
             if (best is { } cell) live.Add((b, cell));
         }
+        foreach (var paw in paws)
+        {
+            if (!paw.ActiveInHierarchy) continue;
+            var cell = map.CellAt(paw.Transform.Position);
+            if (float.IsFinite(cost[Index(cell)])) live.Add((paw, cell));
+        }
+        // The last balloon ends the level: it waits until every paw is in.
+        if (keepOff is not null) live.RemoveAll(t => t.target.CompareTag("Balloon"));
 
         if (live.Count > 0)
         {
             var first = BestFirst(here, live, cost);
             plan = Build(from, via, here, first.cell);
-            plan.Balloon = first.balloon;
-            Status = "to balloon at " + first.cell;
+            bool paw = first.target.CompareTag("PawPickup");
+            if (paw) plan.Paw = first.target; else plan.Balloon = first.target;
+            Status = (paw ? "to paw at " : "to balloon at ") + first.cell;
             return;
         }
 
@@ -305,7 +340,7 @@ internal sealed class Autopilot
 
     /// <summary>The balloon to go to first: the start of the cheapest order over all of them (every order tried
     /// while there are few, nearest first otherwise).</summary>
-    (GameObject balloon, MapCell cell) BestFirst(MapCell here, List<(GameObject balloon, MapCell cell)> live, float[] fromHere)
+    (GameObject target, MapCell cell) BestFirst(MapCell here, List<(GameObject target, MapCell cell)> live, float[] fromHere)
     {
         if (live.Count == 1) return live[0];
         var between = new float[live.Count, live.Count];
@@ -369,6 +404,61 @@ internal sealed class Autopilot
         return new Plan { Steps = steps };
     }
 
+    // The duckling ----------------------------------------------------------------------
+
+    /// <summary>Draws a straight stroke from the resting duckling to the nearest balloon on the pond, a point a frame,
+    /// once both ends are on screen; the last balloon waits while paws are still out.</summary>
+    void DrawForTheDuckling()
+    {
+        if (hand is null || duck is null || duckMover is null) return;
+        if (strokeAt < stroke.Count)
+        {
+            hand.MouseDown(stroke[strokeAt].X, stroke[strokeAt].Y);
+            strokeAt++;
+            return;
+        }
+        if (hand.Button)
+        {
+            hand.MouseUp(hand.Pointer.X, hand.Pointer.Y);
+            nextStroke = now + 1f;
+            return;
+        }
+        if (now < nextStroke || duckMover.Enabled || MainScript.shared is not { } main || main.isGamePaused()) return;
+
+        GameObject? target = null;
+        int balloonsLeft = 0, pawsLeft = 0;
+        foreach (var b in balloons) if (b.ActiveInHierarchy) balloonsLeft++;
+        foreach (var p in paws) if (p.ActiveInHierarchy) pawsLeft++;
+        foreach (var b in duckBalloons)
+            if (b.ActiveInHierarchy && (target is null || Flat(b.Transform.Position - duck.Position).Length() < Flat(target.Transform.Position - duck.Position).Length()))
+                target = b;
+        if (target is null || (pawsLeft > 0 && balloonsLeft == 1)) return;
+
+        var from = Flat(duck.Position);
+        var to = Flat(target.Transform.Position);
+        var way = to - from;
+        float length = way.Length();
+        // Past the balloon a little, so the duckling paddles through it rather than stopping short.
+        to += way / length * 0.4f;
+        int steps = Math.Clamp((int)MathF.Ceiling(length / 0.6f), 2, 9);
+        stroke.Clear();
+        strokeAt = 0;
+        var camera = Camera.Main!;
+        for (int i = 0; i <= steps; i++)
+        {
+            var p = Vector3.Lerp(from, to, i / (float)steps);
+            // Over the pond the drawing lands on the floor under the water.
+            if (MapTiles.IsWater(map[map.CellAt(p)])) p.Y = -0.9f;
+            var screen = camera.WorldToScreenPoint(p);
+            if (screen.Z <= 0f || screen.X < 0f || screen.Y < 0f || screen.X > Screen.Width || screen.Y > Screen.Height)
+            {
+                stroke.Clear();
+                return;
+            }
+            stroke.Add(new Vector2(screen.X, screen.Y));
+        }
+    }
+
     // Steering ----------------------------------------------------------------------------
 
     /// <summary>Sets the axes for the next frame.</summary>
@@ -378,9 +468,11 @@ internal sealed class Autopilot
         Watch();
         input.Horizontal = input.Vertical = 0f;
         if (move.playerData.state != PlayerMoveScript.PlayerState.GAME_PLAY) return;
+        DrawForTheDuckling();
 
         bool busy = plan is { } p && (p.Crossing || p.RidePhase > 0);
-        if (plan is null || (!busy && now >= replanAt) || Done(plan))
+        // Halfway over flickering thorns or aboard a raft, the plan is seen through even when its goal is gone.
+        if (plan is null || (!busy && (now >= replanAt || Done(plan))))
         {
             Replan();
             replanAt = now + 0.5f;
@@ -390,7 +482,7 @@ internal sealed class Autopilot
     }
 
     bool Done(Plan p) =>
-        p.Balloon is { } b ? !b.ActiveInHierarchy : p.Switch is { } s && s.turnedOn;
+        p.Balloon is { } b ? !b.ActiveInHierarchy : p.Paw is { } paw ? !paw.ActiveInHierarchy : p.Switch is { } s && s.turnedOn;
 
     void Watch()
     {
@@ -476,8 +568,14 @@ internal sealed class Autopilot
 
     void FinalApproach(Plan p, Vector3 pos)
     {
-        if (p.Balloon is not { } b) return;
         if (p.FinalSince < 0f) p.FinalSince = now;
+        if (p.Paw is { } paw)
+        {
+            SteerTo(paw.Transform.Position, pos, 0.05f);
+            if (now - p.FinalSince > 3f) plan = null;
+            return;
+        }
+        if (p.Balloon is not { } b) return;
         var target = b.Transform.Position;
         var c = map.CellAt(target);
         char ch = map[c];

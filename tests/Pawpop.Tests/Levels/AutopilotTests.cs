@@ -16,7 +16,8 @@ public class AutopilotTests(ITestOutputHelper output)
     [MemberData(nameof(Levels))]
     public void The_autopilot_pops_every_balloon_within_the_time_limit(int index) => Play(index, seed: 1);
 
-    // Random boxes and gusts change every game: the levels that use them must be winnable whatever the draw.
+    // Random boxes and gusts change every game: the levels that use them must be winnable whatever the draw, every
+    // paw picked up on the way.
     [Theory]
     [InlineData(11, 2)]
     [InlineData(11, 3)]
@@ -26,7 +27,7 @@ public class AutopilotTests(ITestOutputHelper output)
     [InlineData(13, 3)]
     [InlineData(14, 4)]
     [InlineData(19, 5)]
-    public void Levels_with_random_boxes_or_wind_are_won_whatever_the_draw(int index, int seed) => Play(index, seed);
+    public void Levels_with_random_boxes_or_wind_are_won_whatever_the_draw(int index, int seed) => Play(index, seed, collectPaws: true);
 
     // A slower machine steps longer frames: rafts, blinking thorns and the board's steering must still work out.
     [Theory]
@@ -46,10 +47,10 @@ public class AutopilotTests(ITestOutputHelper output)
     [InlineData(18)]
     public void The_fastest_puppy_wins_too(int index) => Play(index, seed: 1, puppy: 3);
 
-    void Play(int index, int seed, float frame = LevelRun.Frame, int puppy = 0)
+    void Play(int index, int seed, float frame = LevelRun.Frame, int puppy = 0, bool collectPaws = false)
     {
         using var run = new LevelRun(index, seed, puppy: puppy);
-        var pilot = new Autopilot(run.Map, run.Input);
+        var pilot = new Autopilot(run.Map, run.Input, collectPaws, run.Hand);
         int limit = (int)((run.Map.LevelTime + 5f) / frame);
         for (int f = 0; f < limit && run.State == PlayerMoveScript.PlayerState.GAME_PLAY && run.InLevel; f++)
         {
@@ -67,6 +68,7 @@ public class AutopilotTests(ITestOutputHelper output)
         Assert.True(run.State == PlayerMoveScript.PlayerState.GAME_LEVEL_DONE,
             $"Level{index} not won: state {run.State} after {run.PlayedSeconds:0.0} s, {pilot.Status}");
         Assert.True(run.PlayedSeconds < run.Map.LevelTime);
+        if (collectPaws) Assert.Empty(Pawpop.Platform.GameObject.FindGameObjectsWithTag("PawPickup"));
         if (index < LevelCatalog.LevelCount - 1)
             Assert.Equal(1, run.World.Store.GetInt("LevelUnlock" + (index + 1), 0));
     }

@@ -13,12 +13,15 @@ public class FallTests
     }
 
     [Theory]
-    [InlineData(2)] // a pit straight ahead of the start
-    [InlineData(3)] // the river before the raft comes
-    public void A_fall_with_no_coins_is_back_in_the_same_level_within_five_seconds(int level)
+    [InlineData(2, "Puff(Clone)")]   // a pit straight ahead of the start
+    [InlineData(3, "Splash(Clone)")] // the river before the raft comes
+    public void A_fall_with_no_coins_puffs_or_splashes_and_is_back_in_the_same_level_within_five_seconds(int level, string effect)
     {
         using var run = new LevelRun(level);
         RunUpUntilOut(run);
+        var shown = run.World.Engine.Scenes.AllObjects().Where(o => o.ActiveSelf && o.GetComponent<BurstScript>() is not null).ToArray();
+        Assert.Equal(effect, Assert.Single(shown).Name);
+        Assert.True(shown[0].GetComponent<ParticleSystem>()!.ParticleCount > 0);
         Assert.Equal(0, run.World.Store.GetInt("COINS", 0));
         Assert.NotNull(GameObject.Find("LevelEndText/GameOver"));
         Assert.NotNull(GameObject.Find("RetryMenu/TryAgainButton"));

@@ -102,7 +102,7 @@ public class LevelMapTests
     [InlineData("time 30\nnext Level1\nwind off\nmap\n#..o#", 4, "no player start")]
     [InlineData("time 30\nnext Level1\nwind off\nmap\n#So#\n#S.#", 6, "a second player start at 1,1; the first is at 1,0")]
     [InlineData("time 30\nnext Level1\nwind off\nmap\n#S.#", 4, "no balloon")]
-    [InlineData("time 30\nnext Level1\nwind off\nmap\n#Sopppp#", 4, "4 paws; the HUD shows at most 3")]
+    [InlineData("time 30\nnext Level1\nwind off\nmap\n#Soppppp#", 4, "5 paws; the bonus round takes at most 4")]
     [InlineData("time 30\nnext Level1\nwind off\nmap\n#So1#", 5, "switch '1' at 3,0 has no \"switch 1\" line")]
     [InlineData("time 30\nnext Level1\nwind off\nmap\n#SoQ#", 5, "tile 'Q' at 3,0 is not named in the header")]
     [InlineData("time 30\nnext Level1\nwind off\nswitch 1 gate A\nmap\n#SoA#", 4, "switch '1' is not on the map")]
@@ -120,6 +120,18 @@ public class LevelMapTests
     [InlineData("time 30\nnext Level1\nwind off\ncompanion 0,0\nmap\n#So#", 4, "the companion at 0,0 does not stand on ground")]
     [InlineData("time 30\nnext Level1\nwind off\nscript Level11Script\nboxes X\nmap\n#SoX.X#", 4, "places two balloons; the map has 1")]
     [InlineData("time 30\nnext Level1\nwind off\nscript Level12Script\nmap\n#So#", 4, "needs a switch that lowers a tower")]
+    // Courses must play fair: nothing to pick up on a hazard, in a hedge, on another thing's tile, or out of reach.
+    [InlineData("time 30\nnext Level1\nwind off\ncoins 3 along 2,1 4,1\nmap\n#######\n#S.^.o#\n#.....#\n#######", 4, "coin 2 of the coin path (near 3,1) lies on thorns at 3,1")]
+    [InlineData("time 30\nnext Level1\nwind off\ncoins 3 along 2,1 4,1\nmap\n#######\n#S.=.o#\n#.....#\n#######", 4, "lies on a crate at 3,1")]
+    [InlineData("time 30\nnext Level1\nwind off\ncoins 3 along 1,1 5,2\nmap\n#######\n#....o#\n#S.#..#\n#######", 4, "coin 2 of the coin path (near 2,1) lies against a hedge at 3,2")]
+    [InlineData("time 30\nnext Level1\nwind off\ncoins 2 along 2,1 4,1\nmap\n#######\n#Sc..o#\n#.....#\n#######", 4, "coin 1 of the coin path (near 2,1) lands on the tile of the coin at 2,1")]
+    [InlineData("time 30\nnext Level1\nwind off\ncoins 4 along 1,2 3,2\nmap\n#######\n#S...o#\n#.....#\n#######", 4, "coin 3 of the coin path (near 2,2) lands on the tile of the coin 2 of the coin path")]
+    [InlineData("time 30\nnext Level1\nwind off\nspinner X speed 60 arm 1\nmap\n#######\n#S.X.o#\n#..p..#\n#######", 8, "the paw at 3,2 lies in the sweep of spinner 'X'")]
+    [InlineData("time 30\nnext Level1\nwind off\nmap\n#######\n#S.o#c#\n#######", 6, "the coin at 5,1 cannot be reached from the start")]
+    [InlineData("time 30\nnext Level1\nwind off\nmap\n#######\n#S.o~p#\n#######", 6, "the paw at 5,1 cannot be reached from the start")]
+    [InlineData("time 30\nnext Level1\nwind off\nmap\n#######\n#S.o..#\n#~~~~~#\n#~~d~~#\n#~~~~~#\n#######", 8, "the duckling's balloon at 3,3 has no duckling to fetch it")]
+    [InlineData("time 30\nnext Level1\nwind off\ncompanion 2,1\nmap\n#######\n#S.o..#\n#~~d~~#\n#~~~~~#\n#######", 8, "the duckling's balloon at 3,2 lies next to grass at 2,1")]
+    [InlineData("time 30\nnext Level1\nwind off\ncompanion 2,2\nmap\n##########\n#S.o.#~~~#\n#....#~d~#\n#....#~~~#\n##########", 8, "the duckling's balloon at 7,2 cannot be reached by the duckling at 2,2")]
     public void A_broken_map_names_the_file_the_line_and_what_is_wrong(string text, int line, string problem)
     {
         var e = Assert.Throws<LevelMapException>(() => Parse(text));

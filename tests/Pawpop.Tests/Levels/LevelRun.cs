@@ -8,7 +8,10 @@ internal sealed class LevelRun : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public readonly AxisInput Input = new();
+    /// <summary>The stick and a hand on the mouse, unless the test brings its own input.</summary>
+    public readonly PilotAndHandInput Both = new();
+    public AxisInput Input => Both.Stick;
+    public HandInput Hand => Both.Hand;
     public readonly TestWorld World;
     public readonly int Index;
     public readonly LevelMap Map;
@@ -18,7 +21,7 @@ internal sealed class LevelRun : IDisposable
     public LevelRun(int index, int seed = 1, IInputSource? input = null, int puppy = 0)
     {
         Index = index;
-        World = new TestWorld(input: input ?? Input);
+        World = new TestWorld(input: input ?? Both);
         World.Engine.Random = new SeededRandom(seed);
         LevelCatalog.Register(World.Engine);
         foreach (var stub in new[] { "Title", "Bonus", "AdScreen" })

@@ -15,7 +15,7 @@ public class LevelSceneTests
         var settings = GameObject.FindWithTag("LevelSettings")!;
         Assert.Same(settings, GameObject.Find("levelsettings"));
         var level = settings.GetComponent<LevelSettingsScript>()!;
-        Assert.Equal((65f, "Level18"), (level.levelTime, level.nextSceneName));
+        Assert.Equal((run.Map.LevelTime, "Level18"), (level.levelTime, level.nextSceneName));
         Assert.Equal(run.Map.Count(MapTiles.Balloon), GameObject.FindGameObjectsWithTag("Balloon").Length);
         Assert.Equal(run.Map.Count(MapTiles.Respawn) + 1, GameObject.FindGameObjectsWithTag("Respawn").Length);
         Assert.Equal("LEVEL 18", FindText("LEVEL"));
@@ -31,9 +31,10 @@ public class LevelSceneTests
     {
         using var run = new LevelRun(0);
         var pilot = new Autopilot(run.Map, run.Input);
-        GameObject[] Copies() => run.World.Engine.Scenes.AllObjects().Where(o => o.Name == "Burst(Clone)").ToArray();
+        // Every effect the puppy can show is a copy made at start: sparkles, pops, a splash and a puff.
+        GameObject[] Copies() => run.World.Engine.Scenes.AllObjects().Where(o => o.Name.EndsWith("(Clone)") && o.GetComponent<BurstScript>() is not null).ToArray();
         GameObject[]? made = null;
-        int shownMost = 0;
+        var shown = new HashSet<string>();
         for (int f = 0; f < (run.Map.LevelTime + 5f) / LevelRun.Frame && run.State == PlayerMoveScript.PlayerState.GAME_PLAY; f++)
         {
             pilot.Tick(LevelRun.Frame);
@@ -41,11 +42,13 @@ public class LevelSceneTests
             var copies = Copies();
             if (copies.Length > 0) made ??= copies;
             if (made is not null) Assert.Equal(made, copies);
-            shownMost = Math.Max(shownMost, copies.Count(o => o.ActiveSelf));
+            foreach (var o in copies) if (o.ActiveSelf) shown.Add(o.Name);
         }
         Assert.Equal(PlayerMoveScript.PlayerState.GAME_LEVEL_DONE, run.State);
-        Assert.Equal(PlayerMoveScript.BurstPoolSize, made!.Length);
-        Assert.True(shownMost > 0, "no burst was shown");
+        Assert.Equal(PlayerMoveScript.BurstPoolSize + PlayerMoveScript.PopPoolSize + 2, made!.Length);
+        // Every balloon popped, and whatever the puppy picked up on the way sparkled.
+        Assert.Contains("Pop(Clone)", shown);
+        Assert.Equal(run.World.Store.GetInt("PAWS", 0) > 0, shown.Contains("Sparkle(Clone)"));
 
         // Once the last sparkle has faded, every copy is put away, none destroyed.
         run.World.Seconds(2f);
@@ -105,7 +108,7 @@ public class LevelSceneTests
     public void The_duckling_walks_to_where_the_player_draws_and_rests_there()
     {
         var hand = new HandInput();
-        using var run = new LevelRun(9, input: hand);
+        using var run = new LevelRun(10, input: hand);
         run.World.Seconds(2f);
         var duck = GameObject.Find("Companion")!.Transform;
         var start = duck.Position;
@@ -124,10 +127,48 @@ public class LevelSceneTests
     }
 
     [Fact]
+    public void The_duckling_swims_a_path_drawn_over_the_pond_and_pops_the_balloon_only_it_can_reach()
+    {
+        var hand = new HandInput();
+        using var run = new LevelRun(10, input: hand);
+        run.World.Seconds(2f);
+        var duck = GameObject.Find("Companion")!.Transform;
+        var pond = GameObject.FindGameObjectsWithTag("Balloon")
+            .Where(b => run.Map[run.Map.CellAt(b.Transform.Position)] == MapTiles.DuckBalloon)
+            .OrderBy(b => Vector3.Distance(b.Transform.Position, duck.Position)).First();
+        var counter = GameObject.FindWithTag("BalloonText")!.GetComponent<Text>()!;
+        string before = counter.Value;
+
+        // A stroke from the duckling out over the water, ending just past the lily pad; over water it lands on the
+        // pond's floor.
+        var camera = Camera.Main!;
+        var from = duck.Position;
+        var to = pond.Transform.Position with { Y = 0f };
+        to += Vector3.Normalize(to - from) * 0.4f;
+        for (int i = 0; i <= 8; i++)
+        {
+            var p = Vector3.Lerp(from, to, i / 8f);
+            if (MapTiles.IsWater(run.Map[run.Map.CellAt(p)])) p.Y = -0.9f;
+            var screen = camera.WorldToScreenPoint(p);
+            hand.MouseDown(screen.X, screen.Y);
+            run.World.Step();
+        }
+        hand.MouseUp(hand.Pointer.X, hand.Pointer.Y);
+        for (int f = 0; f < 8 * TestWorld.FramesPerSecond && pond.ActiveSelf; f++) run.World.Step();
+
+        Assert.False(pond.ActiveSelf, $"the duckling at {duck.Position} never reached the balloon at {pond.Transform.Position}");
+        Assert.NotEqual(before, counter.Value);
+        Assert.True(MapTiles.IsWater(run.Map[run.Map.CellAt(duck.Position)]), $"the duckling stands at {duck.Position}");
+        // Out on the water it sits in it, not on top of it.
+        Assert.True(duck.Find("Model")!.LocalPosition.Y < -0.3f);
+        Assert.Equal(PlayerMoveScript.PlayerState.GAME_PLAY, run.State);
+    }
+
+    [Fact]
     public void A_stroke_that_begins_on_a_hedge_still_leads_the_duckling_along_the_grass()
     {
         var hand = new HandInput();
-        using var run = new LevelRun(9, input: hand);
+        using var run = new LevelRun(10, input: hand);
         run.World.Seconds(2f);
         var duck = GameObject.Find("Companion")!.Transform;
         var goal = duck.Position + new Vector3(-4f, 0f, 2f);

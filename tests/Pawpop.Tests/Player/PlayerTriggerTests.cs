@@ -210,7 +210,8 @@ public class PlayerTriggerTests
 
         for (int i = 0; i < pickups; i++)
         {
-            var at = coins[i].Transform.Position;
+            // The sparkle rises from the coin's middle.
+            var at = coins[i].Transform.Position + PlayerMoveScript.PickupLift;
             l.Puppy.Touch(coins[i]);
             var shown = Assert.Single(l.World.Engine.Scenes.AllObjects(),
                 o => o.Name == "Burst(Clone)" && o.ActiveSelf && o.Transform.Position == at);
@@ -235,6 +236,138 @@ public class PlayerTriggerTests
         Assert.Equal(1, l.Bursts);
         Assert.Equal(pool, Copies());
         Assert.Equal(0, l.World.Engine.Log.ErrorCount);
+    }
+
+    /// <summary>A burst template as the level builder makes them: a tinted system on its own object and a white one below it.</summary>
+    static Transform TwoPartBurst(string name)
+    {
+        var template = GameObject.CreateTemplate(name);
+        template.AddComponent<BurstScript>();
+        template.AddComponent<ParticleSystem>();
+        var flash = GameObject.CreateTemplate("Flash");
+        flash.Transform.SetParent(template.Transform, false);
+        flash.AddComponent<ParticleSystem>().StartColor = new Vector4(1, 1, 1, 1);
+        return template.Transform;
+    }
+
+    static GameObject Shown(Level l, string name) =>
+        Assert.Single(l.World.Engine.Scenes.AllObjects(), o => o.Name == name + "(Clone)" && o.ActiveSelf);
+
+    static readonly Vector4 Gold = new(1f, 0.8f, 0.25f, 1f);
+    static readonly Vector4 Pink = new(1f, 0.55f, 0.7f, 1f);
+    static readonly Vector4 Purple = new(0.7f, 0.55f, 0.95f, 1f);
+
+    [Theory]
+    [InlineData("Coin", "sndCoin")]
+    [InlineData("PawPickup", "sndCoin")]
+    [InlineData("SkatePickup", "sndSkate")]
+    public void Every_pickup_sparkles_in_its_own_colour_and_makes_its_sound(string tag, string sound)
+    {
+        var l = StartLevel();
+        using var _ = l.World;
+        var pickup = tag switch { "Coin" => l.Coin, "PawPickup" => l.Paw, _ => l.Skate };
+        var color = tag switch { "Coin" => Gold, "PawPickup" => Pink, _ => Purple };
+        using (l.World.Engine.BuildScope())
+        {
+            l.Puppy.Move.explosion = TwoPartBurst("Sparkle");
+            var look = new GameObject("Look").AddComponent<MeshRenderer>();
+            look.Color = color;
+            look.Transform.SetParent(pickup.Transform, false);
+        }
+        l.World.Step();
+
+        l.Puppy.Touch(pickup);
+        var burst = Shown(l, "Sparkle");
+        Assert.Equal(pickup.Transform.Position + PlayerMoveScript.PickupLift, burst.Transform.Position);
+        Assert.Equal(color, burst.GetComponent<ParticleSystem>()!.StartColor);
+        // The white twinkles stay white.
+        Assert.Equal(new Vector4(1, 1, 1, 1), burst.Transform.GetChild(0).GameObject.GetComponent<ParticleSystem>()!.StartColor);
+        var source = l.Rig.Sound.GameObject.GetComponents<AudioSource>().Single(s => s.Clip!.Name == sound);
+        Assert.Equal(1, l.Plays(source));
+        Assert.False(pickup.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_balloon_bursts_into_its_own_colour_from_the_pop_template_and_bumps_nothing_else()
+    {
+        var l = StartLevel(balloons: 2);
+        using var _ = l.World;
+        var blue = new Vector4(0.4f, 0.7f, 1f, 1f);
+        using (l.World.Engine.BuildScope())
+        {
+            l.Puppy.Move.popBurst = TwoPartBurst("Pop");
+            var skin = new GameObject("Ball").AddComponent<MeshRenderer>();
+            skin.Transform.SetParent(l.Balloons[0].Transform, false);
+            skin.Color = blue;
+            l.Balloons[0].GameObject.AddComponent<BalloonScript>().balloonRenderer = skin;
+        }
+        l.World.Step();
+
+        l.Puppy.Touch(l.Balloons[0]);
+        var pop = Shown(l, "Pop");
+        Assert.Equal(l.Balloons[0].Transform.Position, pop.Transform.Position);
+        Assert.Equal(blue, pop.GetComponent<ParticleSystem>()!.StartColor);
+        Assert.Equal(0, l.Bursts);
+        Assert.Equal(1, l.Plays(l.Rig.Sound.sndPop));
+    }
+
+    [Theory]
+    [InlineData(HazardScript.Kind.Water, "Splash", "sndSplash")]
+    [InlineData(HazardScript.Kind.Pit, "Puff", "sndPuff")]
+    [InlineData(null, null, null)] // thorns and the like: the whimper alone
+    public void A_fall_into_water_splashes_and_into_a_pit_puffs_at_the_top_of_the_hazard(HazardScript.Kind? kind, string? effect, string? sound)
+    {
+        var l = StartLevel();
+        using var _ = l.World;
+        using (l.World.Engine.BuildScope())
+        {
+            l.Puppy.Move.splash = TwoPartBurst("Splash");
+            l.Puppy.Move.puff = TwoPartBurst("Puff");
+            var box = (BoxCollider)l.Death;
+            box.Size = new Vector3(2f, 2f, 2f);
+            if (kind is { } k) l.Death.GameObject.AddComponent<HazardScript>().kind = k;
+        }
+        l.World.Step();
+        l.Puppy.Player.Transform.Position = new Vector3(0.5f, 0f, 0.25f);
+
+        l.Puppy.Touch(l.Death);
+        var shown = l.World.Engine.Scenes.AllObjects().Where(o => o.ActiveSelf && o.GetComponent<BurstScript>() is not null).ToArray();
+        var effects = l.Rig.Sound.GameObject.GetComponents<AudioSource>().Where(s => s.Clip!.Name is "sndSplash" or "sndPuff" && l.Plays(s) > 0).ToArray();
+        if (effect is null)
+        {
+            Assert.Empty(shown);
+            Assert.Empty(effects);
+        }
+        else
+        {
+            var burst = Assert.Single(shown);
+            Assert.Equal(effect + "(Clone)", burst.Name);
+            // Straight above the puppy, at the trigger's top (it stands at y -5 and is 2 high).
+            Assert.Equal(new Vector3(0.5f, -4f, 0.25f), burst.Transform.Position);
+            Assert.Equal(sound, Assert.Single(effects).Clip!.Name);
+        }
+        Assert.Equal(1, l.Plays(l.Rig.Sound.sndPuppyWhimper));
+
+        // A second touch repeats the game over but not the splash.
+        l.World.Step(2);
+        l.Puppy.Touch(l.Death);
+        Assert.Equal(2, l.Plays(l.Rig.Sound.sndPuppyWhimper));
+        Assert.True(effects.All(s => l.Plays(s) == 1));
+    }
+
+    [Fact]
+    public void A_hazard_that_reaches_the_puppy_after_the_last_balloon_leaves_the_level_won()
+    {
+        var l = StartLevel(balloons: 1);
+        using var _ = l.World;
+        l.Puppy.Touch(l.Balloons[0]);
+        Assert.Equal(PlayerMoveScript.PlayerState.GAME_LEVEL_DONE, l.Puppy.Move.playerData.state);
+
+        l.Puppy.Touch(l.Death);
+        Assert.Equal(PlayerMoveScript.PlayerState.GAME_LEVEL_DONE, l.Puppy.Move.playerData.state);
+        Assert.True(l.Rig.ShowsComplete);
+        Assert.False(l.Rig.ShowsGameOver);
+        Assert.Equal(0, l.Plays(l.Rig.Sound.sndPuppyWhimper));
     }
 
     [Fact]

@@ -2,7 +2,7 @@ using Pawpop.Platform;
 
 namespace Pawpop.Tests;
 
-/// <summary>A sound manager object with all thirteen sources, each with its own named clip.</summary>
+/// <summary>A sound manager object with all sixteen sources, each with its own named clip.</summary>
 internal static class SoundRig
 {
     public static SoundManager Build(string name = "SoundManager")
@@ -22,6 +22,9 @@ internal static class SoundRig
         sm.sndStartPress = Source(go, "sndStartPress");
         sm.sndPlaceObject = Source(go, "sndPlaceObject");
         sm.sndExplode = Source(go, "sndExplode");
+        sm.sndSplash = Source(go, "sndSplash");
+        sm.sndPuff = Source(go, "sndPuff");
+        sm.sndSkate = Source(go, "sndSkate");
         return sm;
     }
 

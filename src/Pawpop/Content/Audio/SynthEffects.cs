@@ -1,6 +1,6 @@
 namespace Pawpop.Content.Audio;
 
-/// <summary>The seven short effects, each drawn by hand from oscillators and noise.</summary>
+/// <summary>The ten short effects, each drawn by hand from oscillators and noise.</summary>
 internal static class SynthEffects
 {
     const int Rate = SoundSynth.SampleRate;
@@ -170,6 +170,98 @@ internal static class SynthEffects
             b[i] = lp2 * Env(t, 0.002f, 3.2f) * 2.5f + boom * 0.9f;
         }
         return Done(b, 0.9f);
+    }
+
+    /// <summary>Splash: a deep "bloop" as the puppy goes in, a hiss of spray that closes down, and droplets pattering back.</summary>
+    public static float[] Splash()
+    {
+        var b = Buffer(0.8f);
+        var noise = new SynthNoise(41);
+        double phase = 0;
+        float lp = 0f, lp2 = 0f;
+        for (int i = 0; i < b.Length; i++)
+        {
+            float t = i / (float)Rate;
+            float f = 90f + 260f * MathF.Exp(-t * 25f);
+            phase += f / Rate;
+            float bloop = MathF.Sin(MathF.Tau * (float)phase) * Env(t, 0.004f, 14f);
+            float n = noise.Next();
+            float cutoff = 0.05f + 0.45f * MathF.Exp(-t * 7f);
+            lp += cutoff * (n - lp);
+            lp2 += 0.5f * (lp - lp2);
+            float spray = (lp - lp2 * 0.6f) * Env(t, 0.01f, 5.5f);
+            b[i] = bloop * 0.8f + spray * 1.6f;
+        }
+        // The drops fall back at their own little pitches.
+        float[] at = { 0.18f, 0.26f, 0.31f, 0.4f, 0.52f };
+        float[] pitch = { 1250f, 980f, 1500f, 1150f, 1700f };
+        for (int d = 0; d < at.Length; d++) Drop(b, at[d], pitch[d], 0.35f - d * 0.04f);
+        return Done(b, 0.85f);
+    }
+
+    static void Drop(float[] b, float start, float freq, float volume)
+    {
+        int from = (int)(start * Rate);
+        int count = (int)(0.05f * Rate);
+        double phase = 0;
+        for (int k = 0; k < count && from + k < b.Length; k++)
+        {
+            float t = k / (float)Rate;
+            // A drop rises in pitch as it lands: the "plip".
+            phase += freq * (1f + 0.8f * t / 0.05f) / Rate;
+            b[from + k] += MathF.Sin(MathF.Tau * (float)phase) * Env(t, 0.001f, 70f) * volume;
+        }
+    }
+
+    /// <summary>Puff: the cartoon fall, a whistle that slides down, then a soft dusty "poof" at the bottom.</summary>
+    public static float[] Puff()
+    {
+        var b = Buffer(0.95f);
+        var noise = new SynthNoise(57);
+        double phase = 0;
+        float lp = 0f, lp2 = 0f;
+        const float fall = 0.5f;
+        for (int i = 0; i < b.Length; i++)
+        {
+            float t = i / (float)Rate;
+            if (t < fall)
+            {
+                float f = 1300f * MathF.Pow(0.25f, t / fall) + 18f * MathF.Sin(MathF.Tau * 6f * t);
+                phase += f / Rate;
+                float shape = MathF.Min(1f, t / 0.03f) * MathF.Min(1f, (fall - t) / 0.05f);
+                b[i] += MathF.Sin(MathF.Tau * (float)phase) * shape * 0.45f;
+            }
+            float u = t - fall;
+            if (u < 0f) continue;
+            // The poof: noise through two gentle low-passes, with a thump under it.
+            float n = noise.Next();
+            lp += 0.12f * (n - lp);
+            lp2 += 0.12f * (lp - lp2);
+            float thump = MathF.Sin(MathF.Tau * (70f + 60f * MathF.Exp(-u * 30f)) * u) * Env(u, 0.003f, 18f);
+            b[i] += lp2 * Env(u, 0.01f, 7f) * 3.2f + thump * 0.7f;
+        }
+        return Done(b, 0.8f);
+    }
+
+    /// <summary>Skateboard pickup: a quick rising zip and a bright two-note "ding-ding", G5 then D6.</summary>
+    public static float[] Skate()
+    {
+        var b = Buffer(0.55f);
+        double phase = 0;
+        float lp = 0f;
+        int zip = (int)(0.16f * Rate);
+        for (int i = 0; i < zip; i++)
+        {
+            float t = i / (float)Rate;
+            phase += (380f * MathF.Pow(4f, t / 0.16f)) / Rate;
+            phase -= Math.Floor(phase);
+            float sq = phase < 0.5 ? 1f : -1f;
+            lp += 0.3f * (sq - lp);
+            b[i] += lp * MathF.Min(1f, t / 0.01f) * MathF.Min(1f, (0.16f - t) / 0.02f) * 0.25f;
+        }
+        Blip(b, 0.15f, 783.99f, 0.08f, 0.3f);
+        Blip(b, 0.22f, 1174.66f, 0.33f, 0.3f);
+        return Done(b, 0.75f);
     }
 
     /// <summary>Fades the first and last few milliseconds so the effect never starts or ends on a click, and sets its peak.</summary>

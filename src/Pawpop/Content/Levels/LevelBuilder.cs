@@ -14,6 +14,9 @@ public sealed class LevelBuilder
     const float TowerHeight = 8f;
     /// <summary>The open ground alone, so a drawn path never lands on a hedge, a crate or thorns.</summary>
     public const int GroundLayer = 10;
+    /// <summary>A floor under the water of a duckling's course, so a path can be drawn across the pond; it lies
+    /// below the water's trigger, so a puppy that falls in is out before it lands.</summary>
+    public const int PondLayer = 11;
 
     static readonly Vector4 GrassA = Palette.Grass, GrassB = Palette.GrassDark;
     static readonly Vector4 SandA = Palette.Sand, SandB = Primitives.Rgb(240, 212, 150);
@@ -42,6 +45,7 @@ public sealed class LevelBuilder
     readonly Dictionary<char, (GameObject receiver, string message)> switchTargets = new();
     Transform root = null!;
     GameObject? coinTemplate;
+    DucklingScript? duckling;
 
     LevelBuilder(LevelMap map) => this.map = map;
 
@@ -115,13 +119,14 @@ public sealed class LevelBuilder
                         Solid("Crate", tiles, at + new Vector3(0f, 0.45f, 0f), new Vector3(T * 0.8f, 0.9f, T * 0.8f), Palette.Wood);
                         break;
                     case MapTiles.Water:
+                    case MapTiles.DuckBalloon:
                         // The surface and bed are drawn a run at a time below; each tile keeps its own trigger.
                         WaterTrigger(tiles, at);
                         break;
                     case MapTiles.Pit:
                         // A dark hole, so it never passes for water or for the sky below the level.
                         Mesh("Pit", tiles, MeshKind.Box, at + new Vector3(0f, -1.4f, 0f), new Vector3(T, 2f, T), PitColor, 0f);
-                        Death("PitTrigger", tiles, at + new Vector3(0f, -1.6f, 0f), new Vector3(T, 2f, T));
+                        Death("PitTrigger", tiles, at + new Vector3(0f, -1.6f, 0f), new Vector3(T, 2f, T)).AddComponent<HazardScript>().kind = HazardScript.Kind.Pit;
                         break;
                     case MapTiles.Thorns:
                         Thorns(tiles, at, "Thorns");
@@ -197,11 +202,22 @@ public sealed class LevelBuilder
         for (int r = 0; r < map.Height; r++)
             for (int c = 0; c < map.Width; c++)
             {
-                if (map[c, r] != MapTiles.Water || (c > 0 && map[c - 1, r] == MapTiles.Water)) continue;
+                if (!MapTiles.IsWater(map[c, r]) || (c > 0 && MapTiles.IsWater(map[c - 1, r]))) continue;
                 int end = c;
-                while (map[end + 1, r] == MapTiles.Water) end++;
-                WaterLook(parent, (Center(c, r) + Center(end, r)) / 2f, (end - c + 1) * T);
+                while (MapTiles.IsWater(map[end + 1, r])) end++;
+                var mid = (Center(c, r) + Center(end, r)) / 2f;
+                float width = (end - c + 1) * T;
+                WaterLook(parent, mid, width);
+                if (map.Companion is not null) PondFloor(parent, mid, width);
             }
+    }
+
+    static void PondFloor(Transform parent, Vector3 at, float width)
+    {
+        var go = Child("PondFloor", parent);
+        go.Layer = PondLayer;
+        go.Transform.Position = at + new Vector3(0f, -0.95f, 0f);
+        go.AddComponent<BoxCollider>().Size = new Vector3(width, 0.1f, T);
     }
 
     bool IsGroundUnderGroup(char ch) =>
@@ -230,7 +246,8 @@ public sealed class LevelBuilder
     }
 
     // Low enough that a bridge or platform over the water keeps the puppy out of it.
-    static void WaterTrigger(Transform parent, Vector3 at) => Death("WaterTrigger", parent, at + new Vector3(0f, -1.5f, 0f), new Vector3(T, 1.8f, T));
+    static void WaterTrigger(Transform parent, Vector3 at) =>
+        Death("WaterTrigger", parent, at + new Vector3(0f, -1.5f, 0f), new Vector3(T, 1.8f, T)).AddComponent<HazardScript>().kind = HazardScript.Kind.Water;
 
     static GameObject Thorns(Transform parent, Vector3 at, string name, Vector4? color = null)
     {
@@ -381,7 +398,8 @@ public sealed class LevelBuilder
         {
             var at = map.CellCenter(cell);
             var box = Child("Box", root);
-            box.Transform.Position = at + new Vector3(0f, 1.2f, 0f);
+            // The level script sets a balloon a little behind the box's spot, so the spot stands that much in front.
+            box.Transform.Position = at + new Vector3(0f, 1.2f, -0.3f);
             Solid("Gift", box.Transform, at + new Vector3(0f, 0.4f, 0f), new Vector3(T * 0.7f, 0.8f, T * 0.7f), Palette.Purple);
             Mesh("Ribbon", box.Transform, MeshKind.Box, at + new Vector3(0f, 0.4f, 0f), new Vector3(T * 0.72f, 0.82f, 0.2f), Palette.Yellow, 8f);
             boxes.Add(box.Transform);
@@ -425,6 +443,10 @@ public sealed class LevelBuilder
                     case MapTiles.Balloon:
                         balloons.Add(Balloon(items.Transform, at + new Vector3(0f, BalloonHeight, 0f), map.Windy));
                         break;
+                    case MapTiles.DuckBalloon:
+                        LilyPad(items.Transform, at);
+                        balloons.Add(Balloon(items.Transform, at + new Vector3(0f, BalloonHeight - 0.3f, 0f), map.Windy));
+                        break;
                     case MapTiles.Coin:
                         Instantiate(CoinTemplate(), at, items.Transform);
                         break;
@@ -462,15 +484,25 @@ public sealed class LevelBuilder
         Mesh("String", go.Transform, MeshKind.Cylinder, at + new Vector3(0f, -0.8f, 0f), new Vector3(0.03f, 0.75f, 0.03f), Palette.White, 0f);
         var trigger = go.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
-        // Reaching down to the ground from a gift box's top, and a little wider than a tile: a balloon pops when the
-        // puppy runs over its tile, or bumps the box it sits on from any side.
+        // Reaching down to the ground from a gift box's top: a balloon pops when the puppy runs onto its tile or bumps
+        // the box it sits on, and not as it passes on the tile beside it.
         trigger.Center = new Vector3(0f, -0.35f, 0f);
-        trigger.Size = new Vector3(T * 1.3f, 2.6f, T * 1.3f);
+        trigger.Size = new Vector3(T * 0.85f, 2.6f, T * 0.85f);
         var script = go.AddComponent<BalloonScript>();
         script.balloonRenderer = ball;
         script.materials = new Material[BalloonColors.Length];
         for (int i = 0; i < BalloonColors.Length; i++) script.materials[i] = new Material("Balloon" + i, BalloonColors[i], 60f);
         return go.Transform;
+    }
+
+    static void LilyPad(Transform parent, Vector3 at)
+    {
+        var pad = Child("LilyPad", parent);
+        pad.Transform.Position = at + new Vector3(0f, -0.5f, 0f);
+        Mesh("Leaf", pad.Transform, MeshKind.Cylinder, pad.Transform.Position, new Vector3(T * 0.7f, 0.04f, T * 0.7f), Palette.GrassDark, 20f);
+        Mesh("Flower", pad.Transform, MeshKind.Sphere, pad.Transform.Position + new Vector3(0.2f, 0.06f, 0.15f), new Vector3(0.18f, 0.12f, 0.18f), Palette.Pink, 20f);
+        // The pad rocks on the ripples.
+        pad.AddComponent<AxisSpinner>().yRotSpeed = 12f;
     }
 
     GameObject CoinTemplate()
@@ -576,19 +608,27 @@ public sealed class LevelBuilder
         var at = map.CellCenter(cell);
         var go = Child("Companion", root);
         go.Transform.Position = at;
-        Mesh("Body", go.Transform, MeshKind.Sphere, at + new Vector3(0f, 0.35f, 0f), new Vector3(0.6f, 0.55f, 0.75f), Palette.Yellow, 20f).CastsBlobShadow = true;
-        Mesh("Head", go.Transform, MeshKind.Sphere, at + new Vector3(0f, 0.75f, 0.25f), new Vector3(0.4f, 0.4f, 0.4f), Palette.Yellow, 20f);
-        Mesh("Beak", go.Transform, MeshKind.Cone, at + new Vector3(0f, 0.72f, 0.5f), new Vector3(0.15f, 0.2f, 0.15f), Palette.Orange, 20f,
+        var model = Child("Model", go.Transform);
+        Mesh("Body", model.Transform, MeshKind.Sphere, at + new Vector3(0f, 0.35f, 0f), new Vector3(0.6f, 0.55f, 0.75f), Palette.Yellow, 20f).CastsBlobShadow = true;
+        Mesh("Head", model.Transform, MeshKind.Sphere, at + new Vector3(0f, 0.75f, 0.25f), new Vector3(0.4f, 0.4f, 0.4f), Palette.Yellow, 20f);
+        Mesh("Beak", model.Transform, MeshKind.Cone, at + new Vector3(0f, 0.72f, 0.5f), new Vector3(0.15f, 0.2f, 0.15f), Palette.Orange, 20f,
             new Vector3(90f, 0f, 0f));
+        var touch = go.AddComponent<BoxCollider>();
+        touch.IsTrigger = true;
+        touch.Center = new Vector3(0f, 0.4f, 0f);
+        touch.Size = new Vector3(0.6f, 0.8f, 0.8f);
         var mover = go.AddComponent<MoveForwardScript>();
         mover.minRunSpeed = 1.5f;
         mover.maxRunSpeed = 3f;
         go.AddComponent<TurnToTargetTopDownScript>();
         var follower = go.AddComponent<FollowerScript>();
         follower.proximityDistance = 0.6f;
-        follower.layerMask = LayerMask.Of(GroundLayer);
+        follower.layerMask = LayerMask.Of(GroundLayer) | LayerMask.Of(PondLayer);
         follower.lineRenderer = go.AddComponent<LineRenderer>();
         go.AddComponent<CompanionRestScript>();
+        duckling = go.AddComponent<DucklingScript>();
+        duckling.map = map;
+        duckling.model = model.Transform;
         paused.Add(follower);
         paused.Add(mover);
     }
@@ -611,13 +651,11 @@ public sealed class LevelBuilder
         move.animator = models;
         go.AddComponent<StandOnMovingPlatformScript>();
 
-        var burst = GameObject.CreateTemplate("Burst");
-        burst.AddComponent<BurstScript>();
-        var particles = burst.AddComponent<ParticleSystem>();
-        particles.BurstCount = 24;
-        particles.StartColor = Palette.Yellow;
-        particles.EndColor = new Vector4(1f, 1f, 1f, 0f);
-        move.explosion = burst.Transform;
+        move.explosion = BurstPrefabs.Sparkle();
+        move.popBurst = BurstPrefabs.Pop();
+        move.splash = BurstPrefabs.Splash();
+        move.puff = BurstPrefabs.Puff();
+        if (duckling is not null) duckling.explosion = move.popBurst;
 
         var end = Child("EndOfLevel", root);
         // The end-of-level flight rises to a view over the whole course, still looking at the puppy.
@@ -689,7 +727,7 @@ public sealed class LevelBuilder
         r.GameObject.AddComponent<BoxCollider>();
     }
 
-    static void Death(string name, Transform parent, Vector3 world, Vector3 size)
+    static GameObject Death(string name, Transform parent, Vector3 world, Vector3 size)
     {
         var go = Child(name, parent);
         go.Tag = "DeathTrigger";
@@ -697,5 +735,6 @@ public sealed class LevelBuilder
         var box = go.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Size = size;
+        return go;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pawpop.Platform;
 
 namespace Pawpop.Content.Levels;
 
@@ -51,6 +52,19 @@ public sealed class LevelMap
 
     public MapCell CellAt(Vector3 world) =>
         new((int)MathF.Round(world.X / TileSize), Height - 1 - (int)MathF.Round(world.Z / TileSize));
+
+    /// <summary>Where the coin path's coins lie: evenly along the spline, the first on its first point and the end
+    /// of the path left free.</summary>
+    public Vector3[] CoinPathPoints()
+    {
+        if (CoinPathCount < 1 || CoinPath.Count < 2) return Array.Empty<Vector3>();
+        var nodes = new Vector3[CoinPath.Count];
+        for (int i = 0; i < nodes.Length; i++) nodes[i] = CellCenter(CoinPath[i]);
+        var path = new SplinePath(nodes);
+        var points = new Vector3[CoinPathCount];
+        for (int i = 0; i < points.Length; i++) points[i] = path.PointAt((float)i / CoinPathCount);
+        return points;
+    }
 
     public int Count(char tile)
     {

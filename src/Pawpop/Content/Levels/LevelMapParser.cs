@@ -4,7 +4,8 @@ namespace Pawpop.Content.Levels;
 /// the file and line, so a broken level never loads half-built.</summary>
 public static class LevelMapParser
 {
-    public const int MaxPaws = 3;
+    /// <summary>The bonus round sends one puppy down each of its four lanes.</summary>
+    public const int MaxPaws = 4;
 
     public static LevelMap Parse(string file, string text)
     {
@@ -91,10 +92,10 @@ public static class LevelMapParser
         if (start is null) throw new LevelMapException(file, mapLine, "the map has no player start 'S'");
         map.Start = start.Value;
 
-        int balloons = map.Count(MapTiles.Balloon);
+        int balloons = map.Count(MapTiles.Balloon) + map.Count(MapTiles.DuckBalloon);
         if (balloons == 0) throw new LevelMapException(file, mapLine, "the map has no balloon 'o': the level could never be completed");
         int paws = map.Count(MapTiles.Paw);
-        if (paws > MaxPaws) throw new LevelMapException(file, mapLine, $"the map has {paws} paws; the HUD shows at most {MaxPaws}");
+        if (paws > MaxPaws) throw new LevelMapException(file, mapLine, $"the map has {paws} paws; the bonus round takes at most {MaxPaws}");
 
         foreach (var sw in map.Switches.Values)
             if (!sw.Placed) throw new LevelMapException(file, sw.Line, $"switch '{sw.Digit}' is not on the map");
@@ -108,7 +109,7 @@ public static class LevelMapParser
 
         if (map.Script == "Level11Script")
         {
-            if (balloons != 2) throw new LevelMapException(file, header.ScriptLine, $"Level11Script places two balloons; the map has {balloons}");
+            if (map.Count(MapTiles.Balloon) != 2) throw new LevelMapException(file, header.ScriptLine, $"Level11Script places two balloons; the map has {map.Count(MapTiles.Balloon)}");
             if (!HasKind(map, GroupKind.Boxes) || BoxCount(map) < 2)
                 throw new LevelMapException(file, header.ScriptLine, "Level11Script needs a \"boxes\" group of at least two tiles");
         }
@@ -119,6 +120,10 @@ public static class LevelMapParser
             if (!map.InBounds(cell.Col, cell.Row)) throw new LevelMapException(file, header.CoinLine, $"coin path point {cell} is outside the map");
         if (map.Companion is { } comp && !MapTiles.HasGround(map[comp]))
             throw new LevelMapException(file, header.CompanionLine, $"the companion at {comp} does not stand on ground");
+
+        var lines = new int[map.Height];
+        for (int r = 0; r < lines.Length; r++) lines[r] = LineOf(r);
+        LevelMapFairness.Check(map, lines, header.CoinLine);
     }
 
     static bool HasKind(LevelMap map, GroupKind kind)

@@ -17,6 +17,8 @@ public static class MapTiles
     public const char Paw = 'p';
     public const char Respawn = 'r';
     public const char Skate = 'k';
+    /// <summary>A balloon on a lily pad out in the water: only the duckling swims out to it.</summary>
+    public const char DuckBalloon = 'd';
 
     /// <summary>Switches are the digits 1 to 9; what each one does stands in the header.</summary>
     public static bool IsSwitch(char c) => c is >= '1' and <= '9';
@@ -28,8 +30,11 @@ public static class MapTiles
     public static bool HasGround(char c) =>
         c is Grass or Sand or Start or Balloon or Coin or Paw or Respawn or Skate or Thorns || IsSwitch(c);
 
-    public static bool IsDeath(char c) => c is Water or Pit or Thorns;
+    /// <summary>Open water, with or without a lily pad in it.</summary>
+    public static bool IsWater(char c) => c is Water or DuckBalloon;
+
+    public static bool IsDeath(char c) => IsWater(c) || c is Pit or Thorns;
 
     public static bool IsKnown(char c) =>
-        c is Void or Wall or Crate or Water or Pit || HasGround(c) || IsGroup(c);
+        c is Void or Wall or Crate or Pit || IsWater(c) || HasGround(c) || IsGroup(c);
 }

@@ -2,7 +2,7 @@ using Pawpop.Platform;
 
 namespace Pawpop.Content;
 
-/// <summary>The two objects every scene carries: the game controller and the sound manager with its thirteen sources.
+/// <summary>The two objects every scene carries: the game controller and the sound manager with its sixteen sources.
 /// The first controller survives; later copies hand it their scene and drop their controller component.</summary>
 public static class GameControllerPrefab
 {
@@ -35,6 +35,9 @@ public static class GameControllerPrefab
         sm.sndStartPress = Source(go, "sndStartPress", 0.15f);
         sm.sndPlaceObject = Source(go, "sndPlaceObject", 0.3f);
         sm.sndExplode = Source(go, "sndExplode", 0.8f);
+        sm.sndSplash = Source(go, "sndSplash", 0.8f);
+        sm.sndPuff = Source(go, "sndPuff", 0.95f);
+        sm.sndSkate = Source(go, "sndSkate", 0.55f);
         return sm;
     }
 

@@ -86,9 +86,10 @@ public static class BonusScene
         BuildGround();
         for (int lane = 0; lane < Lanes; lane++) BuildSpot(lane, board);
         int chestLane = SharedRandom.Range(0, Lanes);
-        for (int lane = 0; lane < Lanes; lane++) BuildFinish(lane, lane == chestLane);
+        var markers = new FinishMarkerScript[Lanes];
+        for (int lane = 0; lane < Lanes; lane++) markers[lane] = BuildFinish(lane, lane == chestLane);
 
-        BuildHud(board);
+        BuildHud(board, markers, camera);
     }
 
     static Transform BuildPiece(int index, GameObject explosion)
@@ -182,9 +183,14 @@ public static class BonusScene
         var watch = hint.AddComponent<BonusSpotHintScript>();
         watch.spot = starter;
         watch.board = board;
+        // The keys and the gamepad reach the pad while its arrow still asks for a puppy.
+        var focus = hint.AddComponent<FocusTarget>();
+        focus.TapTarget = spot;
+        focus.Offset = new Vector3(0f, 0.05f, 0f);
+        focus.Radius = 0.95f;
     }
 
-    static void BuildFinish(int lane, bool chest)
+    static FinishMarkerScript BuildFinish(int lane, bool chest)
     {
         var marker = Primitives.Node("Finish" + lane, null, new Vector3(LaneX(lane), 0f, FinishZ));
         marker.Tag = "Finish";
@@ -225,9 +231,31 @@ public static class BonusScene
         sparkle.StartSpeed = 3.5f;
         sparkle.StartSize = 0.18f;
         finish.pSystem = sparkle;
+        return finish;
     }
 
-    static void BuildHud(BonusSceneScript board)
+    /// <summary>Over each marker without the chest, a word for the puppy that finds it empty; it pops up there,
+    /// follows the marker as the view moves, and tucks itself away again.</summary>
+    static void BuildMissNotices(Transform canvas, FinishMarkerScript[] markers, Camera camera)
+    {
+        for (int lane = 0; lane < markers.Length; lane++)
+        {
+            var marker = markers[lane];
+            if (marker.isWinItem()) continue;
+            // Above the balloon the puppy pops, so the word never covers the puppy; neighbours alternate in height,
+            // so two misses side by side never run into each other.
+            var above = Primitives.Node("MissSpot", marker.Transform, new Vector3(0f, lane % 2 == 0 ? 2.9f : 3.9f, 0f));
+            var word = Ui.Label("MissWord" + lane, canvas, Ui.Center, Vector2.Zero, new Vector2(160f, 64f), "OOPS!", 46f, Palette.Orange, outline: 5f);
+            var follow = word.GameObject.AddComponent<WorldToScreenPosScript>();
+            follow.target = above.Transform;
+            follow.cam = camera;
+            follow.rect = word.RectTransform;
+            Ui.PopThenHide(word.GameObject, 0.45f, 2);
+            marker.missNotice = word.Transform;
+        }
+    }
+
+    static void BuildHud(BonusSceneScript board, FinishMarkerScript[] markers, Camera camera)
     {
         var canvas = Ui.Canvas("BonusCanvas").Transform;
 
@@ -266,6 +294,7 @@ public static class BonusScene
         board.newUnlock = badge.RectTransform;
 
         Ui.Button("SkipButton", canvas, Ui.BottomRight, new Vector2(-28f, 28f), new Vector2(200f, 80f), "SKIP", Palette.Blue, board.GameObject, "SkipToNextScreen", 40f);
+        BuildMissNotices(canvas, markers, camera);
         var transition = ScreenTransitionPrefab.Build(canvas, TitleScene.Name);
         board.transition = transition;
     }

@@ -1,7 +1,7 @@
 using Pawpop.Content.Audio;
 using Pawpop.Platform;
 
-namespace Pawpop.Desktop.Tests.Audio;
+namespace Pawpop.Tests;
 
 public class SoundSynthTests
 {
@@ -20,6 +20,9 @@ public class SoundSynthTests
     [InlineData(SoundSynth.StartPress, 0.03f, 0.15f)]
     [InlineData(SoundSynth.PlaceObject, 0.1f, 0.4f)]
     [InlineData(SoundSynth.Explode, 0.6f, 1.5f)]
+    [InlineData(SoundSynth.Splash, 0.5f, 1f)]
+    [InlineData(SoundSynth.Puff, 0.6f, 1.2f)]
+    [InlineData(SoundSynth.Skate, 0.3f, 0.8f)]
     public void Clip_has_its_length_and_is_audible_without_clipping(string name, float minSeconds, float maxSeconds)
     {
         var clip = SoundSynth.Make(name);
@@ -70,6 +73,9 @@ public class SoundSynthTests
     [InlineData(SoundSynth.StartPress)]
     [InlineData(SoundSynth.PlaceObject)]
     [InlineData(SoundSynth.Explode)]
+    [InlineData(SoundSynth.Splash)]
+    [InlineData(SoundSynth.Puff)]
+    [InlineData(SoundSynth.Skate)]
     public void One_shot_starts_and_ends_near_silence(string name)
     {
         var s = SoundSynth.Make(name).FloatSamples!;
@@ -89,7 +95,7 @@ public class SoundSynthTests
     }
 
     [Fact]
-    public void RegisterAll_puts_all_thirteen_clips_in_the_engine()
+    public void RegisterAll_puts_all_sixteen_clips_in_the_engine()
     {
         using var engine = new Engine(new EngineOptions { LogToStandardError = false });
         engine.MakeCurrent();
@@ -101,7 +107,7 @@ public class SoundSynthTests
             Assert.NotNull(clip);
             Assert.True(clip.FrameCount > 0);
         }
-        Assert.Equal(13, AudioClips.Count);
+        Assert.Equal(16, AudioClips.Count);
     }
 
     [Fact]

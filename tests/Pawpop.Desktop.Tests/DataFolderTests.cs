@@ -1,0 +1,166 @@
+using System.Diagnostics;
+using Pawpop.Platform;
+
+namespace Pawpop.Desktop.Tests;
+
+/// <summary>The data folder as several copies of the game, a full disk and a long life leave it: locked to one copy,
+/// a log that grows run after run but not without end, and nothing a disk can refuse that stops the game.</summary>
+public sealed class DataFolderTests
+{
+    const string Sound = "pawpop-settings 1\ni COINS 700\ni PAWS 3\nend 2\n";
+
+    // A level that would run for days headless: the copy that holds the folder while the second one tries.
+    static readonly string[] LongRun = ["--headless", "--scene", "Level0", "--frames", "100000000"];
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_second_copy_on_the_same_folder_says_so_and_exits_2_and_a_killed_holder_lets_go(bool headless)
+    {
+        if (!OperatingSystem.IsLinux() || (!headless && !GameProcess.HasDisplay)) return;
+        using var tmp = new TempFolder();
+        var data = tmp.File("data");
+        using var first = RunningGame.Start([.. LongRun, "--data-dir", data]);
+        first.WaitFor("InitStart Player");
+
+        string[] second = headless ? ["--headless", "--scene", "Demo", "--frames", "5", "--data-dir", data] : ["--scene", "Demo", "--frames", "5", "--data-dir", data];
+        var (code, output) = GameProcess.Run(second);
+        Assert.Equal(GameSession.AlreadyRunning, code);
+        var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("already running", line);
+        Assert.Contains(data, line);
+        // The refused copy left the holder's files alone.
+        Assert.DoesNotContain("Demo", File.ReadAllText(Path.Combine(data, DataFolder.LogFileName)));
+
+        // A holder that dies without a word (SIGKILL) still releases the folder: the system drops the lock.
+        first.Kill();
+        var (after, afterOutput) = GameProcess.Run(["--headless", "--scene", "Demo", "--frames", "5", "--data-dir", data]);
+        Assert.True(after == 0, afterOutput);
+    }
+
+    [Fact]
+    public void The_lock_is_the_systems_own_and_held_only_while_the_folder_is_open()
+    {
+        using var tmp = new TempFolder();
+        using (var held = DataFolder.TryOpen(tmp.Path, TextWriter.Null, out var refusal))
+        {
+            Assert.NotNull(held);
+            Assert.Null(refusal);
+            // Even the same process cannot take it twice.
+            Assert.Null(DataFolder.TryOpen(tmp.Path, TextWriter.Null, out refusal));
+            Assert.Contains("already running", refusal);
+        }
+        using var again = DataFolder.TryOpen(tmp.Path, TextWriter.Null, out _);
+        Assert.NotNull(again);
+    }
+
+    [Fact]
+    public void The_log_is_appended_run_after_run()
+    {
+        using var tmp = new TempFolder();
+        for (int run = 0; run < 2; run++)
+            Assert.Equal(0, GameProcess.Run(["--headless", "--scene", "Demo", "--frames", "3", "--data-dir", tmp.Path]).exitCode);
+        var lines = File.ReadAllLines(tmp.File(DataFolder.LogFileName));
+        Assert.Equal(2, lines.Count(l => l.StartsWith("--- ", StringComparison.Ordinal) && l.Contains("Pawpop started", StringComparison.Ordinal)));
+        Assert.Equal(2, lines.Count(l => l.StartsWith("Headless run done", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData(0, 10, false)]
+    [InlineData(DataFolder.MaxLogBytes - 100, 0, false)]
+    [InlineData(DataFolder.MaxLogBytes + 5, 0, true)]       // left over from earlier runs: moved aside at the start
+    [InlineData(DataFolder.MaxLogBytes - 2000, 100, true)]  // reaches the cap during the run
+    public void The_log_never_grows_past_its_cap(long before, int lines, bool rotated)
+    {
+        using var tmp = new TempFolder();
+        var log = tmp.File(DataFolder.LogFileName);
+        var old = tmp.File(DataFolder.OldLogFileName);
+        if (before > 0) File.WriteAllText(log, new string('o', (int)before - 1) + "\n");
+        using (var data = DataFolder.TryOpen(tmp.Path, TextWriter.Null, out _))
+        {
+            for (int i = 0; i < lines; i++) data!.Write(new string('n', 99));
+        }
+        Assert.Equal(rotated, File.Exists(old));
+        Assert.True(new FileInfo(log).Length <= DataFolder.MaxLogBytes);
+        if (rotated) Assert.True(new FileInfo(old).Length <= DataFolder.MaxLogBytes + 200);
+        else Assert.Equal(before + 100L * lines, new FileInfo(log).Length - FirstLineBytes(log));
+    }
+
+    static long FirstLineBytes(string log)
+    {
+        var lines = File.ReadAllLines(log);
+        var started = lines.First(l => l.Contains("Pawpop started", StringComparison.Ordinal));
+        return started.Length + 1;
+    }
+
+    [Fact]
+    public void A_log_that_cannot_be_written_is_said_once_and_the_game_plays_on()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var tmp = new TempFolder();
+        // /dev/full refuses every write, as a full disk does.
+        File.CreateSymbolicLink(tmp.File(DataFolder.LogFileName), "/dev/full");
+        var (code, output) = GameProcess.Run(["--headless", "--scene", "Level0", "--frames", "60", "--data-dir", tmp.Path]);
+        Assert.True(code == 0, output);
+        Assert.Single(output.Split('\n'), l => l.Contains("could not be written", StringComparison.Ordinal));
+        Assert.Contains("Headless run done: 60 frames in 'Level0'", output);
+    }
+
+    [Fact]
+    public void Standard_error_on_a_full_disk_does_not_stop_the_game()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var tmp = new TempFolder();
+        var game = $"exec \"$1\" \"$2\" --headless --scene Level0 --frames 60 --data-dir \"$3\" 2>/dev/full";
+        var (code, output) = Shell(game, Dotnet, Path.Combine(AppContext.BaseDirectory, "Pawpop.Desktop.dll"), tmp.Path);
+        Assert.True(code == 0, output);
+        Assert.Contains("Headless run done: 60 frames in 'Level0'", File.ReadAllText(tmp.File(DataFolder.LogFileName)));
+    }
+
+    [Fact]
+    public void A_full_disk_keeps_the_settings_on_it_and_the_game_plays_to_its_end()
+    {
+        if (!OperatingSystem.IsLinux() || !OnPath("unshare")) return;
+        using var tmp = new TempFolder();
+        var disk = Directory.CreateDirectory(tmp.File("disk")).FullName;
+        // A small disk of the child's own (a tmpfs in a private mount namespace), filled up before the game starts.
+        const string script = """
+            mount -t tmpfs -o size=256k tmpfs "$1" || exit 77
+            echo mounted
+            printf 'pawpop-settings 1\ni COINS 700\ni PAWS 3\nend 2\n' > "$1/settings.txt"
+            cat /dev/zero > "$1/filler" 2>/dev/null
+            "$2" "$3" --headless --scene Level0 --frames 60 --data-dir "$1"
+            echo "exit $?"
+            echo "settings:"; cat "$1/settings.txt"
+            """;
+        string[] unshare = Environment.IsPrivilegedProcess
+            ? ["unshare", "--mount", "--propagation", "private"]
+            : ["unshare", "--user", "--map-root-user", "--mount", "--propagation", "private"];
+        var (_, output) = Run([.. unshare, "sh", "-c", script, "sh", disk, Dotnet, Path.Combine(AppContext.BaseDirectory, "Pawpop.Desktop.dll")]);
+        if (!output.Contains("mounted", StringComparison.Ordinal)) return;
+
+        Assert.Contains("Headless run done: 60 frames in 'Level0'", output);
+        Assert.Contains("exit 0", output);
+        Assert.Single(output.Split('\n'), l => l.Contains("could not be saved", StringComparison.Ordinal));
+        Assert.Single(output.Split('\n'), l => l.Contains("log file", StringComparison.Ordinal) && l.Contains("could not be written", StringComparison.Ordinal));
+        Assert.Contains("settings:\n" + Sound, output.Replace("\r", "", StringComparison.Ordinal));
+    }
+
+    static string Dotnet => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+
+    static bool OnPath(string program) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => d.Length > 0 && File.Exists(Path.Combine(d, program)));
+
+    static (int code, string output) Shell(string script, params string[] args) => Run(["sh", "-c", script, "sh", .. args]);
+
+    static (int code, string output) Run(string[] command)
+    {
+        var psi = new ProcessStartInfo(command[0]) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in command.Skip(1)) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var stderr = p.StandardError.ReadToEndAsync();
+        var stdout = p.StandardOutput.ReadToEnd();
+        if (!p.WaitForExit(90_000)) { p.Kill(entireProcessTree: true); throw new TimeoutException(string.Join(' ', command)); }
+        return (p.ExitCode, stdout + stderr.Result);
+    }
+}

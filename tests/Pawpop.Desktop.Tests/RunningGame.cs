@@ -1,0 +1,86 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Pawpop.Desktop.Tests;
+
+/// <summary>A copy of the built game still running: its output as it comes, signals sent to it by its process id.</summary>
+internal sealed class RunningGame : IDisposable
+{
+    readonly Process process;
+    readonly StringBuilder output = new();
+
+    RunningGame(Process process) => this.process = process;
+
+    public int Id => process.Id;
+
+    /// <summary>Starts the game with these arguments (the same launch as <see cref="GameProcess.Run"/>).</summary>
+    public static RunningGame Start(IEnumerable<string> args)
+    {
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        var psi = new ProcessStartInfo(string.IsNullOrEmpty(dotnet) ? "dotnet" : dotnet)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Pawpop.Desktop.dll"));
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        var p = new Process { StartInfo = psi };
+        var game = new RunningGame(p);
+        p.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (game.output) game.output.AppendLine(e.Data); };
+        p.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (game.output) game.output.AppendLine(e.Data); };
+        p.Start();
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        return game;
+    }
+
+    public string Output
+    {
+        get { lock (output) return output.ToString(); }
+    }
+
+    /// <summary>Waits until the game has printed <paramref name="text"/>; fails if it ends or the time runs out first.</summary>
+    public void WaitFor(string text, int timeoutSeconds = 60)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!Output.Contains(text, StringComparison.Ordinal))
+        {
+            if (process.HasExited) throw new Xunit.Sdk.XunitException($"The game ended (exit {process.ExitCode}) before saying \"{text}\":\n{Output}");
+            if (clock.Elapsed.TotalSeconds > timeoutSeconds) throw new TimeoutException($"No \"{text}\" within {timeoutSeconds} s:\n{Output}");
+            Thread.Sleep(20);
+        }
+    }
+
+    /// <summary>Sends a signal by name (TERM, INT, HUP) to this process only.</summary>
+    public void Signal(string name)
+    {
+        using var kill = Process.Start("kill", ["-s", name, Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
+        Assert.Equal(0, kill.ExitCode);
+    }
+
+    /// <summary>Ends it the hard way, as a crash or the OOM killer would: no handler runs.</summary>
+    public void Kill()
+    {
+        process.Kill();
+        process.WaitForExit();
+    }
+
+    public int WaitForExit(int timeoutSeconds = 60)
+    {
+        if (!process.WaitForExit(timeoutSeconds * 1000))
+        {
+            process.Kill();
+            throw new TimeoutException($"The game did not end within {timeoutSeconds} s:\n{Output}");
+        }
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited) process.Kill();
+        process.Dispose();
+    }
+}

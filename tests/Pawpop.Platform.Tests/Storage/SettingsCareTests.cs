@@ -1,0 +1,148 @@
+using System.Text.RegularExpressions;
+
+namespace Pawpop.Platform.Tests.Storage;
+
+/// <summary>Settings files a person edited or owns: permissions, links, the folder's own entries, a full disk.</summary>
+public sealed class SettingsCareTests : IDisposable
+{
+    readonly string dir = Path.Combine(Path.GetTempPath(), "pawpop-care-" + Guid.NewGuid().ToString("N"));
+    readonly List<string> log = new();
+
+    string FilePath => Path.Combine(dir, SettingsStore.FileName);
+
+    const string Sound = "pawpop-settings 1\ni COINS 700\nend 1\n";
+
+    public SettingsCareTests() => Directory.CreateDirectory(dir);
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    [Theory]
+    [InlineData(UnixFileMode.None)]
+    [InlineData(UnixFileMode.UserWrite)]
+    public void AFileThatMayNotBeReadIsNeitherCalledDamagedNorMoved(UnixFileMode mode)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var wrapper = SaveWriterProcess.WithFilePermissionsEnforced();
+        if (wrapper is null) return;
+        File.WriteAllText(FilePath, Sound);
+        File.SetUnixFileMode(FilePath, mode);
+
+        var (code, output, errors) = SaveWriterProcess.Run(wrapper, "open", FilePath);
+
+        Assert.True(code == 0, errors);
+        var line = Assert.Single(output.Split('\n'), l => l.StartsWith("log: ", StringComparison.Ordinal));
+        Assert.Contains("could not be read", line);
+        Assert.Contains("saves nothing", line);
+        Assert.DoesNotContain("damaged", line);
+        Assert.Contains("in memory only: yes", output);
+        Assert.Contains("writes: 0", output);
+        Assert.Equal([SettingsStore.FileName], Directory.GetFiles(dir).Select(Path.GetFileName));
+        Assert.Equal(mode, File.GetUnixFileMode(FilePath));
+        Assert.Equal(Sound, File.ReadAllText(FilePath));
+    }
+
+    [Theory]
+    [InlineData("one link")]
+    [InlineData("two links")]
+    [InlineData("a link to nothing yet")]
+    [InlineData("a link to another folder")]
+    public void ASettingsFileThatIsALinkIsWrittenThroughAndStaysALink(string how)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var elsewhere = Directory.CreateDirectory(Path.Combine(dir, "elsewhere")).FullName;
+        string real = how == "a link to another folder" ? Path.Combine(elsewhere, "real.txt") : Path.Combine(dir, "real.txt");
+        if (how != "a link to nothing yet") File.WriteAllText(real, Sound);
+        string link = how == "a link to another folder" ? "elsewhere/real.txt" : "real.txt";
+        if (how == "two links")
+        {
+            File.CreateSymbolicLink(Path.Combine(dir, "middle.txt"), "real.txt");
+            link = "middle.txt";
+        }
+        File.CreateSymbolicLink(FilePath, link);
+
+        var store = SettingsStore.Open(FilePath, log.Add);
+        Assert.Equal(how == "a link to nothing yet" ? 0 : 700, store.GetInt("COINS"));
+        store.SetInt("COINS", 1234);
+        store.Save();
+
+        Assert.Empty(log);
+        Assert.Equal(link, new FileInfo(FilePath).LinkTarget);
+        Assert.Contains("i COINS 1234", File.ReadAllText(real));
+        Assert.Equal(1234, SettingsStore.Open(FilePath, log.Add).GetInt("COINS"));
+        Assert.Empty(Directory.GetFiles(dir, "*.tmp-*"));
+        Assert.Empty(Directory.GetFiles(elsewhere, "*.tmp-*"));
+    }
+
+    [Theory]
+    [InlineData(UnixFileMode.UserRead | UnixFileMode.UserWrite)]
+    [InlineData(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead)]
+    [InlineData(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead)]
+    public void ASaveKeepsTheFilesPermissions(UnixFileMode mode)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        File.WriteAllText(FilePath, Sound);
+        File.SetUnixFileMode(FilePath, mode);
+        var store = SettingsStore.Open(FilePath, log.Add);
+        store.SetInt("COINS", 9);
+        store.Save();
+        Assert.Equal(1, store.FileWrites);
+        Assert.Equal(mode, File.GetUnixFileMode(FilePath));
+    }
+
+    [Fact]
+    public void AfterTheRenameTheFolderItselfIsFlushedToDisk()
+    {
+        if (!OperatingSystem.IsLinux() || !SaveWriterProcess.Has("strace")) return;
+        var trace = Path.Combine(dir, "..", "pawpop-care-trace-" + Guid.NewGuid().ToString("N") + ".txt");
+        try
+        {
+            var (code, output, errors) = SaveWriterProcess.Run(
+                ["strace", "-f", "-qq", "-e", "trace=rename,renameat,renameat2,openat,fsync", "-o", trace], "open", FilePath);
+            Assert.True(code == 0, errors);
+            Assert.Contains("writes: 1", output);
+
+            var calls = File.ReadAllLines(trace);
+            int rename = Array.FindIndex(calls, l => l.Contains("rename", StringComparison.Ordinal) && l.Contains($"\"{FilePath}\"", StringComparison.Ordinal));
+            Assert.True(rename >= 0, "no rename onto the settings file:\n" + string.Join('\n', calls.TakeLast(40)));
+            // After it: the folder opened, and that very descriptor flushed.
+            var opened = calls.Skip(rename + 1).Select(l => Regex.Match(l, $"openat\\(AT_FDCWD, \"{Regex.Escape(dir)}\", [^)]*\\) = (\\d+)")).FirstOrDefault(m => m.Success);
+            Assert.True(opened is not null, "the folder was not opened after the rename:\n" + string.Join('\n', calls.Skip(rename).Take(20)));
+            string fd = opened.Groups[1].Value;
+            Assert.Contains(calls.Skip(rename + 1), l => Regex.IsMatch(l, $"fsync\\({fd}\\)\\s*= 0"));
+        }
+        finally { File.Delete(trace); }
+    }
+
+    [Fact]
+    public void AFullDiskLeavesTheOldFileWholeSaysSoOnceAndSavesOnceThereIsRoomAgain()
+    {
+        if (!OperatingSystem.IsLinux() || !SaveWriterProcess.Has("unshare")) return;
+        // A small disk of its own: a tmpfs mounted in a private mount namespace, seen only by the child.
+        var disk = Directory.CreateDirectory(Path.Combine(dir, "disk")).FullName;
+        const string script = """
+            mount -t tmpfs -o size=256k tmpfs "$1" || exit 77
+            echo mounted
+            "$2" exec "$3" full-disk "$1/settings.txt" "$1/filler"
+            echo "exit $?"
+            cat "$1/settings.txt"
+            """;
+        string[] unshare = Environment.IsPrivilegedProcess
+            ? ["unshare", "--mount", "--propagation", "private"]
+            : ["unshare", "--user", "--map-root-user", "--mount", "--propagation", "private"];
+        var (_, output, _) = SaveWriterProcess.RunCommand([.. unshare, "sh", "-c", script, "sh", disk, SaveWriterProcess.Dotnet, SaveWriterProcess.Dll]);
+        // Where no namespace may be made (a locked-down container) there is no small disk to fill.
+        if (!output.Contains("mounted", StringComparison.Ordinal)) return;
+
+        Assert.Contains("first save: 1", output);
+        Assert.Contains("writes while full: 1", output);
+        Assert.Contains("on disk while full: 1000", output);
+        Assert.DoesNotContain("log on reopening", output);
+        var failures = output.Split('\n').Where(l => l.Contains("could not be saved", StringComparison.Ordinal)).ToList();
+        Assert.True(failures.Count == 1, output);
+        Assert.Contains("plays on", failures[0]);
+        Assert.Contains("saved to " + disk + "/settings.txt again", output);
+        Assert.Contains("writes after freeing: 2", output);
+        Assert.Contains("exit 0", output);
+        Assert.Contains("i COINS 1003", output);
+    }
+}
