@@ -17,7 +17,8 @@ public static class PropLooks
     static readonly Vector4 PitWall = Primitives.Rgb(122, 84, 66);
     static readonly Vector4 PitSide = Primitives.Rgb(104, 72, 58);
     static readonly Vector4 PitFloor = Primitives.Rgb(38, 26, 44);
-    static readonly Vector4 RippleColor = new(0.75f, 0.9f, 1f, 0.55f);
+    // Opaque: a see-through ripple would be sorted against the see-through water and come and go.
+    static readonly Vector4 RippleColor = Primitives.Rgb(170, 214, 250);
     static readonly Vector4 Log = Primitives.Rgb(176, 120, 78);
     static readonly Vector4 Steel = Primitives.Rgb(232, 228, 240);
     static readonly Vector4 Bramble = Primitives.Rgb(112, 44, 72);
@@ -63,7 +64,8 @@ public static class PropLooks
     public static void Ripple(Transform parent, Vector3 mid, float width)
     {
         const float speed = 0.55f;
-        var r = Put("Ripple", parent, MeshKind.Box, mid + new Vector3(0f, -0.49f, -T * 0.45f), new Vector3(width * 0.96f, 0.02f, 0.1f), RippleColor, 60f);
+        // Clear of the water's face, so the two never fight over one plane.
+        var r = Put("Ripple", parent, MeshKind.Box, mid + new Vector3(0f, -0.46f, -T * 0.45f), new Vector3(width * 0.96f, 0.02f, 0.14f), RippleColor, 60f);
         var drift = r.GameObject.AddComponent<WrappingMoverScript>();
         drift.speed = speed;
         drift.scrollTime = T * 0.9f / speed;
