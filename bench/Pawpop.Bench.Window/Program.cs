@@ -41,7 +41,7 @@ using var engine = new Engine(new EngineOptions
 engine.MakeCurrent();
 engine.Log.Capture();
 GameContent.Register(engine);
-engine.Scenes.Register("Bench", s => ShowcaseScene.BuildBench(s, 200, 50, 20, 10));
+engine.Scenes.Register("Bench", _ => ShowcaseScene.BuildBench(200, 50, 20, 10));
 if (sceneName == "busiest") sceneName = Busiest(engine);
 sceneName ??= "Bench";
 if (!engine.Scenes.Contains(sceneName))

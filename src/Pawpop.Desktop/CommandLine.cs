@@ -20,7 +20,7 @@ public static class CommandLine
           --input FILE         input script, one event per line: FRAME ACTION ARGS
           --screenshot PATH    windowed: save a PNG of the screen after some frames, then exit
           --screenshot-frame N frames to draw before the screenshot (default 5)
-          --windowed WxH       window size in pixels (default 1280x720)
+          --windowed WxH       window size in pixels, in a window (default: as the game was left, else 1280x720)
           --network KIND       lan, carrier or none: what the game is told about the network
           --help               print this text
         """;
@@ -42,7 +42,7 @@ public static class CommandLine
                 inline = arg[(eq + 1)..];
             }
 
-            // The issue tracker and older notes say --dt; it is the same option.
+            // --dt is the short spelling of --frame-time.
             if (name == "--dt") name = "--frame-time";
 
             switch (name)
@@ -103,6 +103,7 @@ public static class CommandLine
                     }
                     options.WindowWidth = w;
                     options.WindowHeight = h;
+                    options.WindowSizeGiven = true;
                     break;
                 case "--frame-time":
                     if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float ft) || !(ft > 0f && ft <= 1f))

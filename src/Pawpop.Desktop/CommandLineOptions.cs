@@ -23,6 +23,8 @@ public sealed class CommandLineOptions
     public int ScreenshotFrame { get; set; } = DefaultScreenshotFrame;
     public int WindowWidth { get; set; } = 1280;
     public int WindowHeight { get; set; } = 720;
+    /// <summary>--windowed was given: this size, in a window, whatever the last run left in the settings.</summary>
+    public bool WindowSizeGiven { get; set; }
     /// <summary>What the game is told about the network; null asks the system.</summary>
     public NetworkReachability? Network { get; set; }
 }

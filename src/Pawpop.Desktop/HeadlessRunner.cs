@@ -57,7 +57,8 @@ public static class HeadlessRunner
 
         engine.Scenes.LoadScene(scene);
         int ran = 0;
-        while (ran < frames && !session.QuitRequested)
+        // A signal, or the game's own quit (the title's "Leave Pawpop?"), ends the run at a frame's end.
+        while (ran < frames && !session.QuitRequested && !engine.QuitRequested)
         {
             engine.Step(options.FrameTime);
             ran++;

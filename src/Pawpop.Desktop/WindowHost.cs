@@ -77,13 +77,14 @@ public static class WindowHost
             return CommandLine.UsageError;
         }
 
+        var placement = new WindowPlacement(engine, options);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow;
         // Smoothed edges cost software rendering half its frame rate; only a real GPU gets them.
         if (WantsMultisampling(Environment.GetEnvironmentVariable, Directory.Exists("/dev/dri") && Directory.EnumerateFileSystemEntries("/dev/dri", "renderD*").Any()))
             flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Pawpop");
+        Raylib.InitWindow(placement.Width, placement.Height, "Pawpop");
         if (!Raylib.IsWindowReady())
         {
             console.WriteLine("The window could not be opened; run with --headless to play without one.");
@@ -93,9 +94,11 @@ public static class WindowHost
         RaylibAudioBackend? audio = null;
         try
         {
-            // Escape is the game's pause key, not a way out.
+            // Escape is the game's pause and back key, not a way out.
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetWindowMinSize(320, 180);
+            Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+            SetIcon();
+            placement.Restore();
             int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
             Raylib.SetTargetFPS(refresh is >= 30 and <= 240 ? refresh : 60);
 
@@ -108,8 +111,9 @@ public static class WindowHost
             SoundSynth.RegisterAll(engine);
             Log.Line($"Music and effects ready after a wait of {made.ElapsedMilliseconds} ms.");
             engine.Scenes.LoadScene(scene);
-            exitCode = Loop(engine, renderer, options, screenshot, console, session);
-            // Quitting saves what changed since the last save, whatever ended the run.
+            exitCode = Loop(engine, renderer, placement, options, screenshot, console, session);
+            // Quitting saves what changed since the last save, whatever ended the run: the close button, Alt+F4,
+            // the title's quit, a signal.
             session.Finish(engine);
         }
         finally
@@ -120,23 +124,28 @@ public static class WindowHost
         return exitCode;
     }
 
-    static int Loop(Engine engine, Renderer renderer, CommandLineOptions options, string? screenshot, TextWriter console, GameSession session)
+    static int Loop(Engine engine, Renderer renderer, WindowPlacement placement, CommandLineOptions options, string? screenshot, TextWriter console, GameSession session)
     {
         int frame = 0;
         var clock = System.Diagnostics.Stopwatch.StartNew();
         bool scripted = options.InputScript is not null || screenshot is not null;
-        while (!Raylib.WindowShouldClose() && !session.QuitRequested)
+        string closedBy = "closed";
+        while (true)
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11) ||
-                (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
-                Raylib.ToggleBorderlessWindowed();
-
+            if (Raylib.WindowShouldClose() || session.QuitRequested) break;
+            placement.Follow();
             engine.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
             engine.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
 
             // Scripted runs and screenshots step at the fixed frame time so they come out the same every time.
             float dt = scripted ? options.FrameTime : Math.Min(Raylib.GetFrameTime(), MaxFrameTime);
             engine.Step(frame == 0 && !scripted ? options.FrameTime : dt);
+            if (WindowKeys(engine.Input))
+            {
+                closedBy = "closed with Alt+F4";
+                break;
+            }
+            if (engine.QuitRequested) closedBy = "closed by the game";
 
             Raylib.BeginDrawing();
             renderer.Draw(engine);
@@ -157,11 +166,32 @@ public static class WindowHost
                 engine.Log.Line($"Screenshot written to {screenshot} after {frame} frames in '{engine.Scenes.ActiveSceneName}', {engine.Log.ErrorCount} errors.");
                 return 0;
             }
+            if (engine.QuitRequested) break;
             if (options.Frames is { } frames && frame >= frames) break;
         }
         double fps = frame / Math.Max(1e-3, clock.Elapsed.TotalSeconds);
-        engine.Log.Line($"Window closed after {frame} frames ({fps:F0} a second, {renderer.DrawnMeshes} meshes in the last) in '{engine.Scenes.ActiveSceneName}', {engine.Log.ErrorCount} errors.");
+        engine.Log.Line($"Window {closedBy} after {frame} frames ({fps:F0} a second, {renderer.DrawnMeshes} meshes in the last) in '{engine.Scenes.ActiveSceneName}', {engine.Log.ErrorCount} errors.");
         return 0;
+    }
+
+    /// <summary>The window's own keys, read from the engine's input so scripts can press them too: F11 and
+    /// Alt+Enter switch full screen (kept for the next start); true for Alt+F4, which closes the game from any
+    /// screen even where no window manager does it.</summary>
+    static bool WindowKeys(InputSystem input)
+    {
+        bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
+        if (alt && input.GetKeyDown(Key.F4)) return true;
+        if (input.GetKeyDown(Key.F11) || (alt && input.GetKeyDown(Key.Enter))) GameOptions.SetFullScreen(!Screen.FullScreen);
+        return false;
+    }
+
+    /// <summary>The game's own badge, drawn by the same code as its other pictures.</summary>
+    static void SetIcon()
+    {
+        if (GamePictures.Get(GamePictures.WindowIcon) is not { } picture) return;
+        var image = PictureTextures.Rasterize(picture, 64);
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
     }
 
     static TimeSpan SinceProcessStart()

@@ -4,12 +4,17 @@ using Raylib_cs;
 
 namespace Pawpop.Desktop.Input;
 
-/// <summary>The window's keyboard, mouse, touch screen and first gamepad as the engine's raw input.</summary>
+/// <summary>The window's keyboard, mouse, touch screen and first connected gamepad as the engine's raw input.
+/// A pad plugged in or out while the game runs is picked up or dropped on the next frame.</summary>
 public sealed class RaylibInput : IInputSource
 {
-    const int Gamepad = 0;
-    const float StickDeadZone = 0.2f;
+    /// <summary>Stick travel below this counts as resting, so a worn stick doesn't creep; beyond it the travel is
+    /// stretched back to the full range, so the stick starts gently instead of jumping.</summary>
+    public const float StickDeadZone = 0.2f;
+    const int MaxPads = 4;
     const int MaxTouches = InputSystem.MaxTouches;
+
+    static readonly GamepadButton[] PadMap = BuildPadMap();
 
     static readonly KeyboardKey[] KeyMap = BuildKeyMap();
 
@@ -21,7 +26,8 @@ public sealed class RaylibInput : IInputSource
     int touchCount, heldCount, previousCount;
     Vector2 pointer;
     float stickX, stickY;
-    bool gamepadStart;
+    int pad = -1;
+    readonly bool[] padButtons = new bool[PadMap.Length];
     bool hadFocus, focused;
 
     public void BeginFrame(int frame)
@@ -30,19 +36,7 @@ public sealed class RaylibInput : IInputSource
         var mouse = Raylib.GetMousePosition();
         pointer = new Vector2(mouse.X, height - mouse.Y);
 
-        stickX = stickY = 0f;
-        gamepadStart = false;
-        if (Raylib.IsGamepadAvailable(Gamepad))
-        {
-            stickX = DeadZone(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX));
-            // The stick's y grows downward; the game's vertical axis grows forward.
-            stickY = -DeadZone(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY));
-            gamepadStart = Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.MiddleRight);
-            if (Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceLeft)) stickX = -1f;
-            if (Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceRight)) stickX = 1f;
-            if (Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceUp)) stickY = 1f;
-            if (Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceDown)) stickY = -1f;
-        }
+        SamplePad();
 
         SampleTouches(height, mouse);
 
@@ -80,21 +74,55 @@ public sealed class RaylibInput : IInputSource
         }
     }
 
-    static float DeadZone(float v) => MathF.Abs(v) < StickDeadZone ? 0f : Math.Clamp(v, -1f, 1f);
+    void SamplePad()
+    {
+        int first = -1;
+        for (int i = 0; i < MaxPads && first < 0; i++)
+            if (Raylib.IsGamepadAvailable(i)) first = i;
+        if (first != pad)
+        {
+            // Said once per change, so a pad that comes and goes is easy to follow in the log.
+            if (first >= 0) Log.Line($"Gamepad {first} connected: {Raylib.GetGamepadName_(first)}.");
+            else Log.Line($"Gamepad {pad} disconnected.");
+            pad = first;
+        }
+        stickX = stickY = 0f;
+        Array.Clear(padButtons);
+        if (pad < 0) return;
+        // The stick's y grows downward; the game's grows up.
+        var stick = DeadZone(new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY)));
+        stickX = stick.X;
+        stickY = stick.Y;
+        for (int b = 0; b < PadMap.Length; b++) padButtons[b] = Raylib.IsGamepadButtonDown(pad, PadMap[b]);
+    }
+
+    /// <summary>A round dead zone: nothing inside it, and outside it the travel from its edge to the rim maps onto
+    /// 0..1 in the same direction.</summary>
+    public static Vector2 DeadZone(Vector2 stick)
+    {
+        float length = stick.Length();
+        if (!(length > StickDeadZone)) return Vector2.Zero;
+        float scaled = Math.Min(1f, (length - StickDeadZone) / (1f - StickDeadZone));
+        return stick * (scaled / length);
+    }
+
+    public bool IsPadButtonHeld(PadButton button) => (uint)button < (uint)padButtons.Length && padButtons[(int)button];
+
+    public float GetPadAxis(PadAxis axis) => axis switch
+    {
+        PadAxis.LeftX => stickX,
+        PadAxis.LeftY => stickY,
+        _ => 0f,
+    };
 
     public bool IsKeyHeld(Key key)
     {
-        if (key == Key.Escape && gamepadStart) return true;
         int k = (int)key;
         return (uint)k < (uint)KeyMap.Length && KeyMap[k] != KeyboardKey.Null && Raylib.IsKeyDown(KeyMap[k]);
     }
 
-    public float GetAxisRaw(string axis) => axis switch
-    {
-        InputSystem.Horizontal => stickX,
-        InputSystem.Vertical => stickY,
-        _ => 0f,
-    };
+    // The stick reaches the axes through the gamepad reads; the window itself has no analog axis.
+    public float GetAxisRaw(string axis) => 0f;
 
     public Vector2 PointerPosition => pointer;
 
@@ -112,6 +140,32 @@ public sealed class RaylibInput : IInputSource
         (uint)index < (uint)touchCount ? touches[index] : throw new ArgumentOutOfRangeException(nameof(index));
 
     public bool HasFocus => focused || !hadFocus;
+
+    static GamepadButton[] BuildPadMap()
+    {
+        var buttons = Enum.GetValues<PadButton>();
+        var map = new GamepadButton[buttons.Length];
+        foreach (var b in buttons) map[(int)b] = ToRaylib(b);
+        return map;
+    }
+
+    /// <summary>Raylib names the buttons by place: the face button at the bottom is A on the common layout.</summary>
+    public static GamepadButton ToRaylib(PadButton button) => button switch
+    {
+        PadButton.A => GamepadButton.RightFaceDown,
+        PadButton.B => GamepadButton.RightFaceRight,
+        PadButton.X => GamepadButton.RightFaceLeft,
+        PadButton.Y => GamepadButton.RightFaceUp,
+        PadButton.Start => GamepadButton.MiddleRight,
+        PadButton.Back => GamepadButton.MiddleLeft,
+        PadButton.DpadUp => GamepadButton.LeftFaceUp,
+        PadButton.DpadDown => GamepadButton.LeftFaceDown,
+        PadButton.DpadLeft => GamepadButton.LeftFaceLeft,
+        PadButton.DpadRight => GamepadButton.LeftFaceRight,
+        PadButton.LB => GamepadButton.LeftTrigger1,
+        PadButton.RB => GamepadButton.RightTrigger1,
+        _ => GamepadButton.Unknown,
+    };
 
     static KeyboardKey[] BuildKeyMap()
     {

@@ -6,7 +6,8 @@ using Image = Pawpop.Platform.Image;
 namespace Pawpop.Desktop.Rendering;
 
 /// <summary>Draws the banner strip below the view, then the canvases over the 3D view (images, texts and sliders
-/// in the UI's draw order) and, while one shows, the full-screen house ad.</summary>
+/// in the UI's draw order, an open dialog's dim before it, the keyboard and gamepad focus as a soft pulsing ring
+/// around what has it) and, while one shows, the full-screen house ad.</summary>
 internal sealed class CanvasRenderer
 {
     static readonly string[] Numbers = BuildNumbers();
@@ -25,19 +26,85 @@ internal sealed class CanvasRenderer
         int height = engine.ScreenHeight;
         // First, so a menu's dimming layer dims the banner as well.
         if (engine.GetService<IBannerAds>() is { } banners) DrawBanners(banners, engine.ScreenWidth);
-        var list = UISystem.For(engine).DrawList;
+        var ui = UISystem.For(engine);
+        var focus = ui.Focus;
+        float pulse = 0.8f + 0.2f * MathF.Sin(engine.Clock.TimeSinceStart * MathF.Tau * 1.2f);
+        var focused = focus.Showing ? focus.Focused : null;
+        // A ring around something in the world lies under the whole canvas.
+        if (focused is FocusTarget target && target.TryGetScreenRect(out var around))
+        {
+            var r = ToRaylib(around, height);
+            DrawFocusRing(r, MathF.Min(r.Width, r.Height) / 2f, pulse, ScaleOf(null));
+        }
+        var focusedObject = focused?.GameObject;
+        bool ringDrawn = false;
+        var list = ui.DrawList;
         for (int i = 0; i < list.Count; i++)
         {
             var e = list[i];
+            if (e.GameObject.GetComponent<Modal>() is { Enabled: true } modal && modal.DimColor.W > 0f && IsFirstElement(e))
+                Raylib.DrawRectangle(0, 0, engine.ScreenWidth, height, ToColor(modal.DimColor));
             switch (e)
             {
                 case Image image: DrawImage(image, height); break;
                 case Text t: DrawText(t, height); break;
                 case Slider s: DrawSlider(s, height); break;
             }
+            // Right after what has the focus, so its own label and what lies above it draw over the ring.
+            if (!ringDrawn && focusedObject is not null && ReferenceEquals(e.GameObject, focusedObject))
+            {
+                ringDrawn = true;
+                DrawFocusRing(e, focused!, height, pulse);
+            }
         }
         if (engine.GetService<IInterstitialAds>() is { IsShowing: true } ads && ads.Overlay.Visible)
-            DrawInterstitial(ads.Overlay, engine.ScreenWidth, engine.ScreenHeight);
+            DrawInterstitial(ads.Overlay, engine.ScreenWidth, engine.ScreenHeight, focus.AdSkipFocused, pulse);
+    }
+
+    static bool IsFirstElement(UIElement e)
+    {
+        var components = e.GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is UIElement { Enabled: true } first) return ReferenceEquals(first, e);
+        return false;
+    }
+
+    void DrawFocusRing(UIElement drawn, Component focused, int height, float pulse)
+    {
+        var rect = focused switch
+        {
+            Button b => b.RectTransform,
+            UIElement u => u.RectTransform,
+            _ => drawn.RectTransform,
+        };
+        var dest = ToRaylib(rect.ScreenRect, height);
+        float scale = ScaleOf(rect);
+        float shorter = MathF.Min(dest.Width, dest.Height);
+        float radius = drawn is Image { CornerRadius: > 0f } image ? image.CornerRadius * scale * MathF.Abs(rect.Transform.LossyScale.Y)
+            : drawn is Image { Picture: { Kind: PictureKind.RoundedRect } rounded } ? rounded.Roundness * shorter
+            : focused is Slider ? dest.Height / 2f : 0.25f * shorter;
+        DrawFocusRing(dest, radius, pulse, scale);
+    }
+
+    /// <summary>A soft warm glow and a bright line, outlined in the game's ink like its letters, just outside a
+    /// rounded box; it breathes gently so the eye finds it.</summary>
+    static void DrawFocusRing(Rectangle box, float radius, float pulse, float scale)
+    {
+        float gap = 6f * scale, line = 6f * scale, edge = 2.5f * scale, glow = 14f * scale;
+        float centre = gap + edge + line / 2f;
+        DrawRoundedLines(box, radius, centre + line / 2f + glow / 2f, glow, new Color(255, 224, 110, (int)(140 * pulse)));
+        DrawRoundedLines(box, radius, centre, line + 2f * edge, new Color(92, 58, 98, 235));
+        DrawRoundedLines(box, radius, centre, line, new Color(255, 246, 190, (int)(160 + 95 * pulse)));
+    }
+
+    // A line centred `grow` outside a rounded box, its corners grown alike.
+    static void DrawRoundedLines(Rectangle box, float radius, float grow, float thickness, Color color)
+    {
+        // Raylib draws the line outward from the edge of the box it is given.
+        float g = grow - thickness / 2f;
+        var r = new Rectangle(box.X - g, box.Y - g, box.Width + 2f * g, box.Height + 2f * g);
+        float shorter = MathF.Max(1f, MathF.Min(r.Width, r.Height));
+        Raylib.DrawRectangleRoundedLinesEx(r, Math.Clamp(2f * (radius + g) / shorter, 0f, 1f), 12, thickness, color);
     }
 
     // Window rects are y up; raylib draws y down from the top left.
@@ -52,9 +119,9 @@ internal sealed class CanvasRenderer
         (byte)(Math.Clamp(c.X, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.Y, 0f, 1f) * 255f + 0.5f),
         (byte)(Math.Clamp(c.Z, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.W, 0f, 1f) * 255f + 0.5f));
 
-    static float ScaleOf(RectTransform rect)
+    static float ScaleOf(RectTransform? rect)
     {
-        var canvas = rect.Canvas;
+        var canvas = rect?.Canvas;
         return Canvas.ComputeScaleFactor(canvas?.ScaleMode ?? CanvasScaleMode.ShrinkToFit, Screen.ViewRect);
     }
 
@@ -143,10 +210,16 @@ internal sealed class CanvasRenderer
         float round = 1f;
         Raylib.DrawRectangleRounded(dest, round, 8, ToColor(s.BackgroundColor));
         float f = Math.Clamp(s.NormalizedValue, 0f, 1f);
-        if (f <= 0f) return;
         float inset = MathF.Max(1f, dest.Height * 0.12f);
         var fill = new Rectangle(dest.X + inset, dest.Y + inset, (dest.Width - 2f * inset) * f, dest.Height - 2f * inset);
-        if (fill.Width > 0f && fill.Height > 0f) Raylib.DrawRectangleRounded(fill, round, 8, ToColor(s.FillColor));
+        if (f > 0f && fill.Width > 0f && fill.Height > 0f) Raylib.DrawRectangleRounded(fill, round, 8, ToColor(s.FillColor));
+        if (!s.Interactable) return;
+        // A round knob at the end of the fill says "drag me".
+        var knob = new Vector2(dest.X + inset + (dest.Width - 2f * inset) * f, dest.Y + dest.Height / 2f);
+        float r = dest.Height * 0.62f;
+        Raylib.DrawCircleV(knob + new Vector2(0f, r * 0.12f), r, new Color(46, 30, 64, 90));
+        Raylib.DrawCircleV(knob, r, new Color(255, 255, 255, 255));
+        Raylib.DrawCircleV(knob, r * 0.55f, ToColor(s.FillColor));
     }
 
     void DrawBanners(IBannerAds service, int width)
@@ -166,7 +239,7 @@ internal sealed class CanvasRenderer
         }
     }
 
-    void DrawInterstitial(InterstitialAdOverlay ad, int width, int height)
+    void DrawInterstitial(InterstitialAdOverlay ad, int width, int height, bool skipFocused, float pulse)
     {
         float s = MathF.Max(0.5f, MathF.Min(width / 1280f, height / 720f));
         Raylib.DrawRectangle(0, 0, width, height, new Color(40, 30, 70, 235));
@@ -188,6 +261,7 @@ internal sealed class CanvasRenderer
         var button = new Rectangle(skip.X, skip.Y, skip.Width, skip.Height);
         if (ad.CanSkip)
         {
+            if (skipFocused) DrawFocusRing(button, button.Height / 2f, pulse, s);
             Raylib.DrawRectangleRounded(button, 0.5f, 10, new Color(120, 200, 120, 255));
             text.Draw(ad.SkipText, button.X, button.Y, button.Width, button.Height, button.Height * 0.55f, 0.5f, 0.5f, false, Color.White);
         }

@@ -85,6 +85,33 @@ internal static class IconShapes
                 float face = Min(Circle(x + 0.22f, y - 0.05f, 0.08f), Circle(x - 0.22f, y - 0.05f, 0.08f), Ellipse(x, y + 0.25f, 0.14f, 0.1f));
                 return (MathF.Min(head, ears), face);
             }
+            case PictureIcon.Gear:
+            {
+                float gear = Circle(x, y, 0.58f);
+                for (int k = 0; k < 8; k++)
+                {
+                    float a = k * MathF.Tau / 8f, c = MathF.Cos(a), s = MathF.Sin(a);
+                    // Each tooth is a small rounded box standing out from the rim.
+                    gear = MathF.Min(gear, PictureTextures.RoundedBox(c * x + s * y, -s * x + c * y - 0.7f, 0.16f, 0.2f, 0.06f));
+                }
+                return (MathF.Max(gear, -Circle(x, y, 0.24f)), None);
+            }
+            case PictureIcon.Door:
+            {
+                float frame = MathF.Max(PictureTextures.RoundedBox(x + 0.32f, y, 0.42f, 0.8f, 0.1f), -Box(x + 0.32f, y, 0.27f, 0.65f));
+                float arrow = MathF.Min(Segment(x, y, new(-0.05f, 0f), new(0.62f, 0f), 0.12f),
+                    Triangle(x, y, new(0.92f, 0f), new(0.52f, 0.36f), new(0.52f, -0.36f)));
+                return (MathF.Min(frame, arrow), None);
+            }
+            case PictureIcon.Badge:
+            {
+                float s = 1.45f;
+                float px = x * s, py = (y - 0.04f) * s;
+                float pad = Ellipse(px, py + 0.3f, 0.48f, 0.4f);
+                float toes = Min(Circle(px + 0.62f, py - 0.18f, 0.2f), Circle(px + 0.24f, py - 0.55f, 0.22f),
+                    Circle(px - 0.24f, py - 0.55f, 0.22f), Circle(px - 0.62f, py - 0.18f, 0.2f));
+                return (PictureTextures.RoundedBox(x, y, 0.94f, 0.94f, 0.34f), MathF.Min(pad, toes) / s);
+            }
             case PictureIcon.Clock:
             {
                 // A round face with a rim, two hands and a stud at the middle.

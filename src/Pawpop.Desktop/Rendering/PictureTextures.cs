@@ -74,6 +74,27 @@ internal sealed unsafe class PictureTextures : IDisposable
     /// <summary>A square texture from a shader function over -1..1 (y up), premultiplied nowhere: plain RGBA.</summary>
     static Texture2D Make(int size, Func<float, float, Vector4> shade)
     {
+        var image = MakeImage(size, shade);
+        var tex = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.GenTextureMipmaps(ref tex);
+        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        return tex;
+    }
+
+    /// <summary>A generated picture drawn into an RGBA image of the given size, for the window's icon; the caller
+    /// unloads it. A picture from a file has no generated look and gives a plain white square.</summary>
+    public static Raylib_cs.Image Rasterize(Picture picture, int size) => picture.Kind switch
+    {
+        PictureKind.RoundedRect => MakeImage(size, (x, y) => Fill(RoundedBox(x, y, 1f, 1f, picture.Roundness * 2f), picture.Color, size)),
+        PictureKind.Circle => MakeImage(size, (x, y) => Fill(MathF.Sqrt(x * x + y * y) - 1f, picture.Color, size)),
+        PictureKind.Icon => MakeImage(size, (x, y) => IconShapes.Shade(picture.Icon, x, y, picture.Color, picture.AccentColor, 2f / size)),
+        _ => MakeImage(size, (_, _) => Vector4.One),
+    };
+
+    static Raylib_cs.Image MakeImage(int size, Func<float, float, Vector4> shade)
+    {
         size = Math.Clamp(size, 2, 1024);
         var image = Raylib.GenImageColor(size, size, new Color(0, 0, 0, 0));
         var pixels = (Color*)image.Data;
@@ -88,12 +109,7 @@ internal sealed unsafe class PictureTextures : IDisposable
                 pixels[py * size + px] = new Color((byte)(c.X * 255f + 0.5f), (byte)(c.Y * 255f + 0.5f), (byte)(c.Z * 255f + 0.5f), (byte)(c.W * 255f + 0.5f));
             }
         }
-        var tex = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref tex);
-        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-        return tex;
+        return image;
     }
 
     public void Dispose()

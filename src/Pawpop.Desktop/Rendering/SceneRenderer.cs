@@ -86,7 +86,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         DrawLines(registry.Lines, camPos);
-        DrawParticles(registry.ParticleSystems, camT.Right, camT.Up, camPos);
+        DrawParticles(registry.ParticleSystems, camT.Right, camT.Up);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -205,7 +205,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.End();
     }
 
-    void DrawParticles(IReadOnlyList<ParticleSystem> systems, Vector3 right, Vector3 up, Vector3 camPos)
+    void DrawParticles(IReadOnlyList<ParticleSystem> systems, Vector3 right, Vector3 up)
     {
         Rlgl.SetTexture(pictures.SoftDisc.Id);
         Rlgl.Begin(DrawMode.Quads);
@@ -230,7 +230,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
-        _ = camPos;
 
         // Mesh particles are few; each is a small lit primitive.
         for (int i = 0; i < systems.Count; i++)

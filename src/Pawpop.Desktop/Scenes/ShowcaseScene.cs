@@ -18,19 +18,18 @@ public static class ShowcaseScene
 
     public static void Register(Engine engine)
     {
-        engine.Scenes.Register(Name, Build);
-        engine.Scenes.Register(BenchName, scene => BuildBench(scene, 200, 50, 20, 10));
-        engine.Scenes.Register(AdsName, scene =>
+        engine.Scenes.Register(Name, _ => Build());
+        engine.Scenes.Register(BenchName, _ => BuildBench(200, 50, 20, 10));
+        engine.Scenes.Register(AdsName, _ =>
         {
-            Build(scene);
+            Build();
             new GameObject("Ads").AddComponent<AdShowcase>();
         });
-        engine.Scenes.Register(PicturesName, BuildPictures);
+        engine.Scenes.Register(PicturesName, _ => BuildPictures());
     }
 
-    public static void Build(Scene scene)
+    public static void Build()
     {
-        _ = scene;
         AddCameraAndLight(new Vector3(0f, 5.5f, -9f), new Vector3(0f, 0.8f, 0f));
         AddGround(14);
 
@@ -81,9 +80,8 @@ public static class ShowcaseScene
     }
 
     /// <summary>Many primitives, lines of text and panels, for measuring the renderer.</summary>
-    public static void BuildBench(Scene scene, int boxes, int spheres, int textLines, int panels)
+    public static void BuildBench(int boxes, int spheres, int textLines, int panels)
     {
-        _ = scene;
         AddCameraAndLight(new Vector3(0f, 14f, -22f), new Vector3(0f, 0f, 4f));
         var palette = new[] { new Vector4(1f, 0.55f, 0.45f, 1f), new Vector4(0.45f, 0.75f, 1f, 1f), new Vector4(0.7f, 0.9f, 0.5f, 1f), new Vector4(1f, 0.85f, 0.4f, 1f) };
         for (int i = 0; i < boxes; i++)
@@ -103,9 +101,8 @@ public static class ShowcaseScene
     }
 
     /// <summary>Every generated icon and shape on a plain background, to check how they are drawn.</summary>
-    public static void BuildPictures(Scene scene)
+    public static void BuildPictures()
     {
-        _ = scene;
         var cam = new GameObject("Main Camera").AddComponent<Camera>();
         cam.BackgroundColor = new Vector4(0.45f, 0.5f, 0.7f, 1f);
         var canvas = new GameObject("Canvas").AddComponent<Canvas>();

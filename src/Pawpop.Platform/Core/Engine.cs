@@ -49,6 +49,11 @@ public sealed class Engine : IDisposable
     internal CoroutineRunner Coroutines { get; } = new();
     public int ScreenWidth { get; set; }
     public int ScreenHeight { get; set; }
+    /// <summary>The game wants the window to fill the screen; the host applies it and sets it when the player
+    /// switches with a key of its own. Headless it is only remembered.</summary>
+    public bool FullScreen { get; set; }
+    /// <summary>The game asked to end; the host saves and closes after this frame, and <see cref="Run"/> stops.</summary>
+    public bool QuitRequested { get; private set; }
     /// <summary>Window pixels along the bottom edge that the game's view leaves free (the banner strip sets it).</summary>
     public int ViewInsetBottom { get; set; }
 
@@ -142,7 +147,7 @@ public sealed class Engine : IDisposable
 
             Input.BeginFrame(dt);
             RunStarts();
-            Input.DispatchTaps();
+            Input.DispatchTaps(MathUtil.Clamp(frameTime, 0f, Clock.MaxDeltaTime));
             RunStarts();
 
             for (int i = 0, n = updaters.Count; i < n; i++)
@@ -199,8 +204,11 @@ public sealed class Engine : IDisposable
     /// <summary>Steps many frames of the same length (tests and headless runs).</summary>
     public void Run(int frames, float frameTime = 1f / 60f)
     {
-        for (int i = 0; i < frames; i++) Step(frameTime);
+        for (int i = 0; i < frames && !QuitRequested; i++) Step(frameTime);
     }
+
+    /// <summary>Asks the host to save and close once the current frame is done.</summary>
+    public void RequestQuit() => QuitRequested = true;
 
     enum Phase { Update, Fixed, Late, Start }
 

@@ -9,7 +9,7 @@ public abstract class EngineObject
     /// <summary>True once Destroy was called; the object is gone for every lookup from then on.</summary>
     public bool IsDestroyed { get; internal set; }
 
-    /// <summary>Lets game code write <c>if (coinText)</c> the way the original scripts test for a live object.</summary>
+    /// <summary>Lets game code write <c>if (coinText)</c> to ask whether an object is still there.</summary>
     public static implicit operator bool(EngineObject? o) => o is not null && !o.IsDestroyed;
 
     /// <summary>Copies a template object and its whole hierarchy into the active scene.</summary>

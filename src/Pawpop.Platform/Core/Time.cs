@@ -26,12 +26,18 @@ public static class Time
     public static int FrameCount => Clock.FrameCount;
 }
 
-/// <summary>The window's size in pixels (headless: the reference 1280x720).</summary>
+/// <summary>The window's size in pixels (headless: the reference 1280x720) and whether it fills the screen.</summary>
 public static class Screen
 {
     public static int Width => Engine.Current.ScreenWidth;
     public static int Height => Engine.Current.ScreenHeight;
 
+    /// <summary>The window fills the screen; setting it asks the host to switch.</summary>
+    public static bool FullScreen
+    {
+        get => Engine.Current.FullScreen;
+        set => Engine.Current.FullScreen = value;
+    }
     /// <summary>The part of the window the game is laid out in (window pixels, y up): all of it but the strip kept
     /// along the bottom edge for a banner. The camera draws into it and the canvases fit themselves to it.</summary>
     public static UIRect ViewRect => Engine.Current.ViewRect;

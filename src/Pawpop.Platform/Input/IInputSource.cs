@@ -27,4 +27,10 @@ public interface IInputSource
 
     /// <summary>False while the window is in the background.</summary>
     bool HasFocus { get; }
+
+    /// <summary>A button of the first connected gamepad; false without one.</summary>
+    bool IsPadButtonHeld(PadButton button) => false;
+
+    /// <summary>The first gamepad's left stick, -1..1 with up positive, dead zone already taken out; 0 without one.</summary>
+    float GetPadAxis(PadAxis axis) => 0f;
 }

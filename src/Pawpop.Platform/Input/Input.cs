@@ -20,6 +20,12 @@ public static class Input
     public static bool GetMouseButtonDown(int button) => Current.GetMouseButtonDown(button);
     public static bool GetMouseButtonUp(int button) => Current.GetMouseButtonUp(button);
 
+    public static bool GetPadButton(PadButton button) => Current.GetPadButton(button);
+    public static bool GetPadButtonDown(PadButton button) => Current.GetPadButtonDown(button);
+    public static bool GetPadButtonUp(PadButton button) => Current.GetPadButtonUp(button);
+    /// <summary>The first gamepad's left stick, -1..1, up positive.</summary>
+    public static float GetPadAxis(PadAxis axis) => Current.GetPadAxis(axis);
+
     public static int touchCount => Current.TouchCount;
     public static Touch GetTouch(int index) => Current.GetTouch(index);
 

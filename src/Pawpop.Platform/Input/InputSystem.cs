@@ -2,9 +2,9 @@ using System.Numerics;
 
 namespace Pawpop.Platform;
 
-/// <summary>Input of one engine, sampled once at the start of each frame: keys with their edges,
-/// the two smoothed axes, the mouse (which the first finger also drives), touches with phases, and taps
-/// turned into OnTap calls on the collider under the pointer.</summary>
+/// <summary>Input of one engine, sampled once at the start of each frame: keys and gamepad buttons with their
+/// edges, the two smoothed axes (keys, d-pad, stick), the mouse (which the first finger also drives), touches
+/// with phases, and taps turned into OnTap calls on the collider under the pointer.</summary>
 public sealed class InputSystem
 {
     public const string Horizontal = "Horizontal";
@@ -14,6 +14,7 @@ public sealed class InputSystem
     public const int MouseButtons = 3;
 
     static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    static readonly int PadButtonCount = Enum.GetValues<PadButton>().Length;
 
     readonly Engine engine;
     IInputSource source;
@@ -22,6 +23,9 @@ public sealed class InputSystem
     readonly bool[] keysBefore = new bool[KeyCount];
     readonly bool[] buttonsNow = new bool[MouseButtons];
     readonly bool[] buttonsBefore = new bool[MouseButtons];
+    readonly bool[] padNow = new bool[PadButtonCount];
+    readonly bool[] padBefore = new bool[PadButtonCount];
+    float padX, padY;
 
     readonly Touch[] touches = new Touch[MaxTouches];
     int touchCount;
@@ -67,6 +71,10 @@ public sealed class InputSystem
 
         Array.Copy(keysNow, keysBefore, KeyCount);
         for (int k = 1; k < KeyCount; k++) keysNow[k] = source.IsKeyHeld((Key)k);
+        Array.Copy(padNow, padBefore, PadButtonCount);
+        for (int b = 0; b < PadButtonCount; b++) padNow[b] = source.IsPadButtonHeld((PadButton)b);
+        padX = Math.Clamp(source.GetPadAxis(PadAxis.LeftX), -1f, 1f);
+        padY = Math.Clamp(source.GetPadAxis(PadAxis.LeftY), -1f, 1f);
 
         Array.Copy(buttonsNow, buttonsBefore, MouseButtons);
         for (int b = 0; b < MouseButtons; b++) buttonsNow[b] = source.IsPointerButtonHeld(b);
@@ -89,8 +97,8 @@ public sealed class InputSystem
             if (touches[0].phase is not (TouchPhase.Ended or TouchPhase.Canceled)) buttonsNow[0] = true;
         }
 
-        horizontalRaw = KeyAxis(Key.Right, Key.D, Key.Left, Key.A);
-        verticalRaw = KeyAxis(Key.Up, Key.W, Key.Down, Key.S);
+        horizontalRaw = KeyAxis(Key.Right, Key.D, PadButton.DpadRight, Key.Left, Key.A, PadButton.DpadLeft);
+        verticalRaw = KeyAxis(Key.Up, Key.W, PadButton.DpadUp, Key.Down, Key.S, PadButton.DpadDown);
         horizontal = Ease(horizontal, horizontalRaw, dt);
         vertical = Ease(vertical, verticalRaw, dt);
 
@@ -102,11 +110,12 @@ public sealed class InputSystem
         }
     }
 
-    float KeyAxis(Key plus, Key plusAlt, Key minus, Key minusAlt)
+    // The d-pad is a third pair of arrow keys.
+    float KeyAxis(Key plus, Key plusAlt, PadButton plusPad, Key minus, Key minusAlt, PadButton minusPad)
     {
         float v = 0f;
-        if (keysNow[(int)plus] || keysNow[(int)plusAlt]) v += 1f;
-        if (keysNow[(int)minus] || keysNow[(int)minusAlt]) v -= 1f;
+        if (keysNow[(int)plus] || keysNow[(int)plusAlt] || padNow[(int)plusPad]) v += 1f;
+        if (keysNow[(int)minus] || keysNow[(int)minusAlt] || padNow[(int)minusPad]) v -= 1f;
         return v;
     }
 
@@ -158,8 +167,9 @@ public sealed class InputSystem
     }
 
     /// <summary>The pointer goes to the UI first; a press that did not start over the UI, and each further finger
-    /// that lands outside it, casts a ray from the main camera and the object whose collider it meets gets OnTap.</summary>
-    internal void DispatchTaps()
+    /// that lands outside it, casts a ray from the main camera and the object whose collider it meets gets OnTap.
+    /// Then the keys and the gamepad move and press the UI's focus.</summary>
+    internal void DispatchTaps(float realDeltaTime)
     {
         bool down = buttonsNow[0] && !buttonsBefore[0];
         bool up = !buttonsNow[0] && buttonsBefore[0];
@@ -172,6 +182,7 @@ public sealed class InputSystem
         if (down && !ui.PressStartedOverUI) TapAt(MousePosition);
         for (int i = 1; i < touchCount; i++)
             if (touches[i].phase == TouchPhase.Began && !ui.IsPointerOverUI(touches[i].position)) TapAt(touches[i].position);
+        ui.Focus.Step(this, realDeltaTime);
     }
 
     void TapAt(Vector2 screen)
@@ -202,10 +213,11 @@ public sealed class InputSystem
         return Stronger(keys, Analog(axisName));
     }
 
+    // The source's own analog value (a script's axis) and the gamepad stick: the stronger one counts.
     float Analog(string axisName)
     {
         if (axisName != Horizontal && axisName != Vertical) return 0f;
-        return Math.Clamp(source.GetAxisRaw(axisName), -1f, 1f);
+        return Stronger(Math.Clamp(source.GetAxisRaw(axisName), -1f, 1f), axisName == Horizontal ? padX : padY);
     }
 
     static float Stronger(float keys, float analog) => MathF.Abs(analog) >= MathF.Abs(keys) ? analog : keys;
@@ -225,6 +237,13 @@ public sealed class InputSystem
     public bool GetMouseButton(int button) => (uint)button < MouseButtons && buttonsNow[button];
     public bool GetMouseButtonDown(int button) => (uint)button < MouseButtons && buttonsNow[button] && !buttonsBefore[button];
     public bool GetMouseButtonUp(int button) => (uint)button < MouseButtons && !buttonsNow[button] && buttonsBefore[button];
+
+    public bool GetPadButton(PadButton button) => (uint)button < (uint)PadButtonCount && padNow[(int)button];
+    public bool GetPadButtonDown(PadButton button) => (uint)button < (uint)PadButtonCount && padNow[(int)button] && !padBefore[(int)button];
+    public bool GetPadButtonUp(PadButton button) => (uint)button < (uint)PadButtonCount && !padNow[(int)button] && padBefore[(int)button];
+
+    /// <summary>The first gamepad's left stick, -1..1, up positive.</summary>
+    public float GetPadAxis(PadAxis axis) => axis == PadAxis.LeftX ? padX : axis == PadAxis.LeftY ? padY : 0f;
 
     public int TouchCount => touchCount;
 

@@ -6,11 +6,12 @@ namespace Pawpop.Platform;
 /// <summary>An input source played from a script, one event per line: <c>FRAME ACTION ARGS</c>.
 /// Actions: <c>key down|up KEY</c>, <c>pointer down X Y</c>, <c>pointer move X Y</c>, <c>pointer up</c>,
 /// <c>tap X Y</c> (press, released the next frame), <c>axis Horizontal|Vertical VALUE</c>,
-/// <c>touch down|move ID X Y</c>, <c>touch up|cancel ID</c>, <c>focus lost|gained</c>.
+/// <c>touch down|move ID X Y</c>, <c>touch up|cancel ID</c>, <c>focus lost|gained</c>,
+/// <c>pad down|up BUTTON</c>, <c>pad axis LeftX|LeftY VALUE</c> (the first gamepad; up is positive).
 /// <c>#</c> starts a comment; blank lines are skipped. Events of one frame apply in file order.</summary>
 public sealed class ScriptedInput : IInputSource
 {
-    enum Action { KeyDown, KeyUp, PointerDown, PointerMove, PointerUp, Tap, Axis, TouchDown, TouchMove, TouchUp, TouchCancel, FocusLost, FocusGained }
+    enum Action { KeyDown, KeyUp, PointerDown, PointerMove, PointerUp, Tap, Axis, TouchDown, TouchMove, TouchUp, TouchCancel, FocusLost, FocusGained, PadDown, PadUp, PadAxis }
 
     readonly record struct Event(int Frame, Action Action, Key Key, Vector2 Position, int Id, float Value);
 
@@ -19,13 +20,19 @@ public sealed class ScriptedInput : IInputSource
     readonly bool[] keys = new bool[Enum.GetValues<Key>().Length];
     readonly int[] keyPressedOn = new int[Enum.GetValues<Key>().Length];
     readonly bool[] keyReleaseNext = new bool[Enum.GetValues<Key>().Length];
-    bool anyKeyReleaseNext;
+    bool anyReleaseNext;
     int frameNow = -1;
     readonly bool[] buttons = new bool[InputSystem.MouseButtons];
     Vector2 pointer;
     int releaseTapAt = -1;
     float horizontal, vertical;
     bool focus = true;
+
+    static readonly int PadButtonCount = Enum.GetValues<PadButton>().Length;
+    readonly bool[] pad = new bool[PadButtonCount];
+    readonly int[] padPressedOn = new int[PadButtonCount];
+    readonly bool[] padReleaseNext = new bool[PadButtonCount];
+    float padX, padY;
 
     readonly RawTouch[] fingers = new RawTouch[InputSystem.MaxTouches];
     int fingerCount;
@@ -132,8 +139,23 @@ public sealed class ScriptedInput : IInputSource
                     "gained" => new Event(frame, Action.FocusGained, Key.None, default, 0, 0),
                     _ => throw new ScriptLineException($"'{p[2]}' is not lost or gained"),
                 };
+            case "pad":
+                switch (sub)
+                {
+                    case "down": Expect(p, 4, "pad down|up BUTTON"); return new Event(frame, Action.PadDown, Key.None, default, (int)ParsePadButton(p[3]), 0);
+                    case "up": Expect(p, 4, "pad down|up BUTTON"); return new Event(frame, Action.PadUp, Key.None, default, (int)ParsePadButton(p[3]), 0);
+                    case "axis":
+                        Expect(p, 5, "pad axis LeftX|LeftY VALUE");
+                        int stick = string.Equals(p[3], nameof(PadAxis.LeftX), StringComparison.OrdinalIgnoreCase) ? (int)PadAxis.LeftX
+                            : string.Equals(p[3], nameof(PadAxis.LeftY), StringComparison.OrdinalIgnoreCase) ? (int)PadAxis.LeftY
+                            : throw new ScriptLineException($"'{p[3]}' is not a pad axis (LeftX or LeftY)");
+                        float value = ParseNumber(p[4]);
+                        if (value is < -1f or > 1f) throw new ScriptLineException($"the pad axis value {p[4]} is outside -1..1");
+                        return new Event(frame, Action.PadAxis, Key.None, default, stick, value);
+                    default: throw new ScriptLineException(p.Length > 2 ? $"'{p[2]}' is not down, up or axis" : "pad needs down, up or axis");
+                }
             default:
-                throw new ScriptLineException($"'{p[1]}' is not an action (key, pointer, tap, axis, touch, focus)");
+                throw new ScriptLineException($"'{p[1]}' is not an action (key, pointer, tap, axis, touch, focus, pad)");
         }
     }
 
@@ -149,6 +171,14 @@ public sealed class ScriptedInput : IInputSource
             && Enum.TryParse<Key>(name, ignoreCase: true, out var key) && key != Key.None && Enum.IsDefined(key))
             return key;
         throw new ScriptLineException($"'{name}' is not a key name");
+    }
+
+    static PadButton ParsePadButton(string name)
+    {
+        if (name.Length > 0 && !char.IsAsciiDigit(name[0]) && name[0] != '-'
+            && Enum.TryParse<PadButton>(name, ignoreCase: true, out var button) && Enum.IsDefined(button))
+            return button;
+        throw new ScriptLineException($"'{name}' is not a pad button ({string.Join(", ", Enum.GetNames<PadButton>())})");
     }
 
     static Vector2 ParsePoint(string[] p, int at) => new(ParseNumber(p[at]), ParseNumber(p[at + 1]));
@@ -176,11 +206,13 @@ public sealed class ScriptedInput : IInputSource
         fingerCount = kept;
 
         frameNow = frame;
-        if (anyKeyReleaseNext)
+        if (anyReleaseNext)
         {
             for (int k = 0; k < keys.Length; k++)
                 if (keyReleaseNext[k]) { keys[k] = false; keyReleaseNext[k] = false; }
-            anyKeyReleaseNext = false;
+            for (int b = 0; b < pad.Length; b++)
+                if (padReleaseNext[b]) { pad[b] = false; padReleaseNext[b] = false; }
+            anyReleaseNext = false;
         }
 
         if (releaseTapAt >= 0 && frame >= releaseTapAt)
@@ -203,7 +235,7 @@ public sealed class ScriptedInput : IInputSource
                 break;
             case Action.KeyUp:
                 // Released on the frame it was pressed: hold it for that one frame so the press is seen.
-                if (keys[(int)e.Key] && keyPressedOn[(int)e.Key] == frameNow) { keyReleaseNext[(int)e.Key] = true; anyKeyReleaseNext = true; }
+                if (keys[(int)e.Key] && keyPressedOn[(int)e.Key] == frameNow) { keyReleaseNext[(int)e.Key] = true; anyReleaseNext = true; }
                 else keys[(int)e.Key] = false;
                 break;
             case Action.PointerDown: pointer = e.Position; buttons[0] = true; releaseTapAt = -1; break;
@@ -217,6 +249,17 @@ public sealed class ScriptedInput : IInputSource
             case Action.TouchCancel: EndFinger(e.Id, RawTouchState.Canceled); break;
             case Action.FocusLost: focus = false; break;
             case Action.FocusGained: focus = true; break;
+            case Action.PadDown:
+                pad[e.Id] = true;
+                padPressedOn[e.Id] = frameNow;
+                padReleaseNext[e.Id] = false;
+                break;
+            case Action.PadUp:
+                // As with keys: a press and release on one frame still shows the press for that frame.
+                if (pad[e.Id] && padPressedOn[e.Id] == frameNow) { padReleaseNext[e.Id] = true; anyReleaseNext = true; }
+                else pad[e.Id] = false;
+                break;
+            case Action.PadAxis: if (e.Id == (int)PadAxis.LeftX) padX = e.Value; else padY = e.Value; break;
         }
     }
 
@@ -260,4 +303,8 @@ public sealed class ScriptedInput : IInputSource
     }
 
     public bool HasFocus => focus;
+
+    public bool IsPadButtonHeld(PadButton button) => (uint)button < (uint)pad.Length && pad[(int)button];
+
+    public float GetPadAxis(PadAxis axis) => axis == PadAxis.LeftX ? padX : axis == PadAxis.LeftY ? padY : 0f;
 }

@@ -1,10 +1,17 @@
 namespace Pawpop.Platform;
 
-/// <summary>A pressable rect: a pointer press and release over it calls its bindings by message, then its
-/// listeners, then raises <see cref="Pressed"/>. It plays no sound itself; whoever listens does.</summary>
+/// <summary>A pressable rect: a pointer press and release over it, or Enter, Space or the gamepad's A while it has
+/// the focus, calls its bindings by message, then its listeners, then raises <see cref="Pressed"/>. It plays no
+/// sound itself; whoever listens does.</summary>
 public sealed class Button : Behaviour
 {
     public bool Interactable = true;
+    /// <summary>The keyboard and gamepad focus can rest on it (a pause button reached by its shortcut needn't).</summary>
+    public bool Focusable = true;
+    /// <summary>Takes the focus when its screen or dialog opens (the safe answer of a question, the next level).</summary>
+    public bool FocusFirst;
+    /// <summary>Keys that press it from anywhere in its dialog.</summary>
+    public ButtonShortcut Shortcut;
     /// <summary>The scene's bindings: a method by name on a target object, with an optional argument.</summary>
     public List<ButtonBinding> OnClick = new();
 
@@ -17,6 +24,12 @@ public sealed class Button : Behaviour
 
     /// <summary>Held down by the pointer that pressed it, while the pointer is still over it.</summary>
     public bool IsHeld => held;
+
+    /// <summary>The keyboard and gamepad focus is on it (shown or not).</summary>
+    public bool IsFocused => Engine.CurrentOrNull is { } engine && ReferenceEquals(UISystem.For(engine).Focus.Focused, this);
+
+    /// <summary>It has the focus and the focus is shown: the keys or a gamepad were used last.</summary>
+    public bool ShowsFocus => Engine.CurrentOrNull is { } engine && UISystem.For(engine).Focus is { Showing: true } f && ReferenceEquals(f.Focused, this);
 
     public RectTransform RectTransform => rect is { IsDestroyed: false } ? rect : rect = GameObject.GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
 

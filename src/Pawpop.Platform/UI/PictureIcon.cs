@@ -24,4 +24,8 @@ public enum PictureIcon
     Home,
     Puppy,
     Clock,
+    Gear,
+    Door,
+    /// <summary>The game's own badge: a paw on a rounded tile (the window's icon).</summary>
+    Badge,
 }

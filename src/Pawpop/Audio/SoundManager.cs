@@ -3,7 +3,8 @@ using Pawpop.Platform;
 namespace Pawpop;
 
 /// <summary>Plays every sound of the game: six music tracks (one at a time, bonus music aside), ten effects,
-/// and the player's sound on/off choice kept under "SOUND". Starts before the rest of its scene.</summary>
+/// the player's sound on/off choice kept under "SOUND", and the music and effects volumes of the options.
+/// Starts before the rest of its scene.</summary>
 [StartsFirst]
 public class SoundManager : Behaviour
 {
@@ -34,6 +35,10 @@ public class SoundManager : Behaviour
 
     [NotCopied] public bool soundEnabled = true;
     [NotCopied] AudioSource? lastMusicPlayed;
+    // Each source's own volume as the scene set it, before the player's volumes scale it.
+    [NotCopied] AudioSource?[]? sources;
+    [NotCopied] float[]? ownVolumes;
+    [NotCopied] bool[]? isMusic;
 
     /// <summary>The track most recently passed to playMusic, played or not.</summary>
     public AudioSource? LastMusicPlayed => lastMusicPlayed;
@@ -45,6 +50,7 @@ public class SoundManager : Behaviour
         {
             shared = this;
             soundEnabled = Engine.Current.Settings.GetInt("SOUND", 1) == 1;
+            ApplyVolumes();
         }
         else if (live != this)
         {
@@ -89,6 +95,27 @@ public class SoundManager : Behaviour
             if (titleMusic.IsAlive()) titleMusic.Play();
         }
         else StopAllMusic();
+    }
+
+    /// <summary>Scales the music tracks and the effects by the stored volumes; sound switched off stays silent whatever they are.</summary>
+    public void ApplyVolumes()
+    {
+        if (sources is null)
+        {
+            // The six tracks are music; every other source beside the manager is an effect, however many there are.
+            sources = GameObject.GetComponents<AudioSource>();
+            ownVolumes = new float[sources.Length];
+            isMusic = new bool[sources.Length];
+            for (int i = 0; i < sources.Length; i++)
+            {
+                var s = sources[i]!;
+                ownVolumes[i] = s.Volume;
+                isMusic[i] = s == titleMusic || s == mainMusic || s == levelDoneMusic || s == gameOverMusic || s == skateboardMusic || s == bonusRoundMusic;
+            }
+        }
+        float music = GameOptions.Gain(GameOptions.MusicVolume), effects = GameOptions.Gain(GameOptions.EffectsVolume);
+        for (int i = 0; i < sources.Length; i++)
+            if (sources[i].IsAlive()) sources[i]!.Volume = ownVolumes![i] * (isMusic![i] ? music : effects);
     }
 
     public void saveSoundSettings()

@@ -3,14 +3,13 @@ using Pawpop.Platform;
 
 namespace Pawpop.Content;
 
-/// <summary>A tiny scene for headless runs until the real screens exist: a camera and a walker on the axes.</summary>
+/// <summary>A tiny scene for trying headless and scripted runs: a camera and a walker on the axes.</summary>
 public static class DemoScene
 {
     public const string Name = "Demo";
 
-    public static void Build(Scene scene)
+    public static void Build()
     {
-        _ = scene;
         var camera = new GameObject("Main Camera");
         camera.AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0f, 6f, -10f);

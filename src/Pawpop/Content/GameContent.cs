@@ -16,7 +16,7 @@ public static class GameContent
         var scenes = engine.Scenes;
         // One line per screen, so a run's log reads as the player's way through the game.
         scenes.SceneLoaded += scene => engine.Log.Line("Scene " + scene.Name);
-        scenes.Register(DemoScene.Name, DemoScene.Build);
+        scenes.Register(DemoScene.Name, _ => DemoScene.Build());
         scenes.Register(TitleScene.Name, TitleScene.Build);
         scenes.Register(CharacterSelectScene.Name, CharacterSelectScene.Build);
         scenes.Register(LevelSelectScene.Name, LevelSelectScene.Build);

@@ -2,8 +2,8 @@ using Pawpop.Platform;
 
 namespace Pawpop;
 
-/// <summary>On the level HUD beside the mediator: Escape opens and closes the pause menu, and losing the window's
-/// focus opens it, whenever the on-screen pause button could be pressed.</summary>
+/// <summary>On the level HUD beside the mediator: losing the window's focus opens the pause menu whenever the
+/// on-screen pause button could be pressed. (Escape, B and Start press that button as its shortcut.)</summary>
 public class PauseKeyListener : Behaviour
 {
     [NotCopied] IngameUIMediatorScript? mediator;
@@ -21,18 +21,10 @@ public class PauseKeyListener : Behaviour
         bool focus = Input.hasFocus;
         bool lostFocus = hadFocus && !focus;
         hadFocus = focus;
-        if (!mediator.IsAlive()) return;
+        if (!lostFocus || !mediator.IsAlive()) return;
 
         bool menuOpen = mediator.pauseMenu.IsAlive() && mediator.pauseMenu.GameObject.ActiveSelf;
         bool canPause = mediator.pauseButton.IsAlive() && mediator.pauseButton.GameObject.ActiveInHierarchy;
-        if (Input.GetKeyDown(Key.Escape))
-        {
-            if (menuOpen) mediator.HidePauseMenu();
-            else if (canPause) mediator.ShowPauseMenu();
-        }
-        else if (lostFocus && !menuOpen && canPause)
-        {
-            mediator.ShowPauseMenu();
-        }
+        if (!menuOpen && canPause) mediator.ShowPauseMenu();
     }
 }

@@ -2,9 +2,10 @@ using Pawpop.Platform;
 
 namespace Pawpop;
 
-/// <summary>Beside a carousel: arrow keys and Enter for the keyboard, a choose button that taps the selected item, and
-/// arrow buttons shown only where there is another item to go to.</summary>
-public class CarouselPicker : Behaviour
+/// <summary>On the choose button beside a carousel: left and right (keys, d-pad, stick) turn the carousel while the
+/// button has the focus, a press taps the selected item, and the arrow buttons show only where there is another
+/// item to go to.</summary>
+public class CarouselPicker : Behaviour, IFocusMoveHandler
 {
     public CharSelScript? carousel;
     public GameObject? previousArrow;
@@ -12,12 +13,15 @@ public class CarouselPicker : Behaviour
 
     protected override void Start() => selectionShown(0);
 
-    protected override void Update()
+    public bool OnFocusMove(FocusDirection direction)
     {
-        if (!carousel.IsAlive()) return;
-        if (Input.GetKeyDown(Key.Right) || Input.GetKeyDown(Key.D)) carousel.moveSelectionLeft();
-        else if (Input.GetKeyDown(Key.Left) || Input.GetKeyDown(Key.A)) carousel.moveSelectionRight();
-        else if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space)) pickSelected();
+        if (!carousel.IsAlive()) return false;
+        switch (direction)
+        {
+            case FocusDirection.Right: carousel.moveSelectionLeft(); return true;
+            case FocusDirection.Left: carousel.moveSelectionRight(); return true;
+            default: return false;
+        }
     }
 
     /// <summary>The same as tapping the selected item: choose it, or offer it when it is locked.</summary>

@@ -5,7 +5,8 @@ using Pawpop.Platform;
 namespace Pawpop;
 
 /// <summary>The character select's stats panel: the coin balance, the selected puppy's name, speed, price and lock,
-/// and the purchase through the unlock menu.</summary>
+/// and the purchase through the unlock menu, which names the puppy, its price and the balance left after buying.
+/// A puppy the balance can't cover says how many coins are missing.</summary>
 public class CharSelectStatsScript : Behaviour
 {
     static readonly Vector4 White = new(1f, 1f, 1f, 1f);
@@ -18,6 +19,12 @@ public class CharSelectStatsScript : Behaviour
     [NotCopied] public int charIndex;
     [NotCopied] public int coinCount;
     public Transform?[] puppies = Array.Empty<Transform?>();
+    public Text? unlockQuestionText;
+    public Text? unlockPriceText;
+    public Text? unlockBalanceText;
+    /// <summary>Pops up with <see cref="missingCoinsText"/> when the balance is short of the price.</summary>
+    public GameObject? missingCoinsNotice;
+    public Text? missingCoinsText;
 
     // The panel's children, found by name once.
     [NotCopied] bool bound;
@@ -32,6 +39,7 @@ public class CharSelectStatsScript : Behaviour
     {
         Bind();
         if (unlockMenu.IsAlive()) unlockMenu.GameObject.SetActive(false);
+        if (missingCoinsNotice.IsAlive()) missingCoinsNotice.SetActive(false);
         coinCount = Settings.GetInt("COINS", 0);
         if (coinsCountText.IsAlive()) coinsCountText.Value = NumberText.Of(coinCount);
         changedSelection(0);
@@ -64,21 +72,38 @@ public class CharSelectStatsScript : Behaviour
         if (infoPanel.IsAlive()) Tween.PunchScale(infoPanel.GameObject, new Vector3(0.16f), 0.5f);
     }
 
-    /// <summary>Slides the unlock menu in when the balance covers the price; otherwise the balance wobbles.</summary>
+    /// <summary>Slides the unlock menu in when the balance covers the price; otherwise the balance wobbles and a
+    /// notice says how many coins are missing.</summary>
     public void ShowUnlockMenu()
     {
         // Only the free puppy has no price, and it is never for sale.
-        string price = MainScript.shared?.getPuppyMoney(charIndex) ?? "";
+        var main = MainScript.shared;
+        string price = main?.getPuppyMoney(charIndex) ?? "";
         if (price.Length == 0) return;
-        if (coinCount < Price(price))
+        int cost = Price(price);
+        if (coinCount < cost)
         {
             if (coinsCountText.IsAlive()) Tween.PunchScale(coinsCountText.GameObject, new Vector3(1f, 1.5f, 1.5f), 0.5f);
+            ShowMissingCoins(cost - coinCount);
             return;
         }
         if (!unlockMenu.IsAlive() || unlockMenu.GameObject.ActiveSelf) return;
+        string name = main?.getPuppyName(charIndex) ?? "";
+        if (unlockQuestionText.IsAlive()) unlockQuestionText.Value = name.Length > 0 ? "BUY " + name + "?" : "BUY THIS PUPPY?";
+        if (unlockPriceText.IsAlive()) unlockPriceText.Value = price;
+        if (unlockBalanceText.IsAlive()) unlockBalanceText.Value = "You will have " + NumberText.Of(coinCount - cost) + " coins left.";
         unlockMenu.GameObject.SetActive(true);
         unlockMenu.GameObject.GetComponent<MoveToScript>()?.ResetTween();
         if (SoundManager.shared is { } sound) sound.playSoundEffect(sound.sndPlaceObject);
+    }
+
+    void ShowMissingCoins(int missing)
+    {
+        if (!missingCoinsNotice.IsAlive()) return;
+        if (missingCoinsText.IsAlive())
+            missingCoinsText.Value = "You need " + NumberText.Of(missing) + (missing == 1 ? " more coin!" : " more coins!");
+        missingCoinsNotice.SetActive(true);
+        missingCoinsNotice.GetComponent<ScaleToScript>()?.ResetTween();
     }
 
     public void HideUnlockMenu()

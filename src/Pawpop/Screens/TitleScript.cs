@@ -20,6 +20,8 @@ public class TitleScript : Behaviour
     public Picture? soundOffSprite;
     public bool playMusic = true;
     public RectTransform? dialogLock;
+    /// <summary>"Leave Pawpop?", asked by the quit button and by Escape or B on the title.</summary>
+    public RectTransform? quitDialog;
 
     protected override void Start()
     {
@@ -28,6 +30,7 @@ public class TitleScript : Behaviour
         if (playMusic && sound is not null) sound.playMusic(sound.titleMusic);
         if (infoPopup.IsAlive()) infoPopup.GameObject.SetActive(false);
         if (dialogLock.IsAlive()) dialogLock.GameObject.SetActive(false);
+        if (quitDialog.IsAlive()) quitDialog.GameObject.SetActive(false);
     }
 
     public void PressedStart()
@@ -115,14 +118,40 @@ public class TitleScript : Behaviour
         hideLockDialog();
     }
 
-    /// <summary>Empties the store and the unlock tables; the sound choice is written back so it survives.</summary>
+    /// <summary>Empties the store and the unlock tables; the sound choice and the options (volumes, full screen, the
+    /// window's place) are written back so they survive: they are the player's choices, not progress.</summary>
     public void DeleteAllSettings()
     {
+        var options = GameOptions.Take();
         Settings.DeleteAll();
         MainScript.shared?.resetAllStats();
         SoundManager.shared?.saveSoundSettings();
+        GameOptions.Restore(options);
         // A reset asked for is a reset on disk, even if the game ends right after.
         Settings.Save();
+    }
+
+    public void showQuitDialog()
+    {
+        if (!quitDialog.IsAlive()) return;
+        quitDialog.GameObject.SetActive(true);
+        quitDialog.GameObject.GetComponent<ScaleToScript>()?.ResetTween();
+        PlayPress();
+    }
+
+    public void hideQuitDialog()
+    {
+        SetShown(quitDialog, false);
+        PlayPress();
+    }
+
+    /// <summary>Saves and ends the game.</summary>
+    public void quitGame()
+    {
+        PlayPress();
+        Log.Line("Quit from the title screen.");
+        Settings.Save();
+        Application.Quit();
     }
 
     void ShowSoundState(SoundManager? sound)

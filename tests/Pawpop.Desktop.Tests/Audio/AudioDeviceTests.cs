@@ -11,7 +11,7 @@ public class AudioDeviceTests
     const string SilentLine = "No audio device could be opened; the game runs silent.";
 
     // ALSA writes everything played to a pipe that keeps only the non-zero bytes (silence is all zeros),
-    // so a few megabytes tell whether sound reached the device. The null device never waits, so a plain
+    // so a few kilobytes tell whether sound reached the device. The null device never waits, so a plain
     // file would grow by a gigabyte a second.
     [SkippableTheory]
     [InlineData(ShowcaseScene.Name, true)]

@@ -26,6 +26,12 @@ public sealed class InputSystemTests
     [InlineData("0 axis Horizontal 0.5", 1, "Horizontal", 0.5f, 0.5f)]
     [InlineData("0 axis Vertical -1\n0 key down Up", 1, "Vertical", -1f, -1f)]
     [InlineData("0 key down Right\n0 axis Horizontal 0.2", 3, "Horizontal", 0.9f, 1f)]
+    // The d-pad is a third pair of arrows; the stick is analog and counts at once, up being positive.
+    [InlineData("0 pad down DpadLeft", 2, "Horizontal", -0.6f, -1f)]
+    [InlineData("0 pad down DpadUp", 5, "Vertical", 1f, 1f)]
+    [InlineData("0 pad axis LeftX 0.4", 1, "Horizontal", 0.4f, 0.4f)]
+    [InlineData("0 pad axis LeftY -0.7", 1, "Vertical", -0.7f, -0.7f)]
+    [InlineData("0 pad axis LeftY 0.3\n0 axis Vertical -0.5", 1, "Vertical", -0.5f, -0.5f)]
     public void AxesEaseTowardTheHeldKeys(string script, int frames, string axis, float eased, float raw)
     {
         using var engine = Play(script, frames);
@@ -66,6 +72,21 @@ public sealed class InputSystemTests
         Assert.Equal(new[] { "||0,0", "DH|DH|10,20", "H|H|30,40", "U|U|30,40", "||30,40", "|DH|7,8", "DH|U|7,8", "U||7,8" }, seen);
         Assert.False(engine.Input.GetKey(Key.None));
         Assert.False(engine.Input.GetMouseButton(5));
+    }
+
+    [Fact]
+    public void PadButtonEdgesLastOneFrame()
+    {
+        using var engine = Play("1 pad down B\n3 pad up B", 1);
+        Assert.False(engine.Input.GetPadButton(PadButton.B));
+        engine.Step(0.1f);
+        Assert.True(engine.Input.GetPadButtonDown(PadButton.B));
+        engine.Step(0.1f);
+        Assert.True(engine.Input.GetPadButton(PadButton.B));
+        Assert.False(engine.Input.GetPadButtonDown(PadButton.B));
+        engine.Step(0.1f);
+        Assert.True(engine.Input.GetPadButtonUp(PadButton.B));
+        Assert.False(engine.Input.GetPadButton(PadButton.B));
     }
 
     [Fact]

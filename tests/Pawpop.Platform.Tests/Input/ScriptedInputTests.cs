@@ -22,6 +22,12 @@ public sealed class ScriptedInputTests
     [InlineData("3 pointer up 1 2", 1, "expected FRAME pointer up")]
     [InlineData("3 touch down x 1 2", 1, "finger id")]
     [InlineData("3 focus away", 1, "not lost or gained")]
+    [InlineData("3 pad down Z", 1, "'Z' is not a pad button")]
+    [InlineData("3 pad down 1", 1, "not a pad button")]
+    [InlineData("3 pad press A", 1, "not down, up or axis")]
+    [InlineData("3 pad axis RightX 1", 1, "not a pad axis")]
+    [InlineData("3 pad axis LeftY -1.5", 1, "outside -1..1")]
+    [InlineData("3 pad axis LeftY", 1, "expected FRAME pad axis LeftX|LeftY VALUE")]
     public void BadLinesNameTheirNumberAndText(string script, int line, string problem)
     {
         var ex = Assert.Throws<InputScriptException>(() => ScriptedInput.Parse(script, "walk.txt"));
@@ -53,6 +59,34 @@ public sealed class ScriptedInputTests
         // A skipped frame still plays its events.
         script.BeginFrame(25);
         Assert.False(script.IsKeyHeld(Key.Right));
+    }
+
+    [Fact]
+    public void PadButtonsAndTheStickPlayLikeKeys()
+    {
+        var script = ScriptedInput.Parse("""
+            2 pad down a
+            3 pad axis LeftY 0.5
+            4 pad up A
+            5 pad down Start
+            5 pad up Start
+            7 pad axis lefty -1
+            """);
+        script.BeginFrame(2);
+        Assert.True(script.IsPadButtonHeld(PadButton.A));
+        script.BeginFrame(3);
+        Assert.Equal(0.5f, script.GetPadAxis(PadAxis.LeftY));
+        Assert.Equal(0f, script.GetPadAxis(PadAxis.LeftX));
+        script.BeginFrame(4);
+        Assert.False(script.IsPadButtonHeld(PadButton.A));
+        // Pressed and let go on one frame: held for that frame, so the press is seen.
+        script.BeginFrame(5);
+        Assert.True(script.IsPadButtonHeld(PadButton.Start));
+        script.BeginFrame(6);
+        Assert.False(script.IsPadButtonHeld(PadButton.Start));
+        Assert.Equal(0.5f, script.GetPadAxis(PadAxis.LeftY));
+        script.BeginFrame(7);
+        Assert.Equal(-1f, script.GetPadAxis(PadAxis.LeftY));
     }
 
     [Fact]

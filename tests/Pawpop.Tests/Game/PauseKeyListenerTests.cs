@@ -14,17 +14,37 @@ public class PauseKeyListenerTests
         return (world, rig);
     }
 
-    [Fact]
-    public void Escape_opens_the_pause_menu_and_escape_again_closes_it()
+    [Theory]
+    [InlineData("key down Escape", "key up Escape")]
+    [InlineData("pad down Start", "pad up Start")]
+    [InlineData("pad down B", "pad up B")]
+    public void Escape_opens_the_pause_menu_and_escape_again_closes_it(string down, string up)
     {
-        var (world, rig) = Level("3 key down Escape\n4 key up Escape\n8 key down Escape\n9 key up Escape");
-        using var _ = world;
+        // The real HUD: the pause button and the menu's RESUME answer these keys as their shortcuts.
+        using var world = new TestWorld(input: ScriptedInput.Parse($"3 {down}\n4 {up}\n8 {down}\n9 {up}"));
+        IngameUIMediatorScript hud = null!;
+        world.Load("Level0", _ =>
+        {
+            Pawpop.Content.GameControllerPrefab.Build();
+            var camera = new GameObject("Main Camera");
+            camera.AddComponent<Camera>();
+            camera.AddComponent<CameraFollow>();
+            var player = new GameObject("Player") { Tag = "Player" };
+            player.AddComponent<CharacterController>();
+            player.AddComponent<PlayerMoveScript>();
+            var settings = new GameObject("levelsettings") { Tag = "LevelSettings" };
+            settings.AddComponent<LevelSettingsScript>().levelTime = 60f;
+            new GameObject("Balloon") { Tag = "Balloon" };
+            hud = Pawpop.Content.LevelHud.Build();
+        });
+        world.Step();
+        hud.GoDone();
         world.Step(4);
-        Assert.True(rig.UI.pauseMenu!.GameObject.ActiveSelf);
-        Assert.True(rig.Main.isGamePaused());
+        Assert.True(hud.pauseMenu!.GameObject.ActiveSelf);
+        Assert.True(MainScript.shared!.isGamePaused());
         world.Step(5);
-        Assert.False(rig.UI.pauseMenu.GameObject.ActiveSelf);
-        Assert.False(rig.Main.isGamePaused());
+        Assert.False(hud.pauseMenu.GameObject.ActiveSelf);
+        Assert.False(MainScript.shared.isGamePaused());
     }
 
     [Fact]

@@ -3,13 +3,17 @@ using Pawpop.Platform;
 
 namespace Pawpop.Tests;
 
-/// <summary>Input a test sets by hand between frames: the two axes, the mouse and fingers.</summary>
+/// <summary>Input a test sets by hand between frames: the two axes, the mouse, fingers, keys and a gamepad.</summary>
 internal sealed class HandInput : IInputSource
 {
     readonly List<RawTouch> fingers = new();
     readonly List<int> reported = new();
 
     public float Horizontal, Vertical;
+    public readonly HashSet<Key> Keys = new();
+    public readonly HashSet<PadButton> Pad = new();
+    public float PadX { get; set; }
+    public float PadY { get; set; }
     public Vector2 Pointer;
     public bool Button;
 
@@ -43,7 +47,9 @@ internal sealed class HandInput : IInputSource
         foreach (var f in fingers) if (f.State != RawTouchState.Held) reported.Add(f.FingerId);
     }
 
-    public bool IsKeyHeld(Key key) => false;
+    public bool IsKeyHeld(Key key) => Keys.Contains(key);
+    public bool IsPadButtonHeld(PadButton button) => Pad.Contains(button);
+    public float GetPadAxis(PadAxis axis) => axis == PadAxis.LeftX ? PadX : PadY;
     public float GetAxisRaw(string axis) => axis == "Horizontal" ? Horizontal : axis == "Vertical" ? Vertical : 0f;
     public Vector2 PointerPosition => Pointer;
     public bool IsPointerButtonHeld(int button) => button == 0 && Button;

@@ -26,6 +26,10 @@ public static class GamePictures
     public const string Home = "HomeIcon";
     public const string Puppy = "PuppyIcon";
     public const string Clock = "ClockIcon";
+    public const string Gear = "GearIcon";
+    public const string Door = "DoorIcon";
+    /// <summary>The window's icon: a white paw on a pink tile.</summary>
+    public const string WindowIcon = "WindowIcon";
     /// <summary>A level list item's own picture; the carousel tells a playable item by "level" in the name.</summary>
     public const string LevelTile = "LevelTile";
     public const string Dot = "SoftDot";
@@ -59,6 +63,9 @@ public static class GamePictures
         Pictures.Register(Picture.FromIcon(Home, PictureIcon.Home, Palette.White, ink));
         Pictures.Register(Picture.FromIcon(Puppy, PictureIcon.Puppy, Palette.Orange, ink));
         Pictures.Register(Picture.FromIcon(Clock, PictureIcon.Clock, Palette.White, ink));
+        Pictures.Register(Picture.FromIcon(Gear, PictureIcon.Gear, Palette.White, ink));
+        Pictures.Register(Picture.FromIcon(Door, PictureIcon.Door, Palette.White, ink));
+        Pictures.Register(Picture.FromIcon(WindowIcon, PictureIcon.Badge, Palette.Pink, Palette.White, 128));
         Pictures.Register(Picture.RoundedRect(LevelTile, Palette.White, 0.3f));
         Pictures.Register(Picture.Circle(Dot, Palette.White));
     }

@@ -29,6 +29,9 @@ public static class LevelHud
         mediator.paws = BuildPaws(t);
 
         var pauseButton = Ui.IconButton("PauseButton", t, Ui.TopRight, new Vector2(-24f, -24f), 96f, GamePictures.Pause, Palette.Blue, root, "ShowPauseMenu");
+        // Escape, B and Start pause; during play the keys steer the puppy, so the focus never rests here.
+        pauseButton.Shortcut = ButtonShortcut.Back | ButtonShortcut.Start;
+        pauseButton.Focusable = false;
         mediator.pauseButton = pauseButton.Transform.Parent;
 
         mediator.goText = BuildGo(t, root);
@@ -40,7 +43,11 @@ public static class LevelHud
         Ui.Button("NextLevelButton", t, Ui.Bottom, new Vector2(0f, 70f), new Vector2(360f, 110f), "NEXT  >", Palette.Green, root, nameof(IngameUIMediatorScript.NextLevelPressed), 52f);
 
         var transition = ScreenTransitionPrefab.Build(t, exitScene);
-        mediator.pauseMenu = BuildPauseMenu(t, root, transition.GameObject);
+        var options = OptionsPanelPrefab.Build(t);
+        mediator.pauseMenu = BuildPauseMenu(t, root, transition.GameObject, options.GameObject);
+        // The options open over the pause menu.
+        options.panel!.SetAsLastSibling();
+        options.howToPlayCard!.SetAsLastSibling();
         BuildContinueOffer(t, root, transition.GameObject);
         // The transition covers everything, menus included.
         transition.Transform.SetAsLastSibling();
@@ -128,7 +135,7 @@ public static class LevelHud
         // The clock's own words, so a child knows it was being too slow and not a fall.
         var timeUp = Ui.Label("TimesUp", end.Transform, Ui.Center, Vector2.Zero, new Vector2(900f, 160f), "TIME'S UP!", 100f, Palette.Orange, outline: 8f);
         timeUp.GameObject.AddComponent<PunchRotationITScript>().punchForce = 6f;
-        Ui.Icon("Clock", timeUp.Transform, Ui.Center, new Vector2(-400f, 0f), 110f, GamePictures.Clock);
+        Ui.Icon("Clock", timeUp.Transform, Ui.Center, new Vector2(-265f, 4f), 104f, GamePictures.Clock);
     }
 
     /// <summary>Four chips under the level-complete banner, clear of the bottom edge: balloons, coins, paws, time left.</summary>
@@ -150,8 +157,8 @@ public static class LevelHud
             new Vector4(1f, 0.98f, 0.93f, 0.92f), 48f);
         chip.RaycastTarget = false;
         Ui.Icon("Icon", chip.Transform, Ui.Left, new Vector2(12f, 0f), 72f, picture);
-        var text = Ui.Label("Value", chip.Transform, Ui.Right, new Vector2(-14f, 0f), new Vector2(112f, 90f), "0", 50f, color,
-            TextAlignment.MiddleRight, outline: 5f);
+        // The figure sits in the middle of the room the icon leaves.
+        var text = Ui.Label("Value", chip.Transform, Ui.Right, new Vector2(-8f, 0f), new Vector2(width - 96f, 90f), "0", 50f, color, outline: 5f);
         // One after another, like a tally being counted out.
         var pop = chip.GameObject.AddComponent<ScaleToScript>();
         pop.startScale = Vector3.Zero;
@@ -189,16 +196,19 @@ public static class LevelHud
         return menu.Transform;
     }
 
-    static Transform BuildPauseMenu(Transform t, GameObject root, GameObject transition)
+    static Transform BuildPauseMenu(Transform t, GameObject root, GameObject transition, GameObject options)
     {
         var menu = Ui.Fill("PauseMenu", t);
         var dim = menu.AddComponent<Image>();
         dim.Color = new Vector4(0.2f, 0.15f, 0.3f, 0.45f);
-        var card = Ui.Panel("Card", menu.Transform, Ui.Center, Vector2.Zero, new Vector2(560f, 520f), Palette.Cream, 48f);
-        Ui.Label("Title", card.Transform, Ui.Top, new Vector2(0f, -24f), new Vector2(520f, 110f), "PAUSED", 84f, Palette.Orange, outline: 6f);
-        Ui.Button("ResumeButton", card.Transform, Ui.Top, new Vector2(0f, -160f), new Vector2(400f, 100f), "RESUME", Palette.Green, root, "HidePauseMenu", 48f);
-        Ui.Button("RestartButton", card.Transform, Ui.Top, new Vector2(0f, -280f), new Vector2(400f, 100f), "TRY AGAIN", Palette.Blue, root, "reloadCurrentLevel", 44f);
-        Ui.Button("HomeButton", card.Transform, Ui.Top, new Vector2(0f, -400f), new Vector2(400f, 100f), "TITLE", Palette.Pink, transition, "transitionToTitleScreen", 44f);
+        var card = Ui.Panel("Card", menu.Transform, Ui.Center, Vector2.Zero, new Vector2(560f, 600f), Palette.Cream, 48f);
+        Ui.Label("Title", card.Transform, Ui.Top, new Vector2(0f, -20f), new Vector2(520f, 110f), "PAUSED", 84f, Palette.Orange, outline: 6f);
+        var resume = Ui.Button("ResumeButton", card.Transform, Ui.Top, new Vector2(0f, -140f), new Vector2(400f, 96f), "RESUME", Palette.Green, root, "HidePauseMenu", 48f);
+        resume.Shortcut = ButtonShortcut.Back | ButtonShortcut.Start;
+        resume.FocusFirst = true;
+        Ui.Button("OptionsButton", card.Transform, Ui.Top, new Vector2(0f, -252f), new Vector2(400f, 96f), "OPTIONS", Palette.Orange, options, OptionsPanelPrefab.OpenMessage, 44f);
+        Ui.Button("RestartButton", card.Transform, Ui.Top, new Vector2(0f, -364f), new Vector2(400f, 96f), "TRY AGAIN", Palette.Blue, root, "reloadCurrentLevel", 44f);
+        Ui.Button("HomeButton", card.Transform, Ui.Top, new Vector2(0f, -476f), new Vector2(400f, 96f), "TITLE", Palette.Pink, transition, "transitionToTitleScreen", 44f);
         var pop = menu.AddComponent<ScaleToScript>();
         pop.startScale = new Vector3(0.6f, 0.6f, 1f);
         pop.time = 0.35f;

@@ -29,6 +29,8 @@ public static class ScreenTransitionPrefab
             band.RectTransform.Pivot = i % 2 == 0 ? new Vector2(0f, 1f) : new Vector2(1f, 1f);
             band.RectTransform.AnchoredPosition = i % 2 == 0 ? new Vector2(-200f, -i * height + 2f) : new Vector2(Canvas.ReferenceWidth + 200f, -i * height + 2f);
             Grow(band.GameObject, new Vector3(0f, 1f, 1f), i * Stagger);
+            // Once the screen is on its way out, nothing behind the bands takes a press, a click or the focus.
+            if (i == 0) band.GameObject.AddComponent<Modal>().DimColor = Vector4.Zero;
         }
         var paw = Ui.Icon("Paw", root.Transform, Ui.Center, Vector2.Zero, 220f, GamePictures.Paw);
         // The paw comes last, so its completion is the one that moves on.

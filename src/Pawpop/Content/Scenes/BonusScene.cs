@@ -183,6 +183,11 @@ public static class BonusScene
         var watch = hint.AddComponent<BonusSpotHintScript>();
         watch.spot = starter;
         watch.board = board;
+        // The keys and the gamepad reach the pad while its arrow still asks for a puppy.
+        var focus = hint.AddComponent<FocusTarget>();
+        focus.TapTarget = spot;
+        focus.Offset = new Vector3(0f, 0.05f, 0f);
+        focus.Radius = 0.95f;
     }
 
     static FinishMarkerScript BuildFinish(int lane, bool chest)

@@ -22,9 +22,6 @@ public static class CharacterSelectScene
         var carousel = carouselObject.AddComponent<CharSelScript>();
         var statsObject = new GameObject("Stats");
         var stats = statsObject.AddComponent<CharSelectStatsScript>();
-        var pickerObject = new GameObject("Picker");
-        var picker = pickerObject.AddComponent<CarouselPicker>();
-        picker.carousel = carousel;
 
         // Close spacing and a glance to the right: the next puppy peeks out between its arrow and the stats panel.
         var camera = SceneKit.Camera(new Vector3(0f, 2.1f, -6.6f), new Vector3(2.35f, 0.8f, 0f), 45f);
@@ -42,20 +39,29 @@ public static class CharacterSelectScene
         carousel.messageSelectionChange = "changedSelection";
         carousel.clickedSelectionTarget = statsObject.Transform;
         carousel.messageClikedSelectionChange = "ShowUnlockMenu";
-        carousel.uiTarget = pickerObject.Transform;
-        carousel.messageUI = "selectionShown";
 
         var canvas = Ui.Canvas("CharacterCanvas").Transform;
         var transition = ScreenTransitionPrefab.Build(canvas, LevelSelectScene.Name);
         Ui.Label("Heading", canvas, Ui.Top, new Vector2(0f, -88f), new Vector2(900f, 90f), "CHOOSE YOUR PUPPY", 64f, Palette.Yellow, outline: 7f);
-        Ui.IconButton("BackButton", canvas, Ui.TopLeft, new Vector2(28f, -28f), 96f, GamePictures.Home, Palette.Pink, transition.GameObject, "transitionToTitleScreen");
+        Ui.IconButton("BackButton", canvas, Ui.TopLeft, new Vector2(28f, -28f), 96f, GamePictures.Home, Palette.Pink, transition.GameObject, "transitionToTitleScreen")
+            .Shortcut = ButtonShortcut.Back;
         var balance = Ui.Panel("Balance", canvas, Ui.TopRight, new Vector2(-28f, -28f), new Vector2(250f, 90f), new Vector4(1f, 1f, 1f, 0.4f), 45f);
         Ui.Icon("CoinIcon", balance.Transform, Ui.Left, new Vector2(10f, 0f), 70f, GamePictures.Coin);
         stats.coinsCountText = Ui.Label("CoinsCount", balance.Transform, Ui.Right, new Vector2(-16f, 0f), new Vector2(160f, 84f), "0", 50f, alignment: TextAlignment.MiddleRight);
 
-        picker.previousArrow = Ui.IconButton("PreviousButton", canvas, Ui.Left, new Vector2(40f, -40f), 110f, GamePictures.ArrowLeft, Palette.Orange, carouselObject, "moveSelectionRight").Transform.Parent!.GameObject;
-        picker.nextArrow = Ui.IconButton("NextButton", canvas, Ui.Left, new Vector2(560f, -40f), 110f, GamePictures.ArrowRight, Palette.Orange, carouselObject, "moveSelectionLeft").Transform.Parent!.GameObject;
-        Ui.Button("ChooseButton", canvas, Ui.BottomLeft, new Vector2(175f, 40f), new Vector2(360f, 110f), "LET'S GO!", Palette.Green, pickerObject, "pickSelected", 52f);
+        var previous = Ui.IconButton("PreviousButton", canvas, Ui.Left, new Vector2(40f, -40f), 110f, GamePictures.ArrowLeft, Palette.Orange, carouselObject, "moveSelectionRight");
+        var next = Ui.IconButton("NextButton", canvas, Ui.Left, new Vector2(560f, -40f), 110f, GamePictures.ArrowRight, Palette.Orange, carouselObject, "moveSelectionLeft");
+        var choose = Ui.Button("ChooseButton", canvas, Ui.BottomLeft, new Vector2(175f, 40f), new Vector2(360f, 110f), "LET'S GO!", Palette.Green, null, "", 52f);
+        choose.FocusFirst = true;
+        // The picker sits on the focused LET'S GO, so left and right turn the carousel from there.
+        var picker = choose.GameObject.AddComponent<CarouselPicker>();
+        choose.Bind(choose.GameObject, nameof(CarouselPicker.pickSelected));
+        picker.carousel = carousel;
+        picker.previousArrow = previous.Transform.Parent!.GameObject;
+        picker.nextArrow = next.Transform.Parent!.GameObject;
+        carousel.uiTarget = choose.Transform;
+        carousel.messageUI = nameof(CarouselPicker.selectionShown);
+        stats.missingCoinsNotice = BuildMissingCoinsNotice(canvas, out stats.missingCoinsText);
 
         var panel = BuildStatsPanel(canvas, statsObject);
         stats.infoPanel = panel;
@@ -109,16 +115,36 @@ public static class CharacterSelectScene
         return p;
     }
 
+    static GameObject BuildMissingCoinsNotice(Transform canvas, out Text text)
+    {
+        var notice = Ui.Panel("MissingCoins", canvas, Ui.BottomLeft, new Vector2(175f, 168f), new Vector2(560f, 74f), Palette.Pink, 37f);
+        notice.RaycastTarget = false;
+        Ui.Icon("Coin", notice.Transform, Ui.Left, new Vector2(10f, 0f), 58f, GamePictures.Coin);
+        text = Ui.Label("Text", notice.Transform, Ui.Right, new Vector2(-14f, 0f), new Vector2(470f, 70f), "", 36f);
+        Ui.PopThenHide(notice.GameObject, 0.4f, 3);
+        return notice.GameObject;
+    }
+
     static Transform BuildUnlockMenu(Transform canvas, GameObject stats, Transform panel)
     {
-        var menu = Ui.Panel("UnlockMenu", canvas, Ui.Center, Vector2.Zero, new Vector2(700f, 360f), Palette.Cream, 48f);
-        Ui.Icon("Puppy", menu.Transform, Ui.Top, new Vector2(0f, -20f), 90f, GamePictures.Puppy);
-        Ui.Label("Question", menu.Transform, Ui.Top, new Vector2(0f, -115f), new Vector2(640f, 90f), "Buy this puppy?", 56f, Palette.Orange, outline: 5f);
-        var buy = Ui.Button("ConfirmBuyButton", menu.Transform, Ui.Bottom, new Vector2(-160f, 36f), new Vector2(280f, 96f), "BUY!", Palette.Green, stats, "unlockPuppy", 48f);
+        var menu = Ui.Panel("UnlockMenu", canvas, Ui.Center, Vector2.Zero, new Vector2(720f, 430f), Palette.Cream, 48f);
+        menu.GameObject.AddComponent<Modal>();
+        Ui.Icon("Puppy", menu.Transform, Ui.Top, new Vector2(0f, -18f), 84f, GamePictures.Puppy);
+        var question = Ui.Label("Question", menu.Transform, Ui.Top, new Vector2(0f, -104f), new Vector2(660f, 80f), "BUY THIS PUPPY?", 56f, Palette.Orange, outline: 5f);
+        Ui.Icon("PriceCoin", menu.Transform, Ui.Top, new Vector2(-70f, -186f), 56f, GamePictures.Coin);
+        var price = Ui.Label("Price", menu.Transform, Ui.Top, new Vector2(60f, -184f), new Vector2(200f, 60f), "", 52f, Palette.Gold, TextAlignment.MiddleLeft, 4f);
+        var after = Ui.Label("BalanceAfter", menu.Transform, Ui.Top, new Vector2(0f, -250f), new Vector2(660f, 44f), "", 30f, Palette.Ink, outline: 0f);
+        var statsScript = stats.GetComponent<CharSelectStatsScript>()!;
+        statsScript.unlockQuestionText = question;
+        statsScript.unlockPriceText = price;
+        statsScript.unlockBalanceText = after;
+        var buy = Ui.Button("ConfirmBuyButton", menu.Transform, Ui.Bottom, new Vector2(-160f, 30f), new Vector2(280f, 96f), "BUY!", Palette.Green, stats, "unlockPuppy", 48f);
+        buy.FocusFirst = true;
         // An owned puppy has no price to show and nothing left to buy: the price, the coin and its BUY button go.
         buy.Bind(panel.Find("coin")!.GameObject, "Hide");
         buy.Bind(panel.Find("coinAmountText")!.GameObject, "Hide");
-        Ui.Button("CancelBuyButton", menu.Transform, Ui.Bottom, new Vector2(160f, 36f), new Vector2(280f, 96f), "NOT NOW", Palette.Blue, stats, "HideUnlockMenu", 40f);
+        Ui.Button("CancelBuyButton", menu.Transform, Ui.Bottom, new Vector2(160f, 30f), new Vector2(280f, 96f), "NOT NOW", Palette.Blue, stats, "HideUnlockMenu", 40f)
+            .Shortcut = ButtonShortcut.Back;
         var slide = menu.GameObject.AddComponent<MoveToScript>();
         slide.moveInDirection = MoveToScript.MoveInDirection.TOP;
         slide.time = 0.5f;

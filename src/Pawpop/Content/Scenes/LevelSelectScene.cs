@@ -27,7 +27,8 @@ public static class LevelSelectScene
         var canvas = Ui.Canvas("LevelCanvas").Transform;
         Ui.Label("Heading", canvas, Ui.Top, new Vector2(0f, -84f), new Vector2(900f, 84f), "CHOOSE A LEVEL", 60f, Palette.Yellow, outline: 7f);
         var transition = ScreenTransitionPrefab.Build(canvas, "", listObject, "LoadItemLevel");
-        Ui.IconButton("BackButton", canvas, Ui.TopLeft, new Vector2(28f, -28f), 96f, GamePictures.ArrowLeft, Palette.Pink, transition.GameObject, "transitionToCharacterScreen");
+        Ui.IconButton("BackButton", canvas, Ui.TopLeft, new Vector2(28f, -28f), 96f, GamePictures.ArrowLeft, Palette.Pink, transition.GameObject, "transitionToCharacterScreen")
+            .Shortcut = ButtonShortcut.Back;
 
         var grid = Ui.Box("Grid", canvas, Ui.Center, new Vector2(0f, -62f), new Vector2(Columns * 190f, 4 * 140f));
         var items = new Transform?[Levels];

@@ -15,9 +15,12 @@ public static class TitleScene
         "Chest coins buy faster puppies. Coins found in a course count only there, toward a second try.";
 
     public const string Controls =
-        "Run and steer: arrow keys, WASD or a gamepad stick.   Pause: Esc.\n" +
+        "Run and steer: arrow keys, WASD or a gamepad stick.   Pause: Esc or Start.\n" +
+        "Menus: arrows or d-pad to choose, Enter or A to press, Esc or B to go back.\n" +
         "Skateboard: it rolls on by itself - steer it with the same keys or stick.\n" +
         "Duck pond: draw a path with a finger or the mouse, and the duckling swims it to the balloons.";
+
+    public const string QuitQuestion = "Your coins and puppies are saved for next time.";
 
     public const string ResetWarning =
         "This deletes ALL your coins, bought puppies and unlocked levels. It cannot be undone!";
@@ -41,11 +44,20 @@ public static class TitleScene
         Ui.Label("Tagline", canvas, Ui.Top, new Vector2(0f, -250f), new Vector2(900f, 60f), "Pop every balloon!", 46f, Palette.White, outline: 5f);
 
         var play = Ui.Button("StartButton", canvas, Ui.Bottom, new Vector2(0f, 36f), new Vector2(400f, 130f), "PLAY", Palette.Green, mediatorObject, "PressedStart", 80f);
+        play.FocusFirst = true;
         var sound = Ui.IconButton("SoundButton", canvas, Ui.TopRight, new Vector2(-28f, -28f), 100f, GamePictures.SoundOn, Palette.Blue, mediatorObject, "toggleSound");
         var info = Ui.IconButton("InfoButton", canvas, Ui.TopLeft, new Vector2(28f, -28f), 100f, GamePictures.Info, Palette.Purple, mediatorObject, "showInfoPopup");
+        var optionsButton = Ui.IconButton("OptionsButton", canvas, Ui.TopRight, new Vector2(-148f, -28f), 100f, GamePictures.Gear, Palette.Orange, null, "");
+        // Escape and B on the title ask whether to leave.
+        var quit = Ui.IconButton("QuitButton", canvas, Ui.TopLeft, new Vector2(148f, -28f), 100f, GamePictures.Door, Palette.Pink, mediatorObject, nameof(TitleScript.showQuitDialog));
+        quit.Shortcut = ButtonShortcut.Back;
+        // Dialogs come after every button of the screen, so they draw over them and their dim covers them.
+        var options = OptionsPanelPrefab.Build(canvas);
+        optionsButton.Bind(options.GameObject, OptionsPanelPrefab.OpenMessage);
 
         var popup = BuildInfoPopup(canvas, mediatorObject);
         var dialog = BuildLockDialog(canvas, mediatorObject);
+        var quitDialog = BuildQuitDialog(canvas, mediatorObject);
         var transition = ScreenTransitionPrefab.Build(canvas, CharacterSelectScene.Name);
 
         title.transScript = transition;
@@ -55,6 +67,7 @@ public static class TitleScene
         title.infoButton = info.Transform.Parent;
         title.infoPopup = popup;
         title.dialogLock = dialog;
+        title.quitDialog = quitDialog;
         title.soundOnSprite = GamePictures.Get(GamePictures.SoundOn);
         title.soundOffSprite = GamePictures.Get(GamePictures.SoundOff);
         title.playMusic = true;
@@ -88,13 +101,16 @@ public static class TitleScene
 
     static RectTransform BuildInfoPopup(Transform canvas, GameObject mediator)
     {
-        var card = Ui.Panel("InfoPopup", canvas, Ui.Center, new Vector2(0f, -38f), new Vector2(1000f, 590f), Palette.Cream, 48f);
+        var card = Ui.Panel("InfoPopup", canvas, Ui.Center, new Vector2(0f, -24f), new Vector2(1000f, 620f), Palette.Cream, 48f);
+        card.GameObject.AddComponent<Modal>();
         Ui.Label("Title", card.Transform, Ui.Top, new Vector2(0f, -20f), new Vector2(900f, 90f), "HOW TO PLAY", 70f, Palette.Orange, outline: 6f);
         Ui.Label("HowToPlay", card.Transform, Ui.Top, new Vector2(0f, -110f), new Vector2(900f, 210f), HowToPlay, 31f, Palette.Ink, TextAlignment.UpperLeft, 0f);
         Ui.Label("ControlsTitle", card.Transform, Ui.Top, new Vector2(0f, -300f), new Vector2(900f, 50f), "CONTROLS", 40f, Palette.Blue, outline: 3f);
-        Ui.Label("Controls", card.Transform, Ui.Top, new Vector2(0f, -346f), new Vector2(900f, 126f), Controls, 27f, Palette.Ink, TextAlignment.UpperLeft, 0f);
-        Ui.Button("CloseButton", card.Transform, Ui.Bottom, new Vector2(120f, 30f), new Vector2(300f, 90f), "GOT IT!", Palette.Green, mediator, "hideInfoPopup", 44f);
-        Ui.Button("ResetButton", card.Transform, Ui.Bottom, new Vector2(-240f, 30f), new Vector2(260f, 70f), "RESET GAME", Palette.Red, mediator, "showLockDialog", 30f);
+        Ui.Label("Controls", card.Transform, Ui.Top, new Vector2(0f, -346f), new Vector2(900f, 150f), Controls, 27f, Palette.Ink, TextAlignment.UpperLeft, 0f);
+        var close = Ui.Button("CloseButton", card.Transform, Ui.Bottom, new Vector2(120f, 26f), new Vector2(300f, 90f), "GOT IT!", Palette.Green, mediator, "hideInfoPopup", 44f);
+        close.Shortcut = ButtonShortcut.Back;
+        close.FocusFirst = true;
+        Ui.Button("ResetButton", card.Transform, Ui.Bottom, new Vector2(-240f, 36f), new Vector2(260f, 70f), "RESET GAME", Palette.Red, mediator, "showLockDialog", 30f);
         var slide = card.GameObject.AddComponent<MoveToScript>();
         slide.moveInDirection = MoveToScript.MoveInDirection.BOTTOM;
         slide.time = 0.5f;
@@ -105,15 +121,37 @@ public static class TitleScene
     static RectTransform BuildLockDialog(Transform canvas, GameObject mediator)
     {
         var card = Ui.Panel("LockDialog", canvas, Ui.Center, Vector2.Zero, new Vector2(860f, 440f), Palette.Cream, 48f);
+        card.GameObject.AddComponent<Modal>();
         Ui.Icon("Lock", card.Transform, Ui.Top, new Vector2(0f, -20f), 90f, GamePictures.Lock);
         Ui.Label("Title", card.Transform, Ui.Top, new Vector2(0f, -110f), new Vector2(800f, 80f), "RESET EVERYTHING?", 60f, Palette.Red, outline: 5f);
         Ui.Label("Warning", card.Transform, Ui.Top, new Vector2(0f, -190f), new Vector2(760f, 110f), ResetWarning, 32f, Palette.Ink, outline: 0f);
         Ui.Button("ConfirmResetButton", card.Transform, Ui.Bottom, new Vector2(-190f, 34f), new Vector2(320f, 90f), "YES, RESET", Palette.Red, mediator, "clickedResetGame", 40f);
-        Ui.Button("CancelResetButton", card.Transform, Ui.Bottom, new Vector2(190f, 34f), new Vector2(320f, 90f), "NO, KEEP IT", Palette.Green, mediator, "hideLockDialog", 40f);
+        var keep = Ui.Button("CancelResetButton", card.Transform, Ui.Bottom, new Vector2(190f, 34f), new Vector2(320f, 90f), "NO, KEEP IT", Palette.Green, mediator, "hideLockDialog", 40f);
+        // The safe answer is the one Enter gives.
+        keep.FocusFirst = true;
+        keep.Shortcut = ButtonShortcut.Back;
         var slide = card.GameObject.AddComponent<MoveToScript>();
         slide.moveInDirection = MoveToScript.MoveInDirection.TOP;
         slide.time = 0.5f;
         slide.easeType = EaseType.EaseOutBack;
+        return card.RectTransform;
+    }
+
+    static RectTransform BuildQuitDialog(Transform canvas, GameObject mediator)
+    {
+        var card = Ui.Panel("QuitDialog", canvas, Ui.Center, Vector2.Zero, new Vector2(780f, 380f), Palette.Cream, 48f);
+        card.GameObject.AddComponent<Modal>();
+        Ui.Icon("Puppy", card.Transform, Ui.Top, new Vector2(0f, -20f), 90f, GamePictures.Puppy);
+        Ui.Label("Title", card.Transform, Ui.Top, new Vector2(0f, -110f), new Vector2(720f, 80f), "LEAVE PAWPOP?", 60f, Palette.Orange, outline: 5f);
+        Ui.Label("Question", card.Transform, Ui.Top, new Vector2(0f, -186f), new Vector2(720f, 50f), QuitQuestion, 30f, Palette.Ink, outline: 0f);
+        Ui.Button("ConfirmQuitButton", card.Transform, Ui.Bottom, new Vector2(-180f, 30f), new Vector2(300f, 90f), "YES, BYE!", Palette.Pink, mediator, nameof(TitleScript.quitGame), 40f);
+        var stay = Ui.Button("CancelQuitButton", card.Transform, Ui.Bottom, new Vector2(180f, 30f), new Vector2(300f, 90f), "NO, PLAY ON", Palette.Green, mediator, nameof(TitleScript.hideQuitDialog), 40f);
+        stay.FocusFirst = true;
+        stay.Shortcut = ButtonShortcut.Back;
+        var pop = card.GameObject.AddComponent<ScaleToScript>();
+        pop.startScale = new Vector3(0.7f, 0.7f, 1f);
+        pop.time = 0.3f;
+        pop.easeType = EaseType.EaseOutBack;
         return card.RectTransform;
     }
 }

@@ -1,0 +1,122 @@
+using Pawpop.Platform;
+
+namespace Pawpop;
+
+/// <summary>The options panel of the title and the pause menu: music and effects volume, full screen, and the
+/// how-to-play card. The volumes apply as the sliders move and are kept through <see cref="GameOptions"/>.</summary>
+public class OptionsScript : Behaviour
+{
+    public Transform? panel;
+    public Transform? howToPlayCard;
+    public Slider? musicSlider;
+    public Slider? effectsSlider;
+    public Text? musicValueText;
+    public Text? effectsValueText;
+    public Text? fullScreenText;
+    /// <summary>Shown while the title's sound switch is off, which silences everything whatever the volumes.</summary>
+    public GameObject? soundOffNote;
+
+    [NotCopied] int shownMusic = -1;
+    [NotCopied] int shownEffects = -1;
+    [NotCopied] bool shownFullScreen;
+
+    protected override void Start()
+    {
+        Show(panel, false);
+        Show(howToPlayCard, false);
+    }
+
+    // The sliders are read while the panel shows, so a drag and a key step land the same way.
+    protected override void Update()
+    {
+        if (!panel.IsAlive() || !panel.GameObject.ActiveSelf) return;
+        if (musicSlider.IsAlive())
+        {
+            int music = (int)MathF.Round(musicSlider.Value);
+            if (music != shownMusic)
+            {
+                bool first = shownMusic < 0;
+                shownMusic = music;
+                GameOptions.MusicVolume = music;
+                if (musicValueText.IsAlive()) musicValueText.Value = Percent(music);
+                if (!first) SoundManager.shared?.ApplyVolumes();
+            }
+        }
+        if (effectsSlider.IsAlive())
+        {
+            int effects = (int)MathF.Round(effectsSlider.Value);
+            if (effects != shownEffects)
+            {
+                bool first = shownEffects < 0;
+                shownEffects = effects;
+                GameOptions.EffectsVolume = effects;
+                if (effectsValueText.IsAlive()) effectsValueText.Value = Percent(effects);
+                if (!first && SoundManager.shared is { } sound)
+                {
+                    sound.ApplyVolumes();
+                    // A click at the new loudness, so the player hears what they chose.
+                    sound.playSoundEffect(sound.sndCoin);
+                }
+            }
+        }
+        if (Screen.FullScreen != shownFullScreen) ShowFullScreen();
+    }
+
+    public void showOptions()
+    {
+        Click();
+        shownMusic = shownEffects = -1;
+        if (musicSlider.IsAlive()) musicSlider.Value = GameOptions.MusicVolume;
+        if (effectsSlider.IsAlive()) effectsSlider.Value = GameOptions.EffectsVolume;
+        ShowFullScreen();
+        if (soundOffNote.IsAlive()) soundOffNote.SetActive(SoundManager.shared is { soundEnabled: false });
+        Show(howToPlayCard, false);
+        Show(panel, true);
+        if (panel.IsAlive()) panel.GameObject.GetComponent<ScaleToScript>()?.ResetTween();
+    }
+
+    public void hideOptions()
+    {
+        Click();
+        Show(howToPlayCard, false);
+        Show(panel, false);
+    }
+
+    public void toggleFullScreen()
+    {
+        Click();
+        GameOptions.SetFullScreen(!Screen.FullScreen);
+        ShowFullScreen();
+    }
+
+    public void showHowToPlay()
+    {
+        Click();
+        Show(howToPlayCard, true);
+        if (howToPlayCard.IsAlive()) howToPlayCard.GameObject.GetComponent<ScaleToScript>()?.ResetTween();
+    }
+
+    public void hideHowToPlay()
+    {
+        Click();
+        Show(howToPlayCard, false);
+    }
+
+    void ShowFullScreen()
+    {
+        shownFullScreen = Screen.FullScreen;
+        if (fullScreenText.IsAlive()) fullScreenText.Value = shownFullScreen ? "FULL SCREEN: ON" : "FULL SCREEN: OFF";
+    }
+
+    static string Percent(int value) => NumberText.Of(value) + "%";
+
+    static void Show(Transform? t, bool shown)
+    {
+        if (t.IsAlive()) t.GameObject.SetActive(shown);
+    }
+
+    static void Click()
+    {
+        if (SoundManager.shared is { } sound) sound.playSoundEffect(sound.sndStartPress);
+    }
+}
