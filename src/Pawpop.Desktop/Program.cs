@@ -4,6 +4,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        var clock = new StartupClock();
         var console = new QuietConsole(Console.Error);
         if (!CommandLine.TryParse(args, out var options, out var error))
         {
@@ -16,6 +17,6 @@ public static class Program
             new QuietConsole(Console.Out).WriteLine(CommandLine.Usage);
             return 0;
         }
-        return options.Headless ? HeadlessRunner.Run(options, console) : WindowHost.Run(options, console);
+        return options.Headless ? HeadlessRunner.Run(options, console) : WindowHost.Run(options, console, clock);
     }
 }

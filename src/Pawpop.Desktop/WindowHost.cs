@@ -18,8 +18,9 @@ public static class WindowHost
 
     public static int Run(CommandLineOptions options) => Run(options, Console.Error);
 
-    public static int Run(CommandLineOptions options, TextWriter console)
+    public static int Run(CommandLineOptions options, TextWriter console, StartupClock? clock = null)
     {
+        clock ??= new StartupClock();
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(console);
 
@@ -50,8 +51,9 @@ public static class WindowHost
             }
         }
 
-        // The music takes a while to make; it is made while the window and the renderer come up.
-        var sounds = Task.Run(() => Parallel.ForEach(SoundSynth.MusicNames.Concat(SoundSynth.EffectNames), n => SoundSynth.Get(n)));
+        NativeHeap.FewerArenas();
+        // The title's own sounds are made while the window opens; the other screens' music after the first frame.
+        var titleSounds = Task.Run(() => SoundSynth.MakeAhead(SoundSynth.TitleNames));
         using var session = GameSession.Start(options.DataDir, console);
         if (session is null) return GameSession.AlreadyRunning;
         var windowInput = new RaylibInput();
@@ -70,6 +72,8 @@ public static class WindowHost
 
         GameContent.Register(engine);
         ShowcaseScene.Register(engine);
+        var assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        var ahead = RenderAssets.StartMaking(assets);
         string scene = options.Scene ?? GameContent.StartScene;
         if (!engine.Scenes.Contains(scene))
         {
@@ -78,6 +82,7 @@ public static class WindowHost
         }
 
         var placement = new WindowPlacement(engine, options);
+        clock.Mark("engine");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow;
         // Smoothed edges cost software rendering half its frame rate; only a real GPU gets them.
@@ -90,6 +95,7 @@ public static class WindowHost
             console.WriteLine("The window could not be opened; run with --headless to play without one.");
             return NoDisplay;
         }
+        clock.Mark("window");
         int exitCode = 0;
         RaylibAudioBackend? audio = null;
         try
@@ -105,13 +111,14 @@ public static class WindowHost
             audio = RaylibAudioBackend.TryOpen();
             if (audio is null) Log.Line("No audio device could be opened; the game runs silent.");
             AudioSystem.Install(engine, audio is null ? new SilentAudioBackend() : audio);
-            using var renderer = new Renderer(Path.Combine(AppContext.BaseDirectory, "assets"));
-            var made = System.Diagnostics.Stopwatch.StartNew();
-            sounds.Wait();
+            clock.Mark("sound device");
+            using var renderer = new Renderer(assets, clock, ahead);
+            titleSounds.Wait();
             SoundSynth.RegisterAll(engine);
-            Log.Line($"Music and effects ready after a wait of {made.ElapsedMilliseconds} ms.");
+            clock.Mark("title sounds, waited for");
             engine.Scenes.LoadScene(scene);
-            exitCode = Loop(engine, renderer, placement, options, screenshot, console, session);
+            clock.Mark("first scene");
+            exitCode = Loop(engine, renderer, placement, options, screenshot, console, session, clock);
             // Quitting saves what changed since the last save, whatever ended the run: the close button, Alt+F4,
             // the title's quit, a signal.
             session.Finish(engine);
@@ -124,10 +131,10 @@ public static class WindowHost
         return exitCode;
     }
 
-    static int Loop(Engine engine, Renderer renderer, WindowPlacement placement, CommandLineOptions options, string? screenshot, TextWriter console, GameSession session)
+    static int Loop(Engine engine, Renderer renderer, WindowPlacement placement, CommandLineOptions options, string? screenshot, TextWriter console, GameSession session, StartupClock clock)
     {
         int frame = 0;
-        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var since = System.Diagnostics.Stopwatch.StartNew();
         bool scripted = options.InputScript is not null || screenshot is not null;
         string closedBy = "closed";
         while (true)
@@ -151,7 +158,7 @@ public static class WindowHost
             renderer.Draw(engine);
             Raylib.EndDrawing();
             frame++;
-            if (frame == 1) engine.Log.Line($"First frame drawn {SinceProcessStart().TotalMilliseconds:0} ms after the process started.");
+            if (frame == 1) AfterFirstFrame(engine, clock);
 
             if (screenshot is not null && frame >= options.ScreenshotFrame)
             {
@@ -169,7 +176,7 @@ public static class WindowHost
             if (engine.QuitRequested) break;
             if (options.Frames is { } frames && frame >= frames) break;
         }
-        double fps = frame / Math.Max(1e-3, clock.Elapsed.TotalSeconds);
+        double fps = frame / Math.Max(1e-3, since.Elapsed.TotalSeconds);
         engine.Log.Line($"Window {closedBy} after {frame} frames ({fps:F0} a second, {renderer.DrawnMeshes} meshes in the last) in '{engine.Scenes.ActiveSceneName}', {engine.Log.ErrorCount} errors.");
         return 0;
     }
@@ -194,10 +201,23 @@ public static class WindowHost
         Raylib.UnloadImage(image);
     }
 
-    static TimeSpan SinceProcessStart()
+    // Says where the start went, then makes what the title did not need.
+    static void AfterFirstFrame(Engine engine, StartupClock clock)
     {
-        using var self = System.Diagnostics.Process.GetCurrentProcess();
-        return DateTime.Now - self.StartTime;
+        clock.Mark("first frame");
+        engine.Log.Line(clock.Summary());
+        // One worker, one track at a time, so the frames meanwhile keep their cores.
+        _ = Task.Run(() =>
+        {
+            foreach (var track in SoundSynth.MusicNames)
+            {
+                SoundSynth.MakeAhead([track]);
+                // A track's working buffers are twice its size: gone, in the background, before the next is made.
+                GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+            }
+        });
+        NativeHeap.Trim();
+        engine.Scenes.SceneLoaded += _ => NativeHeap.Trim();
     }
 
     /// <summary>True when there is a display to open a window on (on Linux: DISPLAY or WAYLAND_DISPLAY is set).</summary>

@@ -12,12 +12,13 @@ public sealed class DataFolderTests
     // A level that would run for days headless: the copy that holds the folder while the second one tries.
     static readonly string[] LongRun = ["--headless", "--scene", "Level0", "--frames", "100000000"];
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(true)]
     [InlineData(false)]
     public void A_second_copy_on_the_same_folder_says_so_and_exits_2_and_a_killed_holder_lets_go(bool headless)
     {
-        if (!OperatingSystem.IsLinux() || (!headless && !GameProcess.HasDisplay)) return;
+        if (!OperatingSystem.IsLinux()) throw new SkipException("the folder lock is tried on Linux");
+        if (!headless) GameProcess.SkipWithoutDisplay();
         using var tmp = new TempFolder();
         var data = tmp.File("data");
         using var first = RunningGame.Start([.. LongRun, "--data-dir", data]);

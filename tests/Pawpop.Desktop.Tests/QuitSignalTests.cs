@@ -39,10 +39,11 @@ public sealed class QuitSignalTests
 [Collection(WindowCollection.Name)]
 public sealed class WindowQuitSignalTests
 {
-    [Fact]
+    [SkippableFact]
     public void A_signal_saves_and_quits_the_window()
     {
-        if (!OperatingSystem.IsLinux() || !GameProcess.HasDisplay) return;
+        if (!OperatingSystem.IsLinux()) throw new SkipException("quit signals are Linux's");
+        GameProcess.SkipWithoutDisplay();
         using var tmp = new TempFolder();
         File.WriteAllText(tmp.File(SettingsStore.FileName), "pawpop-settings 1\ni COINS 700\ni PAWS 3\nend 2\n");
         using var game = RunningGame.Start(["--scene", "Level0", "--data-dir", tmp.Path]);

@@ -17,6 +17,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         public Sound Sound;
         public AudioStream Stream;
         public float[] Samples = [];
+        public short[] Shorts = [];
         public int Position;
         public bool Playing, Paused, Loop, Ending;
         public float Time;
@@ -38,7 +39,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     public static RaylibAudioBackend? TryOpen()
     {
         Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
+        AlsaErrors.Silence();
+        // raylib's own warning that no device opened would say what the game's log line says already.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady()) return null;
         return new RaylibAudioBackend();
     }
@@ -51,8 +56,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         var v = new Voice { Clip = clip, Streamed = clip.IsMusic };
         if (v.Streamed)
         {
-            v.Samples = FloatsOf(clip);
-            v.Stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 32, (uint)clip.Channels);
+            // A music clip's samples are fetched when it first plays, so a track made on a worker isn't waited for here.
+            v.Stream = Raylib.LoadAudioStream((uint)clip.SampleRate, (uint)clip.BitsPerSample, (uint)clip.Channels);
         }
         else
         {
@@ -82,6 +87,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         if (!v.Playing) return;
         if (v.Streamed)
         {
+            if (v.Clip.BitsPerSample == 16) { if (v.Shorts.Length == 0) v.Shorts = v.Clip.ShortSamples!; }
+            else if (v.Samples.Length == 0) v.Samples = FloatsOf(v.Clip);
             Raylib.StopAudioStream(v.Stream);
             v.Position = 0;
             v.Ending = false;
@@ -165,6 +172,9 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         int channels = v.Clip.Channels;
         var samples = v.Samples;
+        var shorts = v.Shorts;
+        bool wide = v.Clip.BitsPerSample == 32;
+        var scratch16 = (short*)scratch;
         int totalFrames = v.Clip.FrameCount;
         while (Raylib.IsAudioStreamProcessed(v.Stream))
         {
@@ -175,11 +185,19 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
                     if (v.Loop) v.Position = 0;
                     else
                     {
-                        for (int c = 0; c < channels; c++) scratch[f * channels + c] = 0f;
+                        for (int c = 0; c < channels; c++)
+                        {
+                            if (wide) scratch[f * channels + c] = 0f;
+                            else scratch16[f * channels + c] = 0;
+                        }
                         continue;
                     }
                 }
-                for (int c = 0; c < channels; c++) scratch[f * channels + c] = samples[v.Position * channels + c];
+                for (int c = 0; c < channels; c++)
+                {
+                    if (wide) scratch[f * channels + c] = samples[v.Position * channels + c];
+                    else scratch16[f * channels + c] = shorts[v.Position * channels + c];
+                }
                 v.Position++;
             }
             Raylib.UpdateAudioStream(v.Stream, scratch, StreamFrames);
@@ -194,16 +212,19 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     Sound SoundOf(AudioClip clip)
     {
         if (sounds.TryGetValue(clip, out var sound)) return sound;
-        var data = FloatsOf(clip);
-        fixed (float* p = data)
+        bool wide = clip.BitsPerSample == 32;
+        var floatData = wide ? FloatsOf(clip) : null;
+        var shortData = wide ? null : clip.ShortSamples!;
+        fixed (float* pf = floatData)
+        fixed (short* ps = shortData)
         {
             var wave = new Wave
             {
                 SampleCount = (uint)clip.FrameCount,
                 SampleRate = (uint)clip.SampleRate,
-                SampleSize = 32,
+                SampleSize = (uint)clip.BitsPerSample,
                 Channels = (uint)clip.Channels,
-                Data = p,
+                Data = wide ? pf : ps,
             };
             // Raylib copies the samples into the device's format, so the managed array can move again afterwards.
             sound = Raylib.LoadSoundFromWave(wave);

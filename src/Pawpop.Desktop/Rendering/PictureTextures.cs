@@ -20,9 +20,27 @@ internal sealed unsafe class PictureTextures : IDisposable
     /// <summary>A white disc that fades to nothing at its edge (particles, blob shadows).</summary>
     public Texture2D SoftDisc { get; }
 
-    public void Preload()
+    /// <summary>Makes the textures of every registered picture; <paramref name="drawn"/> holds pixels drawn ahead.</summary>
+    public void Preload(IReadOnlyDictionary<Picture, Raylib_cs.Image>? drawn = null)
     {
-        foreach (var p in Pictures.All()) Get(p);
+        foreach (var p in Pictures.All())
+        {
+            if (textures.ContainsKey(p)) continue;
+            if (drawn is not null && drawn.TryGetValue(p, out var image)) textures[p] = Upload(image);
+            else Add(p);
+        }
+    }
+
+    /// <summary>The drawn (not file) pictures as images with their mipmaps, side by side on worker threads: none
+    /// of it needs a window, so it is done while the window opens and only the upload is left for later.</summary>
+    public static Dictionary<Picture, Raylib_cs.Image> Draw(IEnumerable<Picture> pictures)
+    {
+        var todo = pictures.Where(p => p.Kind != PictureKind.File).ToArray();
+        var images = new Raylib_cs.Image[todo.Length];
+        Parallel.For(0, todo.Length, new ParallelOptions { MaxDegreeOfParallelism = 2 }, i => images[i] = Shade(todo[i]));
+        var result = new Dictionary<Picture, Raylib_cs.Image>(ReferenceEqualityComparer.Instance);
+        for (int i = 0; i < todo.Length; i++) result[todo[i]] = images[i];
+        return result;
     }
 
     public Texture2D Get(Picture picture) => textures.TryGetValue(picture, out var t) ? t : Add(picture);
@@ -30,16 +48,17 @@ internal sealed unsafe class PictureTextures : IDisposable
     // Apart from Get, since the lambdas' captured picture would otherwise cost an allocation on every lookup.
     Texture2D Add(Picture picture)
     {
-        var t = picture.Kind switch
-        {
-            PictureKind.File => LoadFile(picture),
-            PictureKind.RoundedRect => Make(picture.PixelSize, (x, y) => Fill(RoundedBox(x, y, 1f, 1f, picture.Roundness * 2f), picture.Color, picture.PixelSize)),
-            PictureKind.Circle => Make(picture.PixelSize, (x, y) => Fill(MathF.Sqrt(x * x + y * y) - 1f, picture.Color, picture.PixelSize)),
-            _ => Make(picture.PixelSize, (x, y) => IconShapes.Shade(picture.Icon, x, y, picture.Color, picture.AccentColor, 2f / picture.PixelSize)),
-        };
+        var t = picture.Kind == PictureKind.File ? LoadFile(picture) : Upload(Shade(picture));
         textures[picture] = t;
         return t;
     }
+
+    static Raylib_cs.Image Shade(Picture picture) => picture.Kind switch
+    {
+        PictureKind.RoundedRect => Shade(picture.PixelSize, (x, y) => Fill(RoundedBox(x, y, 1f, 1f, picture.Roundness * 2f), picture.Color, picture.PixelSize)),
+        PictureKind.Circle => Shade(picture.PixelSize, (x, y) => Fill(MathF.Sqrt(x * x + y * y) - 1f, picture.Color, picture.PixelSize)),
+        _ => Shade(picture.PixelSize, (x, y) => IconShapes.Shade(picture.Icon, x, y, picture.Color, picture.AccentColor, 2f / picture.PixelSize)),
+    };
 
     Texture2D LoadFile(Picture picture)
     {
@@ -72,12 +91,21 @@ internal sealed unsafe class PictureTextures : IDisposable
     }
 
     /// <summary>A square texture from a shader function over -1..1 (y up), premultiplied nowhere: plain RGBA.</summary>
-    static Texture2D Make(int size, Func<float, float, Vector4> shade)
+    static Texture2D Make(int size, Func<float, float, Vector4> shade) => Upload(Shade(size, shade));
+
+    // An image of raylib's own memory with its mipmap chain, drawn on the CPU, so any thread can make it.
+    static Raylib_cs.Image Shade(int size, Func<float, float, Vector4> shade)
     {
         var image = MakeImage(size, shade);
+        Raylib.ImageMipmaps(ref image);
+        return image;
+    }
+
+    // Needs the window's thread; takes the image.
+    static Texture2D Upload(Raylib_cs.Image image)
+    {
         var tex = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref tex);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         return tex;

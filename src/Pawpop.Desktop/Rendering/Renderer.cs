@@ -13,14 +13,21 @@ public sealed class Renderer : IDisposable
     readonly SceneRenderer scene;
     readonly CanvasRenderer canvas;
 
-    /// <summary>Needs an open window. <paramref name="assetsDirectory"/> holds the fonts and picture files.</summary>
-    public Renderer(string assetsDirectory)
+    /// <summary>Needs an open window. <paramref name="assetsDirectory"/> holds the fonts and picture files;
+    /// <paramref name="ahead"/>, the font glyphs and picture pixels workers made while the window opened;
+    /// <paramref name="clock"/>, when given, is told how long the font, the pictures and the shader took.</summary>
+    public Renderer(string assetsDirectory, StartupClock? clock = null, RenderAssets? ahead = null)
     {
+        ahead?.Wait();
+        clock?.Mark("font and pictures, waited for");
         pictures = new PictureTextures(assetsDirectory);
-        text = new TextDrawer(assetsDirectory);
+        text = new TextDrawer(assetsDirectory, ahead?.Font);
+        clock?.Mark("font");
         scene = new SceneRenderer(pictures);
         canvas = new CanvasRenderer(text, pictures);
-        pictures.Preload();
+        clock?.Mark("shader and meshes");
+        pictures.Preload(ahead?.DrawnPictures);
+        clock?.Mark("pictures");
     }
 
     public int DrawnMeshes => scene.DrawnMeshes;

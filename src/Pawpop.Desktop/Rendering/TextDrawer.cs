@@ -20,24 +20,30 @@ internal sealed unsafe class TextDrawer : IDisposable
     readonly float[] lineWidth = new float[MaxLines];
     readonly bool ownsFont;
 
-    public TextDrawer(string assetsDirectory)
+    /// <summary>The font's glyphs, made without a window (a worker makes them while the window opens).</summary>
+    public static FontAtlas? MakeAtlas(string assetsDirectory)
     {
         var path = Path.Combine(assetsDirectory, FontFile);
-        if (File.Exists(path))
+        if (!File.Exists(path)) return null;
+        // Latin-1 as well as ASCII, so names with accents still draw.
+        var codepoints = new int[224];
+        for (int i = 0; i < codepoints.Length; i++) codepoints[i] = 32 + i;
+        return FontAtlas.Make(path, BaseSize, codepoints);
+    }
+
+    /// <param name="atlas">The glyphs made ahead by <see cref="MakeAtlas"/>; made here when not given.</param>
+    public TextDrawer(string assetsDirectory, FontAtlas? atlas = null)
+    {
+        atlas ??= MakeAtlas(assetsDirectory);
+        if (atlas is not null)
         {
-            // Latin-1 as well as ASCII, so names with accents still draw.
-            var codepoints = new int[224];
-            for (int i = 0; i < codepoints.Length; i++) codepoints[i] = 32 + i;
-            Font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+            Font = atlas.ToFont();
             ownsFont = true;
-            var tex = Font.Texture;
-            Raylib.GenTextureMipmaps(ref tex);
-            Font = Font with { Texture = tex };
             Raylib.SetTextureFilter(Font.Texture, TextureFilter.Trilinear);
         }
         else
         {
-            Log.Line($"Font {path} is missing; using raylib's built-in font.");
+            Log.Line($"Font {Path.Combine(assetsDirectory, FontFile)} is missing; using raylib's built-in font.");
             Font = Raylib.GetFontDefault();
         }
     }

@@ -4,7 +4,10 @@ namespace Pawpop.Platform;
 public sealed class AudioClip
 {
     readonly float[]? floatSamples;
-    readonly short[]? shortSamples;
+    short[]? shortSamples;
+    // A clip whose samples are made when first needed (or ahead of need on a worker), so a start need not wait for them.
+    readonly Lazy<short[]>? later;
+    int frameCount;
 
     public AudioClip(string name, float[] samples, int sampleRate, int channels = 1, bool isMusic = false)
         : this(name, sampleRate, channels, isMusic, samples.Length)
@@ -18,6 +21,20 @@ public sealed class AudioClip
         shortSamples = samples;
     }
 
+    /// <summary>A clip of 16-bit samples that <paramref name="make"/> makes on first need, once, on whichever
+    /// thread asks first; the others wait for that one.</summary>
+    public AudioClip(string name, Func<short[]> make, int sampleRate, int channels = 1, bool isMusic = false)
+        : this(name, sampleRate, channels, isMusic, 0)
+    {
+        ArgumentNullException.ThrowIfNull(make);
+        later = new Lazy<short[]>(() =>
+        {
+            var samples = make();
+            if (samples.Length % channels != 0) throw new InvalidOperationException($"{name}: the sample count must be a whole number of frames.");
+            return samples;
+        }, LazyThreadSafetyMode.ExecutionAndPublication);
+    }
+
     AudioClip(string name, int sampleRate, int channels, bool isMusic, int sampleCount)
     {
         ArgumentNullException.ThrowIfNull(name);
@@ -28,14 +45,36 @@ public sealed class AudioClip
         SampleRate = sampleRate;
         Channels = channels;
         IsMusic = isMusic;
-        FrameCount = sampleCount / channels;
+        frameCount = sampleCount / channels;
+    }
+
+    /// <summary>32 for a clip of floats, 16 for one of 16-bit samples (known before a clip made on first need is made).</summary>
+    public int BitsPerSample => floatSamples is not null ? 32 : 16;
+
+    /// <summary>False while a clip made on first need has not been made yet.</summary>
+    public bool IsReady => later is null || shortSamples is not null;
+
+    /// <summary>Makes the samples of a clip made on first need now (a worker does it ahead of need).</summary>
+    public void MakeSamples()
+    {
+        if (later is null || shortSamples is not null) return;
+        var samples = later.Value;
+        frameCount = samples.Length / Channels;
+        Volatile.Write(ref shortSamples, samples);
     }
 
     public string Name { get; }
     public int SampleRate { get; }
     public int Channels { get; }
     /// <summary>Samples per channel.</summary>
-    public int FrameCount { get; }
+    public int FrameCount
+    {
+        get
+        {
+            MakeSamples();
+            return frameCount;
+        }
+    }
     /// <summary>A music track: long, usually looped; a host may stream it instead of holding it as one sound.</summary>
     public bool IsMusic { get; }
     /// <summary>Duration in seconds.</summary>
@@ -44,11 +83,19 @@ public sealed class AudioClip
     /// <summary>The float samples, or null when the clip was made from 16-bit samples.</summary>
     public float[]? FloatSamples => floatSamples;
     /// <summary>The 16-bit samples, or null when the clip was made from float samples.</summary>
-    public short[]? ShortSamples => shortSamples;
+    public short[]? ShortSamples
+    {
+        get
+        {
+            MakeSamples();
+            return shortSamples;
+        }
+    }
 
     /// <summary>The samples as 16-bit integers (a new array when the clip holds floats).</summary>
     public short[] ToShortSamples()
     {
+        MakeSamples();
         if (shortSamples is not null) return shortSamples;
         var result = new short[floatSamples!.Length];
         for (int i = 0; i < result.Length; i++)
@@ -60,6 +107,7 @@ public sealed class AudioClip
     public float[] ToFloatSamples()
     {
         if (floatSamples is not null) return floatSamples;
+        MakeSamples();
         var result = new float[shortSamples!.Length];
         for (int i = 0; i < result.Length; i++) result[i] = shortSamples[i] / 32768f;
         return result;

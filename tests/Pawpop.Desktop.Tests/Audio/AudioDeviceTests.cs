@@ -44,7 +44,7 @@ public class AudioDeviceTests
     }
 
     [SkippableFact]
-    public void Without_an_audio_device_the_game_runs_silent_and_says_so_once()
+    public void Without_an_audio_device_the_game_runs_silent_and_says_so_once_and_nothing_else()
     {
         if (!OperatingSystem.IsLinux()) throw new SkipException("the audio device is set up through ALSA's configuration");
         GameProcess.SkipWithoutDisplay();
@@ -55,7 +55,9 @@ public class AudioDeviceTests
             new Dictionary<string, string?> { ["HOME"] = tmp.Path, ["PULSE_SERVER"] = "unix:/nonexistent" });
 
         Assert.True(code == 0, output);
-        int count = output.Split('\n').Count(l => l.Contains(SilentLine, StringComparison.Ordinal));
-        Assert.Equal(1, count);
+        var lines = output.Split('\n');
+        Assert.Equal(1, lines.Count(l => l.Contains(SilentLine, StringComparison.Ordinal)));
+        // Neither ALSA's own complaints nor raylib's reach the terminal: the one line above says it all.
+        Assert.DoesNotContain(lines, l => l.StartsWith("ALSA lib", StringComparison.Ordinal) || l.Contains("AUDIO:", StringComparison.Ordinal));
     }
 }

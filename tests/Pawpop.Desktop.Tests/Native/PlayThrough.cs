@@ -60,7 +60,12 @@ internal sealed class PlayThrough
         run.WinLevel(0, fetchPaw: true);
         run.WaitFor(BonusScene.Name, 60f);
         run.Wait(1f);
-        run.TapWorld(Find("StartSpot1").Transform.Position + new Vector3(0f, 0.3f, 0f));
+        // A tap on every lane's head: one puppy for each paw the level gave, and the taps past them do nothing.
+        for (int lane = 0; lane < BonusScene.Lanes; lane++)
+        {
+            run.TapWorld(Find("StartSpot" + lane).Transform.Position + new Vector3(0f, 0.3f, 0f));
+            run.Wait(0.3f);
+        }
         run.WaitFor("Level1", 60f);
         run.Wait(1f);
         return run;
@@ -119,25 +124,16 @@ internal sealed class PlayThrough
         Step();
     }
 
-    // Steers straight at the level's paw first (the first level has it in the open), then lets the autopilot pop
-    // every balloon; ends when the level is won.
+    // The autopilot picks up the level's paws on its way (so the bonus round follows) and pops every balloon;
+    // ends when the level is won.
     void WinLevel(int index, bool fetchPaw)
     {
         var player = Find("Player").GetComponent<PlayerMoveScript>()!;
-        var pilot = new Autopilot(LevelCatalog.Load(index), input.Stick);
-        var paw = fetchPaw ? GameObject.FindWithTag("PawPickup") : null;
+        var pilot = new Autopilot(LevelCatalog.Load(index), input.Stick, collectPaws: fetchPaw);
         int level = loads;
         for (int i = 0; i < 120 / FrameTime && loads == level && player.playerData.state != PlayerMoveScript.PlayerState.GAME_LEVEL_DONE; i++)
         {
-            if (paw is { ActiveInHierarchy: true } && player.playerData.state == PlayerMoveScript.PlayerState.GAME_PLAY)
-            {
-                var to = paw.Transform.Position - player.Transform.Position;
-                var flat = new Vector2(to.X, to.Z);
-                var dir = flat.Length() > 0.05f ? Vector2.Normalize(flat) : Vector2.Zero;
-                input.Stick.Horizontal = dir.X;
-                input.Stick.Vertical = dir.Y;
-            }
-            else pilot.Tick(FrameTime);
+            pilot.Tick(FrameTime);
             Step();
         }
         input.Stick.Horizontal = input.Stick.Vertical = 0f;

@@ -193,25 +193,32 @@ internal sealed class SynthSequencer
     public float[] Finish(float peak, float echoSeconds = 0.3f, float feedback = 0.35f)
     {
         int n = loop ? BodySamples : buffer.Length;
-        int d = Math.Max(1, (int)(echoSeconds * Rate));
-        var delayed = new float[n];
-        // Feedback delay; a loop runs it round twice so the echo crossing the seam is already settled.
-        int passes = loop ? 2 : 1;
-        for (int p = 0; p < passes; p++)
+        int d = Math.Min(n, Math.Max(1, (int)(echoSeconds * Rate)));
+        // A feedback delay, run in place over the echo bus. A loop runs it round twice so the echo crossing the
+        // seam is settled: the first round only has to leave its last delay's worth for the second to start from.
+        var tail = new float[d];
+        if (loop)
         {
+            var ring = new float[d];
             for (int i = 0; i < n; i++)
             {
-                int j = i - d;
-                float back = j >= 0 ? delayed[j] : loop ? delayed[j + n] : 0f;
-                delayed[i] = echoBus[i] + back * feedback;
+                float back = i >= d ? ring[i % d] : 0f;
+                ring[i % d] = echoBus[i] + back * feedback;
             }
+            for (int k = 0; k < d; k++) tail[k] = ring[(n - d + k) % d];
         }
-        var result = new float[n];
+        for (int i = 0; i < n; i++)
+        {
+            float back = i >= d ? echoBus[i - d] : tail[i];
+            echoBus[i] += back * feedback;
+        }
+        // The dry mix takes the echo in place, so making a track costs little more than the track.
+        var result = buffer;
         for (int i = 0; i < n; i++)
         {
             int j = i - d;
-            float wet = j >= 0 ? delayed[j] : loop ? delayed[j + n] : 0f;
-            result[i] = buffer[i] + wet;
+            float wet = j >= 0 ? echoBus[j] : loop ? echoBus[j + n] : 0f;
+            result[i] += wet;
         }
         if (!loop) FadeOut(result, Math.Min(n / 4, (int)(0.25f * Rate)));
         Normalize(result, peak);

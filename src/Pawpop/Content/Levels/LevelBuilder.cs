@@ -24,18 +24,11 @@ public sealed class LevelBuilder
     static readonly Vector4 HedgeTop = Primitives.Rgb(72, 156, 100);
     static readonly Vector4 WaterColor = new(0.22f, 0.52f, 0.95f, 0.85f);
     static readonly Vector4 WaterBed = Primitives.Rgb(30, 60, 130);
-    static readonly Vector4 PitColor = Primitives.Rgb(70, 50, 80);
-    static readonly Vector4 ThornColor = Primitives.Rgb(236, 82, 110);
     // Thorns that come and go are orange, so they never pass for the ones that stay.
     static readonly Vector4 BlinkColor = Primitives.Rgb(255, 140, 40);
-    static readonly Vector4 GateColor = Palette.Orange;
     // Deep enough a pink that the tall column reads as solid against the pale course.
     static readonly Vector4 TowerColor = Primitives.Rgb(226, 118, 160);
     static readonly Vector4[] BalloonColors = { Palette.Red, Palette.Yellow, Palette.Blue, Palette.Green };
-    static readonly Vector3[] Spikes =
-    {
-        new(-0.34f, 0.22f, -0.22f), new(0f, 0.22f, -0.22f), new(0.34f, 0.22f, -0.22f), new(-0.19f, 0.22f, 0.22f), new(0.19f, 0.22f, 0.22f),
-    };
 
     readonly LevelMap map;
     readonly List<Behaviour> paused = new();
@@ -124,8 +117,8 @@ public sealed class LevelBuilder
                         WaterTrigger(tiles, at);
                         break;
                     case MapTiles.Pit:
-                        // A dark hole, so it never passes for water or for the sky below the level.
-                        Mesh("Pit", tiles, MeshKind.Box, at + new Vector3(0f, -1.4f, 0f), new Vector3(T, 2f, T), PitColor, 0f);
+                        // A hole with earth walls and a dark floor, so it never passes for water or for a rug.
+                        PropLooks.Pit(tiles, map, new MapCell(c, r));
                         Death("PitTrigger", tiles, at + new Vector3(0f, -1.6f, 0f), new Vector3(T, 2f, T)).AddComponent<HazardScript>().kind = HazardScript.Kind.Pit;
                         break;
                     case MapTiles.Thorns:
@@ -208,6 +201,7 @@ public sealed class LevelBuilder
                 var mid = (Center(c, r) + Center(end, r)) / 2f;
                 float width = (end - c + 1) * T;
                 WaterLook(parent, mid, width);
+                PropLooks.Ripple(parent, mid, width);
                 if (map.Companion is not null) PondFloor(parent, mid, width);
             }
     }
@@ -253,8 +247,8 @@ public sealed class LevelBuilder
     {
         var go = Child(name, parent);
         go.Transform.Position = at;
-        foreach (var spike in Spikes)
-            Mesh("Spike", go.Transform, MeshKind.Cone, at + spike, new Vector3(0.28f, 0.45f, 0.28f), color ?? ThornColor, 30f);
+        // Flickering thorns leave their plate behind when they sink; it is built beside them, not under them.
+        PropLooks.Thorns(go.Transform, at, color, withBase: color is null);
         var trigger = go.AddComponent<BoxCollider>();
         go.Tag = "DeathTrigger";
         trigger.IsTrigger = true;
@@ -293,11 +287,13 @@ public sealed class LevelBuilder
     void Gate(MapGroup g)
     {
         var gate = Child("Gate" + g.Letter, root);
+        var color = PropLooks.GroupColor(map, g.Letter);
+        bool acrossX = PropLooks.CrossedAlongZ(map, g);
         foreach (var cell in g.Cells)
         {
             var at = map.CellCenter(cell);
-            Solid("Fence", gate.Transform, at + new Vector3(0f, 0.55f, 0f), new Vector3(T * 0.96f, 1.1f, T * 0.96f), GateColor);
-            Mesh("Stripe", gate.Transform, MeshKind.Box, at + new Vector3(0f, 0.8f, 0f), new Vector3(T, 0.2f, T), Palette.White, 8f);
+            Block("Fence", gate.Transform, at + new Vector3(0f, 0.55f, 0f), new Vector3(T * 0.96f, 1.1f, T * 0.96f));
+            PropLooks.Fence(gate.Transform, at, color, acrossX);
         }
         var mover = gate.AddComponent<MoveByScript>();
         mover.target = gate.Transform;
@@ -310,12 +306,15 @@ public sealed class LevelBuilder
     {
         var holder = Child("Bridge" + g.Letter + "Switch", root);
         var bridge = Child("Bridge" + g.Letter, root);
+        bool alongZ = PropLooks.CrossedAlongZ(map, g);
         foreach (var cell in g.Cells)
         {
             var at = map.CellCenter(cell);
             Water(root, at);
-            Solid("Planks", bridge.Transform, at + new Vector3(0f, -0.15f, 0f), new Vector3(T, 0.3f, T * 0.9f), Palette.Wood);
+            Block("Planks", bridge.Transform, at + new Vector3(0f, -0.15f, 0f), new Vector3(T, 0.3f, T));
+            PropLooks.Planks(bridge.Transform, at, alongZ);
         }
+        PropLooks.BridgePosts(Child("BridgePosts" + g.Letter, root).Transform, map, g, PropLooks.GroupColor(map, g.Letter), alongZ);
         bridge.AddComponent<HideScript>();
         holder.AddComponent<ShowScript>().objects = new Transform?[] { bridge.Transform };
         switchTargets[g.Letter] = (holder, nameof(ShowScript.showObjects));
@@ -332,6 +331,7 @@ public sealed class LevelBuilder
             // The balloons ride the tower down.
             Balloon(tower.Transform, at + new Vector3(0f, TowerHeight + BalloonHeight, 0f), windy: false);
         }
+        PropLooks.TowerBands(tower.Transform, map, g, TowerHeight);
         var script = Child("Level12", root).AddComponent<Level12Script>();
         script.tower = tower.Transform;
         switchTargets[g.Letter] = (script.GameObject, nameof(Level12Script.TowerGoUp));
@@ -343,7 +343,8 @@ public sealed class LevelBuilder
         Water(root, start);
         var platform = Child("Platform" + g.Letter, root);
         platform.Transform.Position = start;
-        Solid("Deck", platform.Transform, start + new Vector3(0f, -0.2f, 0f), new Vector3(T * 0.95f, 0.4f, T * 0.95f), Palette.Blue);
+        Block("Deck", platform.Transform, start + new Vector3(0f, -0.2f, 0f), new Vector3(T * 0.95f, 0.4f, T * 0.95f));
+        PropLooks.Raft(platform.Transform, start);
         var rider = Child("Rider", platform.Transform);
         rider.Tag = "MovingPlatform";
         rider.Transform.Position = start;
@@ -371,7 +372,8 @@ public sealed class LevelBuilder
         var bar = Child("Bar", spinner.Transform);
         bar.Transform.Position = at + new Vector3(0f, 0.45f, 0f);
         bar.Tag = "DeathTrigger";
-        Mesh("BarMesh", bar.Transform, MeshKind.Box, bar.Transform.Position, new Vector3(length, 0.25f, 0.3f), ThornColor, 30f);
+        PropLooks.SpinnerBar(bar.Transform, bar.Transform.Position, length);
+        PropLooks.SpinnerCap(spinner.Transform, at);
         var trigger = bar.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Size = new Vector3(length, 0.7f, 0.35f);
@@ -385,6 +387,14 @@ public sealed class LevelBuilder
         var holder = Child("Blinker" + g.Letter, root);
         var hazard = Child("Hazard", holder.Transform);
         foreach (var cell in g.Cells) Thorns(hazard.Transform, map.CellCenter(cell), "BlinkThorns", BlinkColor);
+        var plates = Child("Plates", holder.Transform);
+        // One strip a run of the group's tiles along a row.
+        for (int i = 0; i < g.Cells.Count; i++)
+        {
+            var first = g.Cells[i];
+            while (i + 1 < g.Cells.Count && g.Cells[i + 1].Row == first.Row && g.Cells[i + 1].Col == g.Cells[i].Col + 1) i++;
+            PropLooks.BlinkStrip(plates.Transform, map.CellCenter(first), map.CellCenter(g.Cells[i]), BlinkColor);
+        }
         var blink = holder.AddComponent<BlinkObjectScript>();
         blink.showTime = g.ShowTime;
         blink.hideTime = g.HideTime;
@@ -400,8 +410,8 @@ public sealed class LevelBuilder
             var box = Child("Box", root);
             // The level script sets a balloon a little behind the box's spot, so the spot stands that much in front.
             box.Transform.Position = at + new Vector3(0f, 1.2f, -0.3f);
-            Solid("Gift", box.Transform, at + new Vector3(0f, 0.4f, 0f), new Vector3(T * 0.7f, 0.8f, T * 0.7f), Palette.Purple);
-            Mesh("Ribbon", box.Transform, MeshKind.Box, at + new Vector3(0f, 0.4f, 0f), new Vector3(T * 0.72f, 0.82f, 0.2f), Palette.Yellow, 8f);
+            Block("Gift", box.Transform, at + new Vector3(0f, 0.4f, 0f), new Vector3(T * 0.7f, 0.8f, T * 0.7f));
+            PropLooks.Gift(box.Transform, at);
             boxes.Add(box.Transform);
         }
     }
@@ -416,14 +426,13 @@ public sealed class LevelBuilder
         trigger.IsTrigger = true;
         trigger.Center = new Vector3(0f, 0.3f, 0f);
         trigger.Size = new Vector3(T * 0.6f, 0.6f, T * 0.6f);
-        var button = Mesh("Button", go.Transform, MeshKind.Cylinder, at + new Vector3(0f, 0.1f, 0f), new Vector3(T * 0.55f, 0.2f, T * 0.55f), Palette.Red, 20f);
-        Mesh("Base", go.Transform, MeshKind.Cylinder, at + new Vector3(0f, 0.02f, 0f), new Vector3(T * 0.7f, 0.04f, T * 0.7f), Palette.White, 4f);
+        var button = PropLooks.Switch(go.Transform, at, PropLooks.SwitchColor(sw.Digit));
         var sender = go.AddComponent<ClickSendMessageScript>();
         var (receiver, message) = switchTargets[sw.Target];
         sender.target = receiver.Transform;
         sender.message = message;
         var s = go.AddComponent<SwitchScript>();
-        s.theSwitch = button.Transform;
+        s.theSwitch = button;
         s.sendMessageScript = sender;
     }
 
@@ -444,7 +453,7 @@ public sealed class LevelBuilder
                         balloons.Add(Balloon(items.Transform, at + new Vector3(0f, BalloonHeight, 0f), map.Windy));
                         break;
                     case MapTiles.DuckBalloon:
-                        LilyPad(items.Transform, at);
+                        PropLooks.LilyPad(items.Transform, at);
                         balloons.Add(Balloon(items.Transform, at + new Vector3(0f, BalloonHeight - 0.3f, 0f), map.Windy));
                         break;
                     case MapTiles.Coin:
@@ -493,16 +502,6 @@ public sealed class LevelBuilder
         script.materials = new Material[BalloonColors.Length];
         for (int i = 0; i < BalloonColors.Length; i++) script.materials[i] = new Material("Balloon" + i, BalloonColors[i], 60f);
         return go.Transform;
-    }
-
-    static void LilyPad(Transform parent, Vector3 at)
-    {
-        var pad = Child("LilyPad", parent);
-        pad.Transform.Position = at + new Vector3(0f, -0.5f, 0f);
-        Mesh("Leaf", pad.Transform, MeshKind.Cylinder, pad.Transform.Position, new Vector3(T * 0.7f, 0.04f, T * 0.7f), Palette.GrassDark, 20f);
-        Mesh("Flower", pad.Transform, MeshKind.Sphere, pad.Transform.Position + new Vector3(0.2f, 0.06f, 0.15f), new Vector3(0.18f, 0.12f, 0.18f), Palette.Pink, 20f);
-        // The pad rocks on the ripples.
-        pad.AddComponent<AxisSpinner>().yRotSpeed = 12f;
     }
 
     GameObject CoinTemplate()
@@ -559,7 +558,10 @@ public sealed class LevelBuilder
         var go = Child("SkatePickup", parent);
         go.Tag = "SkatePickup";
         go.Transform.Position = at;
-        Board(go.Transform, at + new Vector3(0f, 0.5f, 0f));
+        var hover = Child("Hover", go.Transform);
+        hover.Transform.Position = at;
+        hover.AddComponent<BobbingScript>().height = 0.12f;
+        Board(hover.Transform, at + new Vector3(0f, 0.5f, 0f));
         var trigger = go.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Center = new Vector3(0f, 0.5f, 0f);
@@ -725,6 +727,14 @@ public sealed class LevelBuilder
     {
         var r = Mesh(name, parent, kind, world, size, color, 10f);
         r.GameObject.AddComponent<BoxCollider>();
+    }
+
+    /// <summary>A solid box with nothing drawn: the looks come from the pieces laid over it.</summary>
+    static void Block(string name, Transform parent, Vector3 world, Vector3 size)
+    {
+        var go = Child(name, parent);
+        go.Transform.Position = world;
+        go.AddComponent<BoxCollider>().Size = size;
     }
 
     static GameObject Death(string name, Transform parent, Vector3 world, Vector3 size)
