@@ -137,18 +137,23 @@ public static class PropLooks
                     ? mid + new Vector3(side * (halfX - T * 0.05f), 0f, end * (halfZ + T * 0.2f))
                     : mid + new Vector3(end * (halfX + T * 0.2f), 0f, side * (halfZ - T * 0.05f));
                 Put("Post", parent, MeshKind.Cylinder, p + new Vector3(0f, 0.3f, 0f), new Vector3(0.16f, 0.6f, 0.16f), color, 10f);
-                Put("Cap", parent, MeshKind.Sphere, p + new Vector3(0f, 0.64f, 0f), new Vector3(0.2f), Palette.White, 20f);
+                var cap = Put("Cap", parent, MeshKind.Sphere, p + new Vector3(0f, 0.64f, 0f), new Vector3(0.2f), Palette.White, 20f);
+                // The caps swell and shrink like the switch's ring: something is coming here.
+                var pulse = cap.GameObject.AddComponent<BobbingScript>();
+                pulse.height = 0f;
+                pulse.swell = 0.2f;
+                pulse.rate = 1.2f;
             }
     }
 
-    /// <summary>White bands round the tower in its switch's colour, so its fall into the ground shows.</summary>
-    public static void TowerBands(Transform tower, LevelMap map, MapGroup g, float height)
+    /// <summary>Bands round the tower in its switch's colour, so its fall into the ground shows.</summary>
+    public static void TowerBands(Transform tower, LevelMap map, MapGroup g, float height, Vector4 color)
     {
         var (min, max) = Bounds(map, g);
         var mid = (min + max) / 2f;
         var size = new Vector3(max.X - min.X + T * 1.04f, 0.3f, max.Z - min.Z + T * 1.04f);
         for (float y = 1.5f; y < height - 0.5f; y += 2f)
-            Put("Band", tower, MeshKind.Box, mid + new Vector3(0f, y, 0f), size, Palette.White, 10f);
+            Put("Band", tower, MeshKind.Box, mid + new Vector3(0f, y, 0f), size, color, 10f);
     }
 
     static (Vector3 min, Vector3 max) Bounds(LevelMap map, MapGroup g)
