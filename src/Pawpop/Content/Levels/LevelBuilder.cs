@@ -334,7 +334,7 @@ public sealed class LevelBuilder
             // The balloons ride the tower down.
             Balloon(tower.Transform, at + new Vector3(0f, TowerHeight + BalloonHeight, 0f), windy: false);
         }
-        PropLooks.TowerBands(tower.Transform, map, g, TowerHeight);
+        PropLooks.TowerBands(tower.Transform, map, g, TowerHeight, PropLooks.GroupColor(map, g.Letter));
         var script = Child("Level12", root).AddComponent<Level12Script>();
         script.tower = tower.Transform;
         switchTargets[g.Letter] = (script.GameObject, nameof(Level12Script.TowerGoUp));
