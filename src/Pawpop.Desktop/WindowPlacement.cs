@@ -47,9 +47,16 @@ internal sealed class WindowPlacement
     public void Restore()
     {
         if (hasPosition && OnSomeMonitor(startX, startY, Width)) Raylib.SetWindowPosition(startX, startY);
-        if (engine.FullScreen) Raylib.ToggleBorderlessWindowed();
         var p = Raylib.GetWindowPosition();
-        engine.Log.Line($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} at {(int)p.X},{(int)p.Y}{(engine.FullScreen ? ", full screen" : "")}.");
+        string window = $"{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} at {(int)p.X},{(int)p.Y}";
+        if (!engine.FullScreen)
+        {
+            engine.Log.Line($"Window {window}.");
+            return;
+        }
+        Raylib.ToggleBorderlessWindowed();
+        int monitor = Raylib.GetCurrentMonitor();
+        engine.Log.Line($"Window full screen, {Raylib.GetMonitorWidth(monitor)}x{Raylib.GetMonitorHeight(monitor)}; back to {window} when switched off.");
     }
 
     /// <summary>Every frame: switches as the game asks, and notes the window's place while it is not full screen.</summary>

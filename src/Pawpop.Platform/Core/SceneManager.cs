@@ -16,6 +16,8 @@ public sealed class SceneManager
 
     public Scene ActiveScene { get; private set; }
     public string ActiveSceneName => ActiveScene.Name;
+    /// <summary>The scene that was active before the current one ("" at the first); the same name after a reload.</summary>
+    public string PreviousSceneName { get; private set; } = "";
     public Scene PersistentScene => persistent;
 
     /// <summary>The scene a load has been asked for, until the end of the frame.</summary>
@@ -67,6 +69,7 @@ public sealed class SceneManager
             }
             engine.FlushDestroyed();
             var scene = new Scene(name);
+            PreviousSceneName = old.Name;
             ActiveScene = scene;
             building = scene;
             try
@@ -166,6 +169,7 @@ public sealed class SceneManager
 public static class Scenes
 {
     public static string ActiveName => Engine.Current.Scenes.ActiveSceneName;
+    public static string PreviousName => Engine.Current.Scenes.PreviousSceneName;
     public static bool Load(string name) => Engine.Current.Scenes.LoadScene(name);
     public static bool Contains(string name) => Engine.Current.Scenes.Contains(name);
 }

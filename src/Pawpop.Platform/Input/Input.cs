@@ -13,6 +13,8 @@ public static class Input
     public static bool GetKey(Key key) => Current.GetKey(key);
     public static bool GetKeyDown(Key key) => Current.GetKeyDown(key);
     public static bool GetKeyUp(Key key) => Current.GetKeyUp(key);
+    /// <summary>Any key, gamepad button, mouse button or finger went down this frame.</summary>
+    public static bool anyKeyDown => Current.AnyKeyDown;
 
     /// <summary>Pixels, y up from the bottom left; the first finger moves it as well.</summary>
     public static Vector2 mousePosition => Current.MousePosition;

@@ -19,6 +19,10 @@ public sealed class CameraFollow : Behaviour
     public bool FollowRotation = true;
     /// <summary>The point looked at, above the target's origin.</summary>
     public float LookHeight = 0.5f;
+    /// <summary>The followed point's x is kept within this range (world units), so the view can stay square on a course
+    /// it already shows from side to side.</summary>
+    public float MinX = float.NegativeInfinity;
+    public float MaxX = float.PositiveInfinity;
 
     [NotCopied] float heading = float.NaN;
 
@@ -28,6 +32,17 @@ public sealed class CameraFollow : Behaviour
         if (!Target.IsAlive()) return;
         heading = FollowRotation ? Target.EulerAngles.Y : Transform.EulerAngles.Y;
         Place(heading, Target.Position.Y + Height, 1f);
+    }
+
+    /// <summary>Where <see cref="Snap"/> would put the camera and the point it would look at, leaving the camera be.</summary>
+    public (Vector3 eye, Vector3 look) RestingPlace()
+    {
+        if (!Target.IsAlive()) return (Transform.Position, Transform.Position + Transform.Forward);
+        float yaw = FollowRotation ? Target.EulerAngles.Y : float.IsNaN(heading) ? Transform.EulerAngles.Y : heading;
+        var target = Target.Position;
+        target.X = Math.Clamp(target.X, MathF.Min(MinX, MaxX), MathF.Max(MinX, MaxX));
+        var back = Vector3.Transform(-Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathUtil.Deg2Rad)) * Distance;
+        return (new Vector3(target.X + back.X, target.Y + Height, target.Z + back.Z), target + new Vector3(0f, LookHeight, 0f));
     }
 
     protected internal override void LateUpdate()
@@ -44,6 +59,7 @@ public sealed class CameraFollow : Behaviour
     void Place(float headingDegrees, float height, float t)
     {
         var target = Target!.Position;
+        target.X = Math.Clamp(target.X, MathF.Min(MinX, MaxX), MathF.Max(MinX, MaxX));
         var back = Vector3.Transform(-Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, headingDegrees * MathUtil.Deg2Rad)) * Distance;
         var wanted = new Vector3(target.X + back.X, height, target.Z + back.Z);
         var current = Transform.Position;

@@ -11,7 +11,9 @@ public static class CappedFile
         var kind = Posix.KindOf(path);
         if (kind != FileKind.Unknown) return kind;
         if (Directory.Exists(path)) return FileKind.Directory;
-        return File.Exists(path) ? FileKind.Unknown : FileKind.Missing;
+        // Windows has no pipes or devices at ordinary paths; elsewhere without the system's answer, only the cap protects.
+        if (File.Exists(path)) return OperatingSystem.IsWindows() ? FileKind.Regular : FileKind.Unknown;
+        return FileKind.Missing;
     }
 
     /// <summary>Only an ordinary file is read; where the system cannot tell, the cap still protects the read.</summary>

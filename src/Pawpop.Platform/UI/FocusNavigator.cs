@@ -35,6 +35,7 @@ public sealed class FocusNavigator
     bool stickHeld;
     int heldDirection = -1;
     float heldFor;
+    bool heldBack;
     int framesSeen;
     Vector2 lastPointer;
     bool adSkipFocused;
@@ -85,7 +86,7 @@ public sealed class FocusNavigator
                 showing = true;
                 if (ads.Overlay.CanSkip) ads.Skip();
             }
-            heldDirection = Direction(input);
+            HoldBack(input);
             return;
         }
         adSkipFocused = false;
@@ -109,22 +110,29 @@ public sealed class FocusNavigator
             scope = newScope;
             focused = Recall(newScope);
             if (focused is null || !candidates.Contains(focused)) focused = Default();
-            // A direction held into a new dialog (the puppy was running) must not move its focus at once.
-            heldDirection = Direction(input);
-            heldFor = 0f;
+            // A direction held into a new dialog (the puppy was running) must not move its focus.
+            HoldBack(input);
+        }
+        else if (focused is null)
+        {
+            // A set that just appeared gets its first; as with a new dialog, a held direction waits to be let go.
+            focused = Default();
+            if (focused is not null) HoldBack(input);
         }
         else if (!focused.IsAlive() || !candidates.Contains(focused))
         {
-            // Gone or hidden: the nearest thing to where it was (a set that just appeared gets its first).
-            focused = focused is null ? Default() : Nearest(lastRect.Center);
+            // Gone or hidden: the nearest thing to where it was.
+            focused = Nearest(lastRect.Center);
         }
         if (focused is not null && TryRect(focused, out var rect)) lastRect = rect;
 
-        // The focus follows the mouse over what it may rest on.
-        if (pointerMoved && ui.HitTest(input.MousePosition, out var hovered) is { } over)
+        // The focus follows the mouse over what it may rest on, in the UI or, past it, in the world.
+        if (pointerMoved)
         {
-            Component? under = hovered is not null && candidates.Contains(hovered) ? hovered
-                : over.GameObject.GetComponent<Slider>() is { } s && candidates.Contains(s) ? s : null;
+            var under = ui.HitTest(input.MousePosition, out var hovered) is { } over
+                ? (hovered is not null && candidates.Contains(hovered) ? hovered
+                    : over.GameObject.GetComponent<Slider>() is { } s && candidates.Contains(s) ? s : null)
+                : TargetUnder(input.MousePosition);
             if (under is not null) Take(under);
         }
 
@@ -151,16 +159,18 @@ public sealed class FocusNavigator
         }
 
         // The keys that steer the puppy only move the focus while there is something to focus.
-        if (candidates.Count == 0) { heldDirection = Direction(input); return; }
+        if (candidates.Count == 0) { HoldBack(input); return; }
         int direction = Direction(input);
-        if (direction < 0) { heldDirection = -1; return; }
+        if (direction < 0) { heldDirection = -1; heldBack = false; return; }
         if (direction != heldDirection)
         {
             heldDirection = direction;
             heldFor = 0f;
+            heldBack = false;
             Move((FocusDirection)direction);
             return;
         }
+        if (heldBack) return;
         float before = heldFor;
         heldFor += dt;
         if (heldFor < RepeatDelay) return;
@@ -168,6 +178,14 @@ public sealed class FocusNavigator
         int stepsBefore = before < RepeatDelay ? -1 : (int)((before - RepeatDelay) / RepeatInterval);
         int stepsNow = (int)((heldFor - RepeatDelay) / RepeatInterval);
         if (stepsNow > stepsBefore) Move((FocusDirection)direction);
+    }
+
+    // The direction held now moves nothing until it is let go (or another is pressed).
+    void HoldBack(InputSystem input)
+    {
+        heldDirection = Direction(input);
+        heldFor = 0f;
+        heldBack = heldDirection >= 0;
     }
 
     void PressFocused(InputSystem input)
@@ -245,6 +263,13 @@ public sealed class FocusNavigator
             else if (score < asideScore) { asideScore = score; aside = other; }
         }
         return inLine ?? aside;
+    }
+
+    Component? TargetUnder(Vector2 point)
+    {
+        for (int i = 0; i < candidates.Count; i++)
+            if (candidates[i] is FocusTarget t && t.TryGetScreenRect(out var r) && r.Contains(point)) return t;
+        return null;
     }
 
     Component? Nearest(Vector2 point)

@@ -48,6 +48,7 @@ public static class GameOptions
     {
         Screen.FullScreen = on;
         Store.SetInt(FullScreenKey, on ? 1 : 0);
+        Store.Save();
     }
 
     /// <summary>The window's last place and size when it was not full screen; false when none is stored.</summary>

@@ -80,6 +80,8 @@ public class OptionsScript : Behaviour
         Click();
         Show(howToPlayCard, false);
         Show(panel, false);
+        // The sliders change the store as they move; the choice reaches the disk once, as the panel closes.
+        Settings.Save();
     }
 
     public void toggleFullScreen()

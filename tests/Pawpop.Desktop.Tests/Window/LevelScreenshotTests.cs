@@ -26,8 +26,12 @@ public class LevelScreenshotTests
         Directory.CreateDirectory(ShotFolder);
         var shot = Path.Combine(ShotFolder, $"Level{index}.png");
         File.Delete(shot);
+        // A key press skips the look over the course that opens the level, as a player in a hurry would.
+        var skip = tmp.File("skip.txt");
+        File.WriteAllText(skip, "2 key down Space\n3 key up Space\n");
         var (code, output) = GameProcess.Run(
-            ["--scene", "Level" + index, "--screenshot", shot, "--screenshot-frame", "40", "--data-dir", tmp.File("data"), "--windowed", $"{Width}x{Height}"],
+            ["--scene", "Level" + index, "--screenshot", shot, "--screenshot-frame", "40", "--data-dir", tmp.File("data"), "--windowed", $"{Width}x{Height}",
+             "--input", skip],
             new Dictionary<string, string?> { ["HOME"] = tmp.Path });
         Assert.True(code == 0, output);
         Assert.True(File.Exists(shot), output);

@@ -24,12 +24,19 @@ public class ScreenScreenshotTests
     [InlineData("Level0", "TimeText", 1920, 1080)]
     public void Each_screen_is_drawn_with_its_main_text_on_screen(string scene, string textPath, int width, int height)
     {
-        var (x, y, w, h) = TextRect(scene, textPath);
+        var rect = TextRect(scene, textPath, width, height);
         GameProcess.SkipWithoutDisplay();
         using var tmp = new TempFolder();
         var shot = tmp.File(scene + ".png");
-        var (code, output) = GameProcess.Run(
-            ["--scene", scene, "--screenshot", shot, "--screenshot-frame", "20", "--data-dir", tmp.File("data"), "--windowed", $"{width}x{height}"],
+        var args = new List<string> { "--scene", scene, "--screenshot", shot, "--screenshot-frame", "20", "--data-dir", tmp.File("data"), "--windowed", $"{width}x{height}" };
+        if (scene.StartsWith("Level", StringComparison.Ordinal) && scene != LevelSelectScene.Name)
+        {
+            // A key press skips the look over the course that opens a level.
+            var skip = tmp.File("skip.txt");
+            File.WriteAllText(skip, "2 key down Space\n3 key up Space\n");
+            args.AddRange(["--input", skip]);
+        }
+        var (code, output) = GameProcess.Run(args,
             new Dictionary<string, string?> { ["HOME"] = tmp.Path });
         Assert.True(code == 0, output);
         Assert.True(File.Exists(shot), output);
@@ -43,10 +50,8 @@ public class ScreenScreenshotTests
             for (int px = 0; px < width; px += 7) { var c = pixels[py * width + px]; colours.Add(c.R << 16 | c.G << 8 | c.B); }
         Assert.True(colours.Count > 200, $"{scene}: only {colours.Count} colours");
 
-        float scale = Canvas.ComputeScaleFactor(CanvasScaleMode.ShrinkToFit, width, height);
-        var offset = Canvas.ComputeOffset(CanvasScaleMode.ShrinkToFit, width, height);
-        int x0 = Math.Max(0, (int)(offset.X + x * scale)), x1 = Math.Min(width, (int)(offset.X + (x + w) * scale));
-        int y0 = Math.Max(0, (int)(offset.Y + y * scale)), y1 = Math.Min(height, (int)(offset.Y + (y + h) * scale));
+        int x0 = Math.Max(0, (int)rect.X), x1 = Math.Min(width, (int)rect.XMax);
+        int y0 = Math.Max(0, (int)rect.Y), y1 = Math.Min(height, (int)rect.YMax);
         bool white = textPath == "TimeText";
         int lettering = 0;
         for (int py = y0; py < y1; py++)
@@ -57,19 +62,22 @@ public class ScreenScreenshotTests
                 if (text) lettering++;
             }
         // The letters cover a good share of their box, at any window size.
-        int expected = (int)(w * h * scale * scale * 0.04f);
+        int expected = (int)(rect.Width * rect.Height * 0.04f);
         Assert.True(lettering > expected, $"{scene} at {width}x{height}: {lettering} text pixels, wanted {expected}");
     }
 
-    static (float x, float y, float w, float h) TextRect(string scene, string path)
+    /// <summary>Where the text sits in a window of that size (pixels, y up), laid out as the game lays it out:
+    /// a few frames in, with the banner strip along the bottom and a level's opening skipped.</summary>
+    static UIRect TextRect(string scene, string path, int width, int height)
     {
-        using var engine = new Engine(new EngineOptions { LogToStandardError = false, Seed = 1 });
+        using var engine = new Engine(new EngineOptions { LogToStandardError = false, Seed = 1, ScreenWidth = width, ScreenHeight = height });
         engine.MakeCurrent();
         GameContent.Register(engine);
         engine.Scenes.LoadScene(scene);
+        GameObject.Find("LevelIntro")?.GetComponent<LevelIntroScript>()?.Skip();
+        engine.Run(20, 1f / 60f);
         var text = GameObject.Find(path)?.GetComponent<RectTransform>();
         Assert.True(text is not null, $"{scene} has no {path}");
-        var r = text.CanvasRect;
-        return (r.X, r.Y, r.Width, r.Height);
+        return text.ScreenRect;
     }
 }

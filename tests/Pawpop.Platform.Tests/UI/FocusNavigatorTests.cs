@@ -288,6 +288,31 @@ public sealed class FocusNavigatorTests : IDisposable
     }
 
     [Fact]
+    public void Buttons_that_come_up_while_a_direction_is_held_take_their_first_and_wait_for_it_to_be_let_go()
+    {
+        // Playing: only the pause button, and the puppy running down for a long while.
+        var pause = Add("Pause", 1200f, 680f, w: 96f, h: 96f);
+        pause.Focusable = false;
+        pause.Shortcut = ButtonShortcut.Back;
+        var first = Add("Continue", 640f, 400f);
+        var below = Add("TryAgain", 640f, 250f);
+        first.GameObject.SetActive(false);
+        below.GameObject.SetActive(false);
+        Step();
+        input.Keys.Add(Key.Down);
+        Step(60);
+        // Game over: the offer comes up on the screen itself, no dialog.
+        first.GameObject.SetActive(true);
+        below.GameObject.SetActive(true);
+        Step(60);
+        Assert.Equal("Continue", Focused);
+        input.Keys.Remove(Key.Down);
+        Step();
+        Tap(Key.Down);
+        Assert.Equal("TryAgain", Focused);
+    }
+
+    [Fact]
     public void A_hidden_focus_moves_to_the_nearest_button_left()
     {
         Add("Far", 200f, 360f);
@@ -372,6 +397,14 @@ public sealed class FocusNavigatorTests : IDisposable
         Assert.True(Focus.FocusedRect.Contains(new Vector2(640f, 360f)));
         Tap(Key.Enter);
         Assert.Equal(1, pad.Taps);
+
+        // The mouse over it brings the focus back, as it does over a button.
+        Tap(Key.Right);
+        Assert.Equal("Skip", Focused);
+        Step(5);
+        input.Pointer = new Vector2(650f, 370f);
+        Step();
+        Assert.Equal("Hint", Focused);
 
         hit.Enabled = false;
         Step();

@@ -53,9 +53,9 @@ public class FullRunTests
         run.ClickButton("LevelItem0");
         run.WaitFor("Level0");
 
-        // Once the start display has released the level, the puppy is carried to a paw and then to every balloon;
-        // a stand-in level without pickups reports them to the controller the way the puppy would.
-        run.Seconds(2.5f);
+        // Once the look over the course and the start display have released the level, the puppy is carried to a paw
+        // and then to every balloon; a stand-in level without pickups reports them to the controller the way the puppy would.
+        run.Seconds(2.5f + LevelIntroScript.Length);
         var main = MainScript.shared!;
         Assert.False(main.isGamePaused());
         var player = GameObject.FindWithTag("Player")!.Transform;

@@ -62,8 +62,8 @@ public class KeyboardAndPadRunTests
         Confirm(run, device);
         run.WaitFor("Level0");
 
-        // Released by the start display, the puppy runs where it is steered.
-        run.Seconds(2.5f);
+        // Released by the start display after the look over the course, the puppy runs where it is steered.
+        run.Seconds(2.5f + LevelIntroScript.Length);
         var main = MainScript.shared!;
         Assert.False(main.isGamePaused());
         var puppy = GameObject.FindWithTag("Player")!.Transform;

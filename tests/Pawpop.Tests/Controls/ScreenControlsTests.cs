@@ -218,7 +218,7 @@ public class ScreenControlsTests
     {
         using var run = new ContentWorld();
         run.Load("Level0");
-        run.Seconds(2.5f);
+        run.Seconds(2.5f + LevelIntroScript.Length);
         Press(run, Key.Escape);
         Press(run, Key.Down);
         Assert.Equal("OptionsButton", FocusedBox(run));

@@ -35,6 +35,8 @@ public sealed class SavesAtOnceTests : IDisposable
     [InlineData("sound off", "SOUND", 0)]
     [InlineData("paid continue", "COINS", 2000)]
     [InlineData("reset", "COINS", -1)]
+    [InlineData("music volume", "MUSIC_VOLUME", 30)]
+    [InlineData("full screen", "FULL_SCREEN", 1)]
     public void A_change_that_matters_is_on_disk_at_once(string change, string key, int expected)
     {
         using var run = Start(coins: 5000, change switch
@@ -72,6 +74,18 @@ public sealed class SavesAtOnceTests : IDisposable
                 break;
             case "reset":
                 TitleScreenOf(run).clickedResetGame();
+                break;
+            case "music volume":
+                run.ClickButton("OptionsButton");
+                run.Seconds(0.5f);
+                ContentWorld.Named("MusicSlider").GetComponent<Slider>()!.Value = 30f;
+                run.Seconds(0.5f);
+                run.ClickButton("DoneButton");
+                break;
+            case "full screen":
+                run.ClickButton("OptionsButton");
+                run.Seconds(0.5f);
+                run.ClickButton("FullScreenButton");
                 break;
         }
 

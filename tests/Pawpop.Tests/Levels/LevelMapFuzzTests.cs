@@ -87,7 +87,7 @@ public class LevelMapFuzzTests
 
     static char MapTileOrAny(Random rng)
     {
-        const string tiles = " .:#=~_^Sococprk123ABCXYZ?";
+        const string tiles = " .:#=~_^Sococprkd123ABCXYZ?";
         return rng.Next(4) == 0 ? (char)rng.Next(1, 0x3000) : tiles[rng.Next(tiles.Length)];
     }
 }

@@ -1,8 +1,9 @@
 using Pawpop.Content.Levels;
+using Xunit.Abstractions;
 
 namespace Pawpop.Tests;
 
-public class LevelMapTests
+public class LevelMapTests(ITestOutputHelper output)
 {
     const string Good = """
         # A test field
@@ -135,6 +136,7 @@ public class LevelMapTests
     public void A_broken_map_names_the_file_the_line_and_what_is_wrong(string text, int line, string problem)
     {
         var e = Assert.Throws<LevelMapException>(() => Parse(text));
+        output.WriteLine(e.Message);
         Assert.Equal("Test.txt", e.File);
         Assert.Equal(line, e.LineNumber);
         Assert.Contains(problem, e.Problem);

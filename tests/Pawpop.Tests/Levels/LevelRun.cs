@@ -3,7 +3,8 @@ using Pawpop.Platform;
 
 namespace Pawpop.Tests;
 
-/// <summary>One shipped level loaded headless, with the scenes it can lead to stubbed out.</summary>
+/// <summary>One shipped level loaded headless, with the scenes it can lead to stubbed out. The look over the course
+/// that opens a level is skipped (as a key press would) unless <c>opening</c> asks for it.</summary>
 internal sealed class LevelRun : IDisposable
 {
     public const float Frame = 1f / 60f;
@@ -18,7 +19,7 @@ internal sealed class LevelRun : IDisposable
     public PlayerMoveScript Player { get; }
     public float PlayedSeconds { get; private set; }
 
-    public LevelRun(int index, int seed = 1, IInputSource? input = null, int puppy = 0)
+    public LevelRun(int index, int seed = 1, IInputSource? input = null, int puppy = 0, bool opening = false)
     {
         Index = index;
         World = new TestWorld(input: input ?? Both);
@@ -30,6 +31,7 @@ internal sealed class LevelRun : IDisposable
         Map = LevelCatalog.Load(index);
         World.Engine.Scenes.LoadScene(LevelCatalog.SceneName(index));
         Player = GameObject.FindWithTag("Player")!.GetComponent<PlayerMoveScript>()!;
+        if (!opening) GameObject.Find("LevelIntro")?.GetComponent<LevelIntroScript>()?.Skip();
     }
 
     public string Scene => World.Engine.Scenes.ActiveSceneName;

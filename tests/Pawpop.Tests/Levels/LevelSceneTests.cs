@@ -165,6 +165,19 @@ public class LevelSceneTests
     }
 
     [Fact]
+    public void The_floor_that_lets_a_path_be_drawn_over_the_pond_never_lets_the_puppy_walk_on_the_water()
+    {
+        using var run = new LevelRun(10);
+        run.World.Seconds(1.5f);
+        run.Input.Vertical = 1f;
+        for (int f = 0; f < 300 && run.State == PlayerMoveScript.PlayerState.GAME_PLAY; f++) run.World.Step();
+        run.Input.Vertical = 0f;
+        Assert.Equal(PlayerMoveScript.PlayerState.GAME_OVER, run.State);
+        var fell = run.Player.Transform.Position;
+        Assert.True(MapTiles.IsWater(run.Map[run.Map.CellAt(fell)]) && fell.Y < -0.4f, $"the puppy ended at {fell}");
+    }
+
+    [Fact]
     public void A_stroke_that_begins_on_a_hedge_still_leads_the_duckling_along_the_grass()
     {
         var hand = new HandInput();

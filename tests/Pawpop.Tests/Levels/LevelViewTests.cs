@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pawpop.Content;
 using Pawpop.Content.Levels;
 using Pawpop.Platform;
 
@@ -13,25 +14,205 @@ public class LevelViewTests
         return data;
     }
 
+    /// <summary>Steps the level's opening through to the first frame of play.</summary>
+    static void PlayFromGo(LevelRun run)
+    {
+        for (int i = 0; i < 60 * 10 && (MainScript.shared is not { } main || main.isGamePaused()); i++) run.Step();
+        Assert.False(MainScript.shared!.isGamePaused(), "the level never started");
+    }
+
+    static void Seconds(LevelRun run, float seconds)
+    {
+        for (int i = 0; i < (int)MathF.Round(seconds / LevelRun.Frame); i++) run.Step();
+    }
+
+    static LevelIntroScript Intro() => GameObject.Find("LevelIntro")!.GetComponent<LevelIntroScript>()!;
+
+    static List<UIRect> HudRects()
+    {
+        var rects = new List<UIRect>();
+        GameObject.FindWithTag("IngameUI")!.GetComponent<HudLayout>()!.ScreenRects(rects);
+        return rects;
+    }
+
+    // What a player must find: balloons, paws and switches.
+    static IEnumerable<GameObject> Required()
+    {
+        foreach (var tag in new[] { "Balloon", "PawPickup", "Switch" })
+            foreach (var go in GameObject.FindGameObjectsWithTag(tag)) yield return go;
+    }
+
+    static bool InView(Vector3 p) => p.Z > 0f && Screen.ViewRect.Contains(new Vector2(p.X, p.Y));
+
     [Theory]
     [MemberData(nameof(Levels))]
-    public void At_the_start_the_puppy_stands_in_the_lower_middle_of_the_picture_in_full_sight(int index)
+    public void At_the_start_the_puppy_is_large_and_clear_of_the_near_hedge_and_the_start_row_shows_edge_to_edge(int index)
     {
-        using var run = new LevelRun(index);
-        run.Step();
+        // Each puppy in turn: they differ in build, and the widest courses are the hardest case.
+        int puppy = index % PuppyModel.Count;
+        using var run = new LevelRun(index, puppy: puppy, opening: true);
+        PlayFromGo(run);
         var camera = Camera.Main!;
-        var puppy = run.Player.Transform.Position;
-        var onScreen = camera.WorldToScreenPoint(puppy + new Vector3(0f, 0.5f, 0f));
-        Assert.InRange(onScreen.X / Screen.Width, 0.4f, 0.6f);
-        // Screen y is up: the lower-middle third, with the course ahead filling the rest.
-        Assert.InRange(onScreen.Y / Screen.Height, 0.25f, 0.45f);
+        var puppyAt = run.Player.Transform.Position;
+        Assert.Equal(1280, Screen.Width);
+        Assert.Equal(720, Screen.Height);
 
-        // The near hedge is right behind the start; it must not hide the puppy's paws.
+        var drawn = ScreenBounds.Of(run.Player.animator[puppy]!.GameObject, camera)!.Value;
+        Assert.True(drawn.Height >= 80f, $"the puppy is {drawn.Height:0} px tall");
+        var view = Screen.ViewRect;
+        // Well inside the picture and in its lower part, with the course ahead above it.
+        Assert.True(drawn.X > view.X + 40f && drawn.XMax < view.XMax - 40f, $"the puppy at {drawn} is at the side of the picture");
+        Assert.InRange(drawn.Center.Y, view.Y + view.Height * 0.15f, view.Y + view.Height * 0.45f);
+
+        // Up on the screen is up the course: the camera looks along world +z, level.
+        Assert.True(Vector3.Dot(Vector3.Normalize(camera.Transform.Forward with { Y = 0f }), Vector3.UnitZ) > 0.9999f);
+        Assert.True(MathF.Abs(camera.Transform.Right.Y) < 1e-4f);
+
+        // The start row's tiles, hedge ends included, are all on screen.
+        var (min, max) = EndOfLevelView.Bounds(run.Map);
+        float t = LevelMap.TileSize;
+        foreach (var x in new[] { min.X, max.X })
+            foreach (var z in new[] { puppyAt.Z - t / 2f, puppyAt.Z + t / 2f })
+                Assert.True(InView(camera.WorldToScreenPoint(new Vector3(x, 0f, z))), $"start row corner {x},{z} is off screen");
+
+        // The hedge behind the start must not hide the puppy's paws.
         var eye = camera.Transform.Position;
-        var paws = puppy + new Vector3(0f, 0.05f, 0f);
+        var paws = puppyAt + new Vector3(0f, 0.05f, 0f);
         var toPaws = paws - eye;
-        if (run.World.Engine.Physics.Raycast(new Ray(eye, Vector3.Normalize(toPaws)), out var hit, toPaws.Length()))
+        if (Physics.Raycast(new Ray(eye, Vector3.Normalize(toPaws)), out var hit, toPaws.Length()))
             Assert.True(hit.Transform?.Root == run.Player.Transform, $"the paws are hidden behind {hit.Transform?.GameObject.Name}");
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Nothing_the_player_must_reach_starts_out_under_the_hud(int index)
+    {
+        using var run = new LevelRun(index, opening: true);
+        PlayFromGo(run);
+        var camera = Camera.Main!;
+        var hud = HudRects();
+        Assert.Equal(5, hud.Count);
+        foreach (var thing in Required())
+        {
+            var p = camera.WorldToScreenPoint(thing.Transform.Position);
+            if (!InView(p)) continue;
+            foreach (var rect in hud)
+                Assert.False(rect.Contains(new Vector2(p.X, p.Y)), $"{thing.Name} at {p} is under the HUD panel at {rect}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_opening_shows_every_balloon_above_the_title_card_before_go(int index)
+    {
+        using var run = new LevelRun(index, opening: true);
+        run.Step();
+        var intro = Intro();
+        Assert.True(intro.IsRunning);
+        Assert.True(MainScript.shared!.isGamePaused());
+        var card = GameObject.Find(LevelHud.TitleCardName)!;
+        Assert.NotEqual("", card.Transform.Find("Title")!.GameObject.GetComponent<Text>()!.Value);
+        Assert.False(GameObject.FindWithTag("IngameUI")!.Transform.Find("GoText")!.GameObject.ActiveSelf);
+        Seconds(run, 0.5f);
+
+        var camera = Camera.Main!;
+        var cardRect = card.GetComponent<RectTransform>()!.ScreenRect;
+        var eye = camera.Transform.Position;
+        var balloons = GameObject.FindGameObjectsWithTag("Balloon");
+        Assert.NotEmpty(balloons);
+        foreach (var balloon in balloons)
+        {
+            var at = balloon.Transform.Position;
+            var p = camera.WorldToScreenPoint(at);
+            Assert.True(InView(p), $"balloon at {at} is off screen ({p})");
+            Assert.True(p.Y > cardRect.YMax, $"balloon at {at} is behind the title card ({p})");
+            // In sight: nothing solid in the way, or what is in the way is drawn see-through.
+            var to = at - eye;
+            if (Physics.Raycast(new Ray(eye, Vector3.Normalize(to)), out var hit, to.Length() - 0.3f))
+                foreach (var r in hit.Collider!.GameObject.GetComponentsInChildren<MeshRenderer>())
+                    Assert.True(r.Color.W < 0.5f, $"balloon at {at} is hidden behind {hit.Collider.GameObject.Name}");
+        }
+    }
+
+    [Fact]
+    public void The_opening_swoops_down_to_the_play_view_and_go_releases_the_level()
+    {
+        using var run = new LevelRun(0, opening: true);
+        run.Step();
+        var camera = Camera.Main!.Transform;
+        var overview = camera.Position;
+        for (int i = 0; i < (int)(LevelIntroScript.Length / LevelRun.Frame) - 5; i++) run.Step();
+        Assert.True(Intro().IsRunning);
+        Assert.True(MainScript.shared!.isGamePaused());
+        Assert.False(GameObject.Find(LevelHud.TitleCardName) is not null, "the title card is still up at the end of the swoop");
+        PlayFromGo(run);
+        Assert.False(Intro().IsRunning);
+        // Landed on the follow camera's own place, so play starts without a jump.
+        var landed = camera.Position;
+        Camera.Main.GameObject.GetComponent<CameraFollow>()!.Snap();
+        Assert.True(Vector3.Distance(landed, camera.Position) < 0.05f, $"landed at {landed}, the follow camera's place is {camera.Position}");
+        Assert.True(Vector3.Distance(overview, camera.Position) > 3f);
+        // The countdown has not begun while the course was being shown.
+        Assert.Equal(Log.F(run.Map.LevelTime), GameObject.FindWithTag("TimeText")!.GetComponent<Text>()!.Value);
+    }
+
+    [Fact]
+    public void A_click_skips_the_opening_to_a_short_go()
+    {
+        var hand = new HandInput();
+        using var run = new LevelRun(5, input: hand, opening: true);
+        run.Step();
+        Seconds(run, 0.3f);
+        Assert.True(Intro().IsRunning);
+        hand.MouseDown(640f, 360f);
+        run.Step();
+        hand.MouseUp(640f, 360f);
+        Assert.False(Intro().IsRunning);
+        Assert.Null(GameObject.Find(LevelHud.TitleCardName));
+        // The GO pop is a short one: the level runs well within a second of the click.
+        for (int i = 0; i < 50; i++) run.Step();
+        Assert.False(MainScript.shared!.isGamePaused());
+    }
+
+    [Fact]
+    public void A_level_tried_again_at_once_goes_straight_to_go()
+    {
+        using var run = new LevelRun(3, opening: true);
+        run.Step();
+        Assert.True(Intro().IsRunning);
+        MainScript.shared!.restartLevel();
+        run.Step();
+        run.Step();
+        Assert.False(Intro().IsRunning);
+        Assert.Null(GameObject.Find(LevelHud.TitleCardName));
+        Assert.True(GameObject.FindWithTag("IngameUI")!.Transform.Find("GoText")!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Closing_the_pause_menu_during_the_opening_hands_the_camera_to_the_puppy()
+    {
+        using var run = new LevelRun(2, opening: true);
+        run.Step();
+        var ui = GameObject.FindWithTag("IngameUI")!.GetComponent<IngameUIMediatorScript>()!;
+        ui.ShowPauseMenu();
+        Seconds(run, 1f);
+        Assert.True(Intro().IsRunning);
+        ui.HidePauseMenu();
+        run.Step();
+        Assert.False(Intro().IsRunning);
+        Assert.True(Camera.Main!.GameObject.GetComponent<CameraFollow>()!.Enabled);
+        Assert.Null(GameObject.Find(LevelHud.TitleCardName));
+    }
+
+    [Theory]
+    [InlineData("Meadow: run about on the grass", "Meadow", "Run about on the grass")]
+    [InlineData("  The gap :  a pit cuts the meadow  ", "The gap", "A pit cuts the meadow")]
+    [InlineData("Spinners: bars sweep: go wide", "Spinners", "Bars sweep: go wide")]
+    [InlineData("Just a name", "Just a name", "")]
+    [InlineData("Trailing:", "Trailing", "")]
+    public void A_map_title_line_splits_into_title_and_hint_at_its_first_colon(string line, string title, string hint)
+    {
+        Assert.Equal((title, hint), LevelIntroScript.Split(line));
     }
 
     [Theory]
@@ -55,8 +236,7 @@ public class LevelViewTests
                 foreach (var corner in Corners(min, max))
                 {
                     var p = camera.WorldToScreenPoint(corner);
-                    Assert.True(p.Z > 0f && p.X >= 0f && p.X <= Screen.Width && p.Y >= 0f && p.Y <= Screen.Height,
-                        $"puppy on {col},{row}: course corner {corner} shows at {p}");
+                    Assert.True(InView(p), $"puppy on {col},{row}: course corner {corner} shows at {p}");
                 }
             }
     }

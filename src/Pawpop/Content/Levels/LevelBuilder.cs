@@ -12,6 +12,8 @@ public sealed class LevelBuilder
     /// <summary>Hedges stand a little lower than the puppy's head, so the camera sees over them.</summary>
     public const float HedgeHeight = 0.6f;
     const float TowerHeight = 8f;
+    /// <summary>How much larger than the character select's the puppy is drawn in a level.</summary>
+    public const float PuppyLook = 1.1f;
     /// <summary>The open ground alone, so a drawn path never lands on a hedge, a crate or thorns.</summary>
     public const int GroundLayer = 10;
     /// <summary>A floor under the water of a duckling's course, so a path can be drawn across the pond; it lies
@@ -37,6 +39,7 @@ public sealed class LevelBuilder
     // What each group's switch sends its message to, and which message.
     readonly Dictionary<char, (GameObject receiver, string message)> switchTargets = new();
     Transform root = null!;
+    CameraFollow follow = null!;
     GameObject? coinTemplate;
     DucklingScript? duckling;
 
@@ -70,7 +73,7 @@ public sealed class LevelBuilder
             s.balloon = balloons.ToArray();
         }
 
-        LevelHud.Build();
+        BuildIntro(LevelHud.Build());
         var pause = new GameObject("ObjectPause") { Tag = "ObjectPause" };
         pause.AddComponent<ObjectPauseDelegateScript>().scriptsTopPause = paused.ToArray();
     }
@@ -331,7 +334,7 @@ public sealed class LevelBuilder
             // The balloons ride the tower down.
             Balloon(tower.Transform, at + new Vector3(0f, TowerHeight + BalloonHeight, 0f), windy: false);
         }
-        PropLooks.TowerBands(tower.Transform, map, g, TowerHeight);
+        PropLooks.TowerBands(tower.Transform, map, g, TowerHeight, PropLooks.GroupColor(map, g.Letter));
         var script = Child("Level12", root).AddComponent<Level12Script>();
         script.tower = tower.Transform;
         switchTargets[g.Letter] = (script.GameObject, nameof(Level12Script.TowerGoUp));
@@ -649,7 +652,13 @@ public sealed class LevelBuilder
         go.AddComponent<Rigidbody>();
         var move = go.AddComponent<PlayerMoveScript>();
         var models = new Animator?[PuppyModel.Count];
-        for (int i = 0; i < models.Length; i++) models[i] = PuppyModel.Build(i, go.Transform).GetComponent<Animator>();
+        for (int i = 0; i < models.Length; i++)
+        {
+            var model = PuppyModel.Build(i, go.Transform);
+            // Drawn a little larger than its capsule, so the puppy reads clearly on the small tiles.
+            model.Transform.LocalScale = new Vector3(PuppyLook);
+            models[i] = model.GetComponent<Animator>();
+        }
         move.animator = models;
         go.AddComponent<StandOnMovingPlatformScript>();
 
@@ -666,20 +675,33 @@ public sealed class LevelBuilder
         return go.Transform;
     }
 
-    static void BuildCamera(Transform player)
+    void BuildCamera(Transform player)
     {
         var start = player.Position;
         var camera = SceneKit.Camera(start + new Vector3(0f, 10f, -8f), start + new Vector3(0f, 0.5f, 0f), EndOfLevelView.FieldOfView);
-        var follow = camera.GameObject.AddComponent<CameraFollow>();
+        follow = camera.GameObject.AddComponent<CameraFollow>();
         follow.Target = player;
-        // Steep enough that the hedge behind the start never hides the puppy's paws.
-        follow.Distance = 8f;
-        follow.Height = 9.2f;
-        // The stick moves the puppy along the world's axes, so the camera keeps facing up the map.
-        follow.FollowRotation = false;
-        // Aiming above the puppy puts it in the lower middle of the picture, with the course ahead above it.
-        follow.LookHeight = 2.5f;
+        var framing = camera.GameObject.AddComponent<PlayCameraScript>();
+        var (min, max) = EndOfLevelView.Bounds(map);
+        framing.CourseMin = min;
+        framing.CourseMax = max;
+        float startZ = map.CellCenter(map.Start).Z;
+        framing.StartRowNear = startZ - T / 2f;
+        framing.StartRowFar = startZ + T / 2f;
+        framing.Follow = follow;
+        framing.Apply();
         follow.Snap();
+    }
+
+    void BuildIntro(IngameUIMediatorScript hud)
+    {
+        var intro = new GameObject("LevelIntro").AddComponent<LevelIntroScript>();
+        (intro.Title, intro.Hint) = LevelIntroScript.Split(map.Title);
+        intro.Mediator = hud;
+        intro.Hud = hud.GameObject.GetComponent<HudLayout>();
+        intro.Card = hud.Transform.Find(LevelHud.TitleCardName);
+        intro.Follow = follow;
+        (intro.CourseMin, intro.CourseMax) = EndOfLevelView.Bounds(map);
     }
 
     void BuildLight()

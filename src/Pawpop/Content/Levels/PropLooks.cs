@@ -17,7 +17,8 @@ public static class PropLooks
     static readonly Vector4 PitWall = Primitives.Rgb(122, 84, 66);
     static readonly Vector4 PitSide = Primitives.Rgb(104, 72, 58);
     static readonly Vector4 PitFloor = Primitives.Rgb(38, 26, 44);
-    static readonly Vector4 RippleColor = new(0.75f, 0.9f, 1f, 0.55f);
+    // Opaque: a see-through ripple would be sorted against the see-through water and come and go.
+    static readonly Vector4 RippleColor = Primitives.Rgb(170, 214, 250);
     static readonly Vector4 Log = Primitives.Rgb(176, 120, 78);
     static readonly Vector4 Steel = Primitives.Rgb(232, 228, 240);
     static readonly Vector4 Bramble = Primitives.Rgb(112, 44, 72);
@@ -63,7 +64,8 @@ public static class PropLooks
     public static void Ripple(Transform parent, Vector3 mid, float width)
     {
         const float speed = 0.55f;
-        var r = Put("Ripple", parent, MeshKind.Box, mid + new Vector3(0f, -0.49f, -T * 0.45f), new Vector3(width * 0.96f, 0.02f, 0.1f), RippleColor, 60f);
+        // Clear of the water's face, so the two never fight over one plane.
+        var r = Put("Ripple", parent, MeshKind.Box, mid + new Vector3(0f, -0.46f, -T * 0.45f), new Vector3(width * 0.96f, 0.02f, 0.14f), RippleColor, 60f);
         var drift = r.GameObject.AddComponent<WrappingMoverScript>();
         drift.speed = speed;
         drift.scrollTime = T * 0.9f / speed;
@@ -137,18 +139,23 @@ public static class PropLooks
                     ? mid + new Vector3(side * (halfX - T * 0.05f), 0f, end * (halfZ + T * 0.2f))
                     : mid + new Vector3(end * (halfX + T * 0.2f), 0f, side * (halfZ - T * 0.05f));
                 Put("Post", parent, MeshKind.Cylinder, p + new Vector3(0f, 0.3f, 0f), new Vector3(0.16f, 0.6f, 0.16f), color, 10f);
-                Put("Cap", parent, MeshKind.Sphere, p + new Vector3(0f, 0.64f, 0f), new Vector3(0.2f), Palette.White, 20f);
+                var cap = Put("Cap", parent, MeshKind.Sphere, p + new Vector3(0f, 0.64f, 0f), new Vector3(0.2f), Palette.White, 20f);
+                // The caps swell and shrink like the switch's ring: something is coming here.
+                var pulse = cap.GameObject.AddComponent<BobbingScript>();
+                pulse.height = 0f;
+                pulse.swell = 0.2f;
+                pulse.rate = 1.2f;
             }
     }
 
-    /// <summary>White bands round the tower in its switch's colour, so its fall into the ground shows.</summary>
-    public static void TowerBands(Transform tower, LevelMap map, MapGroup g, float height)
+    /// <summary>Bands round the tower in its switch's colour, so its fall into the ground shows.</summary>
+    public static void TowerBands(Transform tower, LevelMap map, MapGroup g, float height, Vector4 color)
     {
         var (min, max) = Bounds(map, g);
         var mid = (min + max) / 2f;
         var size = new Vector3(max.X - min.X + T * 1.04f, 0.3f, max.Z - min.Z + T * 1.04f);
         for (float y = 1.5f; y < height - 0.5f; y += 2f)
-            Put("Band", tower, MeshKind.Box, mid + new Vector3(0f, y, 0f), size, Palette.White, 10f);
+            Put("Band", tower, MeshKind.Box, mid + new Vector3(0f, y, 0f), size, color, 10f);
     }
 
     static (Vector3 min, Vector3 max) Bounds(LevelMap map, MapGroup g)

@@ -10,6 +10,7 @@ public static class LevelHud
 {
     public const int PawIcons = 4;
     public const string RootName = "IngameUI";
+    public const string TitleCardName = "LevelTitleCard";
     public static readonly Vector4 TimeColor = Palette.White;
     public static readonly Vector4 TimeWarningColor = Palette.Red;
 
@@ -33,6 +34,13 @@ public static class LevelHud
         pauseButton.Shortcut = ButtonShortcut.Back | ButtonShortcut.Start;
         pauseButton.Focusable = false;
         mediator.pauseButton = pauseButton.Transform.Parent;
+
+        // What stays on screen through play, for the camera to keep the course out from under.
+        root.AddComponent<HudLayout>().Panels = new[]
+        {
+            t.Find("BalloonCounter"), t.Find("CoinCounter"), t.Find("TimeBox"), t.Find("PawRow"), mediator.pauseButton,
+        };
+        BuildTitleCard(t);
 
         mediator.goText = BuildGo(t, root);
         BuildBonusNotice(t);
@@ -70,8 +78,8 @@ public static class LevelHud
         Ui.Icon("CoinIcon", coins.Transform, Ui.Left, new Vector2(10f, 0f), 58f, GamePictures.Coin);
         Ui.Label("CointText", coins.Transform, Ui.Right, new Vector2(-14f, 0f), new Vector2(140f, 66f), "0", 44f, Palette.Gold, TextAlignment.MiddleRight);
 
-        // The top middle belongs to the banner; the timer sits just below it.
-        var clock = Ui.Panel("TimeBox", t, Ui.Top, new Vector2(0f, -92f), new Vector2(190f, 96f), new Vector4(1f, 1f, 1f, 0.35f), 46f);
+        // Beside the pause button: the top middle is where the far end of the course shows.
+        var clock = Ui.Panel("TimeBox", t, Ui.TopRight, new Vector2(-136f, -24f), new Vector2(190f, 96f), new Vector4(1f, 1f, 1f, 0.35f), 46f);
         clock.RaycastTarget = false;
         var time = Ui.Label("TimeText", clock.Transform, Ui.Center, Vector2.Zero, new Vector2(180f, 92f), "0", 72f, TimeColor);
         time.GameObject.Tag = "TimeText";
@@ -94,6 +102,16 @@ public static class LevelHud
             paws[i] = paw.Transform;
         }
         return paws;
+    }
+
+    /// <summary>The level's title and hint along the bottom while the opening look over the course runs; hidden until then.</summary>
+    static void BuildTitleCard(Transform t)
+    {
+        var card = Ui.Panel(TitleCardName, t, Ui.Bottom, new Vector2(0f, 20f), new Vector2(1000f, 150f), Palette.Cream, 44f);
+        card.RaycastTarget = false;
+        Ui.Label("Title", card.Transform, Ui.Top, new Vector2(0f, -6f), new Vector2(960f, 76f), "", 62f, Palette.Orange, outline: 5f);
+        Ui.Label("Hint", card.Transform, Ui.Bottom, new Vector2(0f, 10f), new Vector2(960f, 66f), "", 34f, Palette.Ink, outline: 0f);
+        card.GameObject.SetActive(false);
     }
 
     static Transform BuildGo(Transform t, GameObject root)

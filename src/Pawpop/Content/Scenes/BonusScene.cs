@@ -187,7 +187,7 @@ public static class BonusScene
         var focus = hint.AddComponent<FocusTarget>();
         focus.TapTarget = spot;
         focus.Offset = new Vector3(0f, 0.05f, 0f);
-        focus.Radius = 0.95f;
+        focus.Radius = 0.8f;
     }
 
     static FinishMarkerScript BuildFinish(int lane, bool chest)
