@@ -18,8 +18,7 @@ public static class AdScreenScene
         SceneKit.Camera(new Vector3(0f, 2f, -6f), new Vector3(0f, 1f, 0f), 45f);
         SceneKit.Lighting(20f, 60f);
         SceneKit.Island("Island", new Vector3(0f, 0f, 2f), 6f);
-        SceneKit.Cloud(new Vector3(-4f, 5f, 12f), 1.4f);
-        SceneKit.Cloud(new Vector3(5f, 6f, 14f), 1.6f);
+        SceneKit.DriftingClouds(new Vector3(-26f, 5f, 12f), Vector3.UnitX, 5, 10f, 0.9f, 1.5f);
         SceneKit.Balloon(new Vector3(-4.4f, 0.7f, 3.5f), Palette.Pink);
         SceneKit.Balloon(new Vector3(4.6f, 0.9f, 4.5f), Palette.Blue, 0.4f);
         SceneKit.Balloon(new Vector3(7f, 1.8f, 10f), Palette.Yellow, 0.7f);
