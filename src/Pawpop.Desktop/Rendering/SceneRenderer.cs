@@ -17,6 +17,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly MeshLibrary meshes;
     readonly PictureTextures pictures;
     readonly List<MeshRenderer> seeThrough = new();
+    // The solid renderers in view this frame with their distances, drawn nearest first; grown, never shrunk.
+    MeshRenderer[] solid = new MeshRenderer[256];
+    float[] solidDistance = new float[256];
     readonly FarthestFirst farthestFirst = new();
     ViewFrustum frustum;
     Material material;
@@ -66,13 +69,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         var renderers = registry.Renderers;
         seeThrough.Clear();
+        int solids = 0;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if (!InView(r)) { CulledMeshes++; continue; }
             if (r.Material.Color.W < 0.999f) { seeThrough.Add(r); continue; }
-            DrawRenderer(r);
+            if (solids == solid.Length)
+            {
+                Array.Resize(ref solid, solids * 2);
+                Array.Resize(ref solidDistance, solids * 2);
+            }
+            solid[solids] = r;
+            solidDistance[solids++] = Vector3.DistanceSquared(r.Transform.Position, camPos);
         }
+        // Nearest first: what lies behind fails the depth test before it is shaded, which software rendering feels most.
+        Array.Sort(solidDistance, solid, 0, solids);
+        for (int i = 0; i < solids; i++) DrawRenderer(solid[i]);
+        Array.Clear(solid, 0, solids);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();

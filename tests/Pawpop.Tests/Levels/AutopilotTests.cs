@@ -29,11 +29,13 @@ public class AutopilotTests(ITestOutputHelper output)
     [InlineData(19, 5)]
     public void Levels_with_random_boxes_or_wind_are_won_whatever_the_draw(int index, int seed) => Play(index, seed, collectPaws: true);
 
-    // A slower machine steps longer frames: rafts, blinking thorns and the board's steering must still work out.
+    // A slower machine steps longer frames: rafts, blinking thorns, the board's steering and the duckling's drawn
+    // path must still work out.
     [Theory]
     [InlineData(3)]
     [InlineData(4)]
     [InlineData(9)]
+    [InlineData(10)]
     [InlineData(14)]
     [InlineData(17)]
     [InlineData(19)]

@@ -39,10 +39,12 @@ internal sealed class HandInput : IInputSource
         fingers.Add(new RawTouch(id, at, state));
     }
 
-    /// <summary>A lifted or canceled finger is reported for one frame, then gone.</summary>
+    /// <summary>A lifted or canceled finger is reported for one frame, then gone. A plain loop, not a lambda over
+    /// the hand: the benches read this hand's frames for allocations.</summary>
     public void BeginFrame(int frame)
     {
-        fingers.RemoveAll(f => f.State != RawTouchState.Held && reported.Contains(f.FingerId));
+        for (int i = fingers.Count - 1; i >= 0; i--)
+            if (fingers[i].State != RawTouchState.Held && reported.Contains(fingers[i].FingerId)) fingers.RemoveAt(i);
         reported.Clear();
         foreach (var f in fingers) if (f.State != RawTouchState.Held) reported.Add(f.FingerId);
     }
