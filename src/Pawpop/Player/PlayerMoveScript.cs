@@ -25,6 +25,17 @@ public class PlayerMoveScript : Behaviour
     const float TurnFraction = 0.2f;
     const float IdleDelay = 3f;
     const float CameraCloseRate = 3f;
+    /// <summary>Seconds the camera spends close on the puppy's joy or dismay before it pulls out to the end view.</summary>
+    public const float CloseUpTime = 1.6f;
+    const float CloseUpRate = 4f;
+    // In front of the puppy and a little above, with the puppy in the top middle of the picture, above the level-end
+    // words and buttons. A hop of joy needs more room than a slump of dismay.
+    const float CloseUpElevation = 18f;
+    const float CloseUpScreenY = 0.855f;
+    const float JoyDistance = 5.1f, DismayDistance = 4.4f;
+    // The middle of the puppy above its feet: standing, and slumped on the ground.
+    const float StandingMiddle = 0.55f, SlumpedMiddle = 0.3f;
+    const float FaceTurnRate = 6f;
     const int PuppyCount = 4;
     /// <summary>Enough bursts for a run through a close row of coins: the oldest has faded before its turn comes again.</summary>
     public const int BurstPoolSize = 8;
@@ -57,6 +68,8 @@ public class PlayerMoveScript : Behaviour
     [NotCopied] Camera? mainCamera;
     [NotCopied] CameraFollow? cameraFollow;
     [NotCopied] Rigidbody? body;
+    [NotCopied] float endedFor;
+    [NotCopied] Vector3 endLook;
     // The pickup bursts are copied from the template once, here, and reused; play copies nothing.
     [NotCopied] readonly BurstPool bursts = new(BurstPoolSize);
     [NotCopied] readonly BurstPool pops = new(PopPoolSize);
@@ -119,6 +132,12 @@ public class PlayerMoveScript : Behaviour
         doPlayerControls2();
     }
 
+    // The camera may be built after the puppy; it is looked for again whenever it is wanted and not yet found.
+    void EnsureCamera()
+    {
+        if (!mainCamera.IsAlive() || !cameraFollow.IsAlive()) BindCamera();
+    }
+
     void BindCamera()
     {
         mainCamera = Camera.Main;
@@ -143,9 +162,11 @@ public class PlayerMoveScript : Behaviour
                         ActiveAnimator?.SetTrigger("idle");
                     }
                 }
+                FaceTheCamera();
                 moveCamraToEndOfLevel();
                 break;
             case PlayerState.GAME_OVER:
+                FaceTheCamera();
                 moveCamraToEndOfLevel();
                 break;
         }
@@ -288,6 +309,7 @@ public class PlayerMoveScript : Behaviour
     public void setLevelDone()
     {
         SetFollow(false);
+        StartEndCamera();
         playerData.state = PlayerState.GAME_LEVEL_DONE;
         var active = ActiveAnimator;
         active?.SetTrigger("startRunning");
@@ -302,6 +324,7 @@ public class PlayerMoveScript : Behaviour
     public void setGameOver()
     {
         SetFollow(false);
+        StartEndCamera();
         playerData.state = PlayerState.GAME_OVER;
         ActiveAnimator?.SetTrigger("gameover");
         PlayEffect(SoundManager.shared?.sndPuppyWhimper);
@@ -383,15 +406,66 @@ public class PlayerMoveScript : Behaviour
         Log.Line(prefix + "Z: " + Log.F(p.Z));
     }
 
-    /// <summary>One step of the camera's flight to the end viewpoint: a share of the remaining way, looking at the puppy.</summary>
+    /// <summary>One step of the end-of-level camera: first in close on the puppy's face, then a share of the remaining
+    /// way to the end viewpoint each frame, looking at the puppy.</summary>
     public void moveCamraToEndOfLevel()
     {
+        EnsureCamera();
         if (!mainCamera.IsAlive()) return;
         var cam = mainCamera.Transform;
-        float t = MathUtil.Clamp01(CameraCloseRate * Time.DeltaTime);
-        if (cameraEndOfLevel.IsAlive())
-            cam.Position += (cameraEndOfLevel.Position - cam.Position) * t;
-        cam.LookAt(Transform.Position, Vector3.UnitY);
+        endedFor += Time.DeltaTime;
+        var at = Transform.Position;
+        if (endedFor <= CloseUpTime)
+        {
+            float k = MathUtil.Clamp01(CloseUpRate * Time.DeltaTime);
+            bool joy = playerData.state == PlayerState.GAME_LEVEL_DONE;
+            var (spot, look) = CloseUp(at, joy ? JoyDistance : DismayDistance, joy ? StandingMiddle : SlumpedMiddle);
+            cam.Position += (spot - cam.Position) * k;
+            endLook += (look - endLook) * k;
+        }
+        else
+        {
+            float t = MathUtil.Clamp01(CameraCloseRate * Time.DeltaTime);
+            if (cameraEndOfLevel.IsAlive())
+                cam.Position += (cameraEndOfLevel.Position - cam.Position) * t;
+            endLook += (at - endLook) * t;
+        }
+        cam.LookAt(endLook, Vector3.UnitY);
+    }
+
+    // Where the close-up camera stands and looks for a puppy standing at feet.
+    (Vector3 eye, Vector3 look) CloseUp(Vector3 feet, float distance, float middleHeight)
+    {
+        float e = CloseUpElevation * MathUtil.Deg2Rad;
+        // A puppy in the water or a pit is looked at from above the bank, so the bank hides none of it.
+        var middle = feet with { Y = MathF.Max(feet.Y, 0f) + middleHeight };
+        var eye = middle + new Vector3(0f, MathF.Sin(e), -MathF.Cos(e)) * distance;
+        float tanHalf = MathF.Tan((mainCamera?.FieldOfView ?? 50f) * MathUtil.Deg2Rad / 2f);
+        // The view axis dips below the line to the puppy by as much as puts the puppy CloseUpScreenY up the picture.
+        float axis = e + MathF.Atan((2f * CloseUpScreenY - 1f) * tanHalf);
+        float ahead = distance * MathF.Cos(e);
+        return (eye, eye + new Vector3(0f, -ahead * MathF.Tan(axis), ahead));
+    }
+
+    // The end-of-level camera starts from the view the player had, looking where it looked.
+    void StartEndCamera()
+    {
+        endedFor = 0f;
+        EnsureCamera();
+        if (!mainCamera.IsAlive()) return;
+        var cam = mainCamera.Transform;
+        endLook = cam.Position + cam.Forward * Vector3.Distance(cam.Position, Transform.Position);
+    }
+
+    // The puppy turns round to the player to show its joy or dismay.
+    void FaceTheCamera()
+    {
+        if (!mainCamera.IsAlive()) return;
+        var toward = mainCamera.Transform.Position - Transform.Position;
+        toward.Y = 0f;
+        if (toward.LengthSquared() < 1e-4f) return;
+        var facing = MathUtil.LookRotation(Vector3.Normalize(toward), Vector3.UnitY);
+        Transform.Rotation = Quaternion.Slerp(Transform.Rotation, facing, MathUtil.Clamp01(FaceTurnRate * Time.DeltaTime));
     }
 
     /// <summary>The skateboard pickup: the board appears under the puppy, which from now on rides it.</summary>
@@ -411,6 +485,7 @@ public class PlayerMoveScript : Behaviour
 
     void SetFollow(bool on)
     {
+        EnsureCamera();
         if (cameraFollow.IsAlive()) cameraFollow.Enabled = on;
     }
 

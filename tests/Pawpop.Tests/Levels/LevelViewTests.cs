@@ -205,6 +205,35 @@ public class LevelViewTests
     }
 
     [Theory]
+    [InlineData(true, "LevelEndText/LevelComplete")]
+    [InlineData(false, "LevelEndText/GameOver")]
+    public void The_level_ends_on_a_close_up_of_the_puppy_above_the_words_then_pulls_out(bool won, string words)
+    {
+        using var run = new LevelRun(0);
+        PlayFromGo(run);
+        run.Step();
+        var main = MainScript.shared!;
+        if (won) { while (!main.balloonPoped()) { } }
+        else main.setGameOver();
+        Seconds(run, PlayerMoveScript.CloseUpTime - 0.2f);
+
+        var camera = Camera.Main!;
+        var puppy = ScreenBounds.Of(run.Player.animator[0]!.GameObject, camera)!.Value;
+        Assert.True(puppy.Height >= 150f, $"the close-up shows the puppy {puppy.Height:0} px tall");
+        Assert.True(InView(new Vector3(puppy.Center, 1f)) && puppy.YMax <= Screen.ViewRect.YMax + 10f, $"the puppy at {puppy} is not all in the picture");
+        var label = GameObject.Find(words)!.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.False(ScreenBounds.Overlap(puppy, label), $"the puppy at {puppy} is behind \"{words}\" at {label}");
+        // Its face, not its back: it has turned round to the camera.
+        var toCamera = camera.Transform.Position - run.Player.Transform.Position;
+        Assert.True(Vector3.Dot(run.Player.Transform.Forward, Vector3.Normalize(toCamera with { Y = 0f })) > 0.9f);
+
+        // Pulling out before the level moves on.
+        Seconds(run, 0.8f);
+        var after = ScreenBounds.Of(run.Player.animator[0]!.GameObject, camera)!.Value;
+        Assert.True(after.Height < puppy.Height * 0.7f, "the camera has not pulled out");
+    }
+
+    [Theory]
     [InlineData("Meadow: run about on the grass", "Meadow", "Run about on the grass")]
     [InlineData("  The gap :  a pit cuts the meadow  ", "The gap", "A pit cuts the meadow")]
     [InlineData("Spinners: bars sweep: go wide", "Spinners", "Bars sweep: go wide")]

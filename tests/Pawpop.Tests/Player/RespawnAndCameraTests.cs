@@ -65,43 +65,45 @@ public class RespawnAndCameraTests
         Assert.Equal(new[] { "spans 0" }, world.Log.Skip(from));
     }
 
+    public static TheoryData<bool, float> Endings => new()
+    {
+        { true, 1f / 60f }, { true, 1f / 16f }, { false, 1f / 60f }, { false, 0.1f },
+    };
+
     [Theory]
-    [InlineData(1f / 60f)]
-    [InlineData(1f / 16f)]
-    [InlineData(0.1f)]
-    public void The_end_of_level_camera_closes_three_frame_times_of_the_way_each_frame_and_looks_at_the_puppy(float frame)
+    [MemberData(nameof(Endings))]
+    public void The_end_of_level_camera_comes_close_to_the_puppy_turned_to_it_then_pulls_out_to_the_end_view(bool won, float frame)
     {
         using var world = new TestWorld();
         var rig = Build(world);
         var cam = Camera.Main!.Transform;
-        rig.Move.setLevelDone();
+        var puppy = rig.Player.Transform;
+        // Running up the course, its back to the camera.
+        puppy.Rotation = Quaternion.Identity;
+        if (won) rig.Move.setLevelDone();
+        else rig.Move.setGameOver();
 
+        int closeFrames = (int)(PlayerMoveScript.CloseUpTime / frame) - 1;
+        for (int i = 0; i < closeFrames; i++) world.Engine.Step(frame);
+        // Close in front of it, a little above, and the puppy has turned round to the player.
+        var toCamera = cam.Position - puppy.Position;
+        Assert.True(toCamera.Length() < 6f, $"the camera is {toCamera.Length():0.0} away");
+        Assert.True(toCamera.Z < -2.5f && toCamera.Y > 1f, $"the camera is at {toCamera} from the puppy");
+        Assert.True(Vector3.Dot(puppy.Forward, Vector3.Normalize(toCamera with { Y = 0f })) > 0.95f, "the puppy does not face the camera");
+        Assert.True(Vector3.Dot(cam.Forward, Vector3.Normalize(puppy.Position - cam.Position)) > 0.9f, "the camera does not look at the puppy");
+
+        // Then out to the end view, closing on it frame by frame without overshooting, still watching the puppy.
         var end = rig.EndView.Position;
-        for (int i = 0; i < 40; i++)
+        float last = float.MaxValue;
+        for (int i = 0; i < (int)(3f / frame); i++)
         {
-            var before = cam.Position;
             world.Engine.Step(frame);
-            var expected = before + (end - before) * (3f * frame);
-            Assert.True(Vector3.Distance(expected, cam.Position) < 1e-4f, $"frame {i}: {cam.Position} instead of {expected}");
-            Assert.True(Vector3.Distance(cam.Position, end) < Vector3.Distance(before, end) || before == end);
-            // Still short of the viewpoint: a frame under a third of a second never gets there or past it.
-            Assert.True(Vector3.Dot(end - cam.Position, end - before) > 0f);
-            var toPuppy = Vector3.Normalize(rig.Player.Transform.Position - cam.Position);
-            Assert.True(Vector3.Dot(cam.Forward, toPuppy) > 0.9999f);
+            float d = Vector3.Distance(cam.Position, end);
+            Assert.True(d <= last + 1e-4f, $"frame {i}: {d} after {last}");
+            last = d;
         }
-    }
-
-    [Fact]
-    public void A_frame_of_a_third_of_a_second_lands_the_camera_exactly()
-    {
-        using var world = new TestWorld();
-        var rig = Build(world);
-        rig.Move.setLevelDone();
-        world.Engine.Clock.MaxDeltaTime = 1f;
-
-        world.Engine.Step(1f / 3f);
-
-        Assert.True(Vector3.Distance(rig.EndView.Position, Camera.Main!.Transform.Position) < 1e-5f);
+        Assert.True(last < 0.05f * Vector3.Distance(puppy.Position, end), $"still {last} from the end view");
+        Assert.True(Vector3.Dot(cam.Forward, Vector3.Normalize(puppy.Position - cam.Position)) > 0.999f);
     }
 
     [Fact]
