@@ -46,7 +46,7 @@ public class AdScreenScript : Behaviour, IInterstitialAdListener
     public void loadNextLevel()
     {
         leaving = true;
-        Scenes.Load("Bonus");
+        Scenes.Load(SceneNames.Bonus);
     }
 
     public void OnAdReady(string placementId)

@@ -6,7 +6,7 @@ namespace Pawpop.Content;
 /// <summary>The short stop between a level and the bonus round where the house ad plays; it moves on to "Bonus" itself.</summary>
 public static class AdScreenScene
 {
-    public const string Name = "AdScreen";
+    public const string Name = SceneNames.AdScreen;
 
     public static void Build(Scene scene)
     {
@@ -24,7 +24,7 @@ public static class AdScreenScene
         SceneKit.Balloon(new Vector3(7f, 1.8f, 10f), Palette.Yellow, 0.7f);
         var chest = Primitives.Node("Chest", null, new Vector3(1.6f, 0f, 0.5f));
         ChestModel.Build(chest.Transform);
-        int chosen = Engine.Current.Settings.GetInt("PLAYER_INDEX", 0);
+        int chosen = Engine.Current.Settings.GetInt(SaveKeys.PlayerIndex, 0);
         var puppy = PuppyModel.Build(chosen, null);
         puppy.Transform.Position = new Vector3(-1.2f, 0f, 0f);
         puppy.Transform.EulerAngles = new Vector3(0f, 160f, 0f);
@@ -35,7 +35,7 @@ public static class AdScreenScene
         var heading = Ui.Label("Heading", canvas, Ui.Top, new Vector2(0f, -100f), new Vector2(1000f, 120f), "BONUS ROUND NEXT!", 90f, Palette.Yellow, outline: 8f);
         heading.GameObject.AddComponent<PunchRotationITScript>().punchForce = 3f;
         // One paw for each puppy the player will place; the round itself takes four at most.
-        int paws = Math.Clamp(Engine.Current.Settings.GetInt("PAWS", 0), 0, BonusScene.Lanes);
+        int paws = Math.Clamp(Engine.Current.Settings.GetInt(SaveKeys.Paws, 0), 0, BonusScene.Lanes);
         for (int i = 0; i < paws; i++)
             Ui.Icon("Paw" + i, canvas, Ui.Top, new Vector2((i - (paws - 1) / 2f) * 96f, -220f), 84f, GamePictures.Paw);
         Ui.Label("Hint", canvas, Ui.Bottom, new Vector2(0f, 60f), new Vector2(1000f, 70f), "Your paws will hunt for treasure...", 44f);
