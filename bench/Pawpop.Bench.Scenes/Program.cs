@@ -9,8 +9,8 @@ using Pawpop.Tests;
 // Headless frame cost of every scene the game registers (or those named on the command line): median and 99th
 // percentile of the game logic per frame, and bytes allocated per frame in steady play; then the peak resident
 // memory of the whole run through them. Levels are played by the autopilot until won, the bonus round with four
-// paws until it pays out; other screens just run. "alloc frames" counts the frames that allocated at all: the
-// bytes come from events (a pickup, a sound, a burst), not from every frame. Goals: 0 bytes a frame, under 0.25 ms a frame, under 250 MB.
+// paws until it pays out; other screens just run. Measuring starts 2 s after a scene has settled (a level once
+// its opening has let the puppy go). "alloc frames" counts the frames that allocated at all. Goals: 0 bytes a frame, under 0.25 ms a frame, under 250 MB.
 //   dotnet run -c Release --project bench/Pawpop.Bench.Scenes [-- SCENE...]
 const int Warm = 120, IdleFrames = 1800;
 const float Frame = 1f / 60f;
@@ -41,6 +41,8 @@ foreach (var name in names)
     int loads = 0;
     engine.Scenes.SceneLoaded += _ => loads++;
     Func<bool> playing;
+    // Steady play starts once the scene has settled: a level only once its opening has let the puppy go.
+    Func<bool> settled = () => true;
     Action beforeStep = () => { };
     string how;
     if (isLevel)
@@ -49,6 +51,7 @@ foreach (var name in names)
         var player = GameObject.FindWithTag("Player")!.GetComponent<PlayerMoveScript>()!;
         beforeStep = () => pilot.Tick(Frame);
         playing = () => player.playerData.state == PlayerMoveScript.PlayerState.GAME_PLAY && loads == 0;
+        settled = () => player.HasStarted && MainScript.shared is { } main && !main.isGamePaused();
         how = "autopilot until won";
     }
     else if (name == BonusScene.Name)
@@ -68,7 +71,7 @@ foreach (var name in names)
 
     times.Clear();
     long bytes = 0, these = 0;
-    int frame = 0, allocatingFrames = 0;
+    int frame = 0, allocatingFrames = 0, warmLeft = Warm;
     while (playing() && frame < 60 * 600)
     {
         beforeStep();
@@ -76,7 +79,8 @@ foreach (var name in names)
         long start = Stopwatch.GetTimestamp();
         engine.Step(Frame);
         long end = Stopwatch.GetTimestamp();
-        if (frame++ < Warm) continue;
+        frame++;
+        if (warmLeft > 0) { if (settled()) warmLeft--; continue; }
         these = GC.GetAllocatedBytesForCurrentThread() - allocated;
         bytes += these;
         if (these > 0) allocatingFrames++;

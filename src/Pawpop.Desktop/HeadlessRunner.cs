@@ -1,4 +1,3 @@
-using Pawpop.Content;
 using Pawpop.Platform;
 
 namespace Pawpop.Desktop;
@@ -13,49 +12,16 @@ public static class HeadlessRunner
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(console);
 
-        ScriptedInput? script = null;
-        if (options.InputScript is { } scriptPath)
-        {
-            try { script = ScriptedInput.Load(scriptPath); }
-            catch (InputScriptException ex)
-            {
-                console.WriteLine($"Bad input script: {ex.Message}");
-                return CommandLine.UsageError;
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                console.WriteLine($"Input script {scriptPath} could not be read: {ex.Message}");
-                return CommandLine.UsageError;
-            }
-        }
-
-        using var session = GameSession.Start(options.DataDir, console);
-        if (session is null) return GameSession.AlreadyRunning;
-        using var engine = new Engine(new EngineOptions
-        {
-            Seed = options.Seed ?? Environment.TickCount,
-            Settings = session.Settings,
-            Input = script,
-            LogToStandardError = false,
-        });
-        engine.MakeCurrent();
-        session.Attach(engine);
-        if (options.Network is { } network) Network.SetOverride(engine, network);
-        GameContent.Register(engine);
-
-        string scene = options.Scene ?? GameContent.StartScene;
-        if (!engine.Scenes.Contains(scene))
-        {
-            console.WriteLine($"Unknown scene '{scene}'. Scenes: {string.Join(", ", engine.Scenes.SceneNames.Order(StringComparer.Ordinal))}.");
-            return CommandLine.UsageError;
-        }
+        using var start = GameStart.Open(options, console, liveInput: null, out int refused);
+        if (start is null) return refused;
+        var (session, engine, script) = (start.Session, start.Engine, start.Script);
 
         if (options.Screenshot is not null) session.Write("--screenshot is for windowed runs; a headless run draws nothing.");
         int frames = options.Frames ?? CommandLineOptions.DefaultHeadlessFrames;
         if (script is not null && script.LastFrame >= frames)
             session.Write($"Input script has events up to frame {script.LastFrame}; the run stops after {frames} frames.");
 
-        engine.Scenes.LoadScene(scene);
+        engine.Scenes.LoadScene(start.Scene);
         int ran = 0;
         // A signal, or the game's own quit (the title's "Leave Pawpop?"), ends the run at a frame's end.
         while (ran < frames && !session.QuitRequested && !engine.QuitRequested)

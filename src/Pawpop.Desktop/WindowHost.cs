@@ -3,7 +3,6 @@ using Pawpop.Content.Audio;
 using Pawpop.Desktop.Audio;
 using Pawpop.Desktop.Input;
 using Pawpop.Desktop.Rendering;
-using Pawpop.Desktop.Scenes;
 using Pawpop.Platform;
 using Raylib_cs;
 
@@ -40,46 +39,14 @@ public static class WindowHost
             }
         }
 
-        ScriptedInput? script = null;
-        if (options.InputScript is { } scriptPath)
-        {
-            try { script = ScriptedInput.Load(scriptPath); }
-            catch (Exception ex) when (ex is InputScriptException or IOException or UnauthorizedAccessException)
-            {
-                console.WriteLine($"Bad input script: {ex.Message}");
-                return CommandLine.UsageError;
-            }
-        }
-
         NativeHeap.FewerArenas();
         // The title's own sounds are made while the window opens; the other screens' music after the first frame.
         var titleSounds = Task.Run(() => SoundSynth.MakeAhead(SoundSynth.TitleNames));
-        using var session = GameSession.Start(options.DataDir, console);
-        if (session is null) return GameSession.AlreadyRunning;
-        var windowInput = new RaylibInput();
-        using var engine = new Engine(new EngineOptions
-        {
-            Seed = options.Seed ?? Environment.TickCount,
-            Settings = session.Settings,
-            Input = script is null ? windowInput : script,
-            LogToStandardError = false,
-            ScreenWidth = options.WindowWidth,
-            ScreenHeight = options.WindowHeight,
-        });
-        engine.MakeCurrent();
-        session.Attach(engine);
-        if (options.Network is { } reach) Network.SetOverride(engine, reach);
-
-        GameContent.Register(engine);
-        ShowcaseScene.Register(engine);
+        using var start = GameStart.Open(options, console, new RaylibInput(), out int refused);
+        if (start is null) return refused;
+        var (session, engine, scene) = (start.Session, start.Engine, start.Scene);
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
         var ahead = RenderAssets.StartMaking(assets);
-        string scene = options.Scene ?? GameContent.StartScene;
-        if (!engine.Scenes.Contains(scene))
-        {
-            console.WriteLine($"Unknown scene '{scene}'. Scenes: {string.Join(", ", engine.Scenes.SceneNames.Order(StringComparer.Ordinal))}.");
-            return CommandLine.UsageError;
-        }
 
         var placement = new WindowPlacement(engine, options);
         clock.Mark("engine");

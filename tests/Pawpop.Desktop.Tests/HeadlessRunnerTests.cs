@@ -67,6 +67,15 @@ public sealed class HeadlessRunnerTests : IDisposable
         Assert.Equal(NetworkReachability.NotReachable, seen);
     }
 
+    [Theory]
+    [InlineData("Showcase")]
+    [InlineData("ShowcasePictures")]
+    public void TheRendererShowcasesRunHeadlessToo(string scene)
+    {
+        Assert.Equal(0, HeadlessRunner.Run(Options(scene: scene, frames: 30), console));
+        Assert.Contains($"Headless run done: 30 frames in '{scene}', 0 errors.", console.ToString());
+    }
+
     [Fact]
     public void UnknownSceneExitsTwoAndListsTheScenes()
     {

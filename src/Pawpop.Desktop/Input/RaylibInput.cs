@@ -175,7 +175,8 @@ public sealed class RaylibInput : IInputSource
         return map;
     }
 
-    static KeyboardKey ToRaylib(Key key)
+    /// <summary>The game's key as raylib names it; Null for a key the window has no key for.</summary>
+    public static KeyboardKey ToRaylib(Key key)
     {
         if (key is >= Key.A and <= Key.Z) return KeyboardKey.A + (key - Key.A);
         if (key is >= Key.Digit0 and <= Key.Digit9) return KeyboardKey.Zero + (key - Key.Digit0);

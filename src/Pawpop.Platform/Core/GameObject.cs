@@ -179,6 +179,16 @@ public sealed class GameObject : EngineObject
     public void BroadcastMessageValue<T>(string methodName, T value, SendMessageOptions options = SendMessageOptions.DontRequireReceiver) =>
         MessageDispatcher.BroadcastValue(this, methodName, value, options);
 
+    /// <summary>True when a component of this object (active or not) has a method a message of that name calls.
+    /// Nothing sends it: it is how a check of the scenes asks what a message would find.</summary>
+    public bool HasReceiver(string methodName)
+    {
+        var list = components;
+        for (int i = 0; i < list.Count; i++)
+            if (!list[i].IsDestroyed && MessageDispatcher.HasReceiver(list[i].GetType(), methodName)) return true;
+        return false;
+    }
+
     /// <summary>Calls the named method on this object and every ancestor.</summary>
     public void SendMessageUpwards(string methodName, object? value = null, SendMessageOptions options = SendMessageOptions.RequireReceiver) =>
         MessageDispatcher.Upwards(this, methodName, value, value is not null, options);

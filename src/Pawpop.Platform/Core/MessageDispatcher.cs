@@ -30,6 +30,9 @@ internal static class MessageDispatcher
         return r.NoArgOwner is null && r.OneArgOwner is null ? null : r;
     });
 
+    /// <summary>True when the component type has a method of that name that a message would call.</summary>
+    public static bool HasReceiver(Type type, string name) => Find(type, name) is not null;
+
     /// <summary>Calls the method on one component; false when it has none of that name.</summary>
     public static bool Send(Component target, string name, object? value, bool hasArgument)
     {

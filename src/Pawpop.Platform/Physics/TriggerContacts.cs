@@ -19,10 +19,11 @@ internal sealed class TriggerContacts(Engine engine, PhysicsWorld world, Physics
     readonly record struct TriggerEvent(PairKey Pair, bool Enter);
 
     // Each overlapping pair with the step it was last seen, and the callbacks still to send.
-    readonly Dictionary<PairKey, PairState> pairs = new();
-    readonly List<PairKey> staleKeys = new();
-    readonly List<TriggerEvent> events = new();
-    readonly List<IDynamicTreeProxy> candidates = new();
+    // Sized for a busy level's touching pairs up front, so a first touch in play allocates nothing.
+    readonly Dictionary<PairKey, PairState> pairs = new(256);
+    readonly List<PairKey> staleKeys = new(64);
+    readonly List<TriggerEvent> events = new(64);
+    readonly List<IDynamicTreeProxy> candidates = new(128);
     int stamp;
     bool draining;
 

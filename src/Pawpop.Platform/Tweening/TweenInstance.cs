@@ -7,10 +7,11 @@ namespace Pawpop.Platform;
 internal sealed class TweenInstance
 {
     readonly TweenRunner runner;
-    readonly List<IColorTweenable> colorTargets = new();
-    readonly List<Vector4> colorStarts = new();
-    readonly List<Component> updateComponents = new();
-    readonly List<Delegate> updateCalls = new();
+    // Sized for the usual few receivers, so a pooled record's first run doesn't grow them.
+    readonly List<IColorTweenable> colorTargets = new(4);
+    readonly List<Vector4> colorStarts = new(4);
+    readonly List<Component> updateComponents = new(4);
+    readonly List<Delegate> updateCalls = new(4);
     GameObject? resolvedFor;
     int resolvedCount;
 

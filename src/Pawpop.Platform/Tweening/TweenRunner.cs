@@ -5,13 +5,19 @@ namespace Pawpop.Platform;
 public sealed class TweenRunner
 {
     readonly Engine engine;
-    readonly List<TweenInstance> active = new();
-    readonly Stack<TweenInstance> pool = new();
+    // Room made up front for the tweens a busy screen runs at once, so starting one in play allocates nothing.
+    const int Prepared = 64;
+    readonly List<TweenInstance> active = new(Prepared);
+    readonly Stack<TweenInstance> pool = new(Prepared);
     // Shakes draw from their own generator so they never shift the game's shared random sequence.
     internal readonly SeededRandom ShakeRandom = new(0x5eed);
     bool stepping;
 
-    internal TweenRunner(Engine engine) => this.engine = engine;
+    internal TweenRunner(Engine engine)
+    {
+        this.engine = engine;
+        for (int i = 0; i < Prepared; i++) pool.Push(new TweenInstance(this));
+    }
 
     /// <summary>Tweens waiting or running, on every object.</summary>
     public int ActiveCount

@@ -49,7 +49,7 @@ public class AdScreenScript : Behaviour, IInterstitialAdListener
     public void loadNextLevel()
     {
         leaving = true;
-        Scenes.Load("Bonus");
+        Scenes.Load(SceneNames.Bonus);
     }
 
     public void OnAdReady(string placementId)

@@ -73,8 +73,8 @@ public class BonusSceneScript : Behaviour
 
     protected override void Start()
     {
-        currentCoins = Settings.GetInt("COINS", 0);
-        numPaws = numPuppiesHome = UsablePaws(Settings.GetInt("PAWS", 0));
+        currentCoins = Settings.GetInt(SaveKeys.Coins, 0);
+        numPaws = numPuppiesHome = UsablePaws(Settings.GetInt(SaveKeys.Paws, 0));
         SetCoinText();
         currIndex = 0;
         initGrid();
@@ -209,7 +209,7 @@ public class BonusSceneScript : Behaviour
         currentCoins = MathUtil.SaturatingAdd(currentCoins, amount);
         SetCoinText();
         checknewUnlockable();
-        Settings.SetInt("COINS", currentCoins);
+        Settings.SetInt(SaveKeys.Coins, currentCoins);
         // A chest won is on disk before anything else can happen.
         Settings.Save();
         if (coinText is not null) Tween.PunchScale(coinText.GameObject, new Vector3(0.5f, 0.5f, 0.5f), 1f);
@@ -232,7 +232,7 @@ public class BonusSceneScript : Behaviour
 
     void LeaveRound()
     {
-        var next = Settings.GetString("NEXT_LEVEL", "Title");
+        var next = Settings.GetString(SaveKeys.NextLevel, SceneNames.Title);
         if (transition is null)
         {
             // No transition in the scene: go straight on rather than strand the player.

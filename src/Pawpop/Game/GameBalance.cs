@@ -1,8 +1,9 @@
 namespace Pawpop;
 
-/// <summary>The game's balance constants: treasure payout, continue price and the puppies' run speeds.</summary>
+/// <summary>The game's balance constants: how many puppies, treasure payout, continue price and the puppies' run speeds.</summary>
 public readonly struct GameBalance
 {
+    public const int PuppyCount = 4;
     public const int numTreasureCoins = 1000;
     public const int numContinueCoins = 3000;
 

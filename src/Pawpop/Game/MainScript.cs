@@ -6,8 +6,6 @@ namespace Pawpop;
 /// level's countdown, end states, paid continue and pause. One lives for the whole game; later copies hand it their scene.</summary>
 public class MainScript : Behaviour
 {
-    const int PuppyCount = 4;
-    const int LevelCount = 20;
     /// <summary>Seconds from a game over without a continue to the level starting again, and from the last pop to the next scene.</summary>
     public const float EndWait = 3f;
 
@@ -71,15 +69,15 @@ public class MainScript : Behaviour
 
     static bool[] FirstLevelUnlocks()
     {
-        var table = new bool[LevelCount];
+        var table = new bool[SceneNames.LevelCount];
         table[0] = true;
         return table;
     }
 
     static string[] LevelNameTable()
     {
-        var names = new string[LevelCount];
-        for (int i = 0; i < names.Length; i++) names[i] = "Level" + NumberText.Of(i);
+        var names = new string[SceneNames.LevelCount];
+        for (int i = 0; i < names.Length; i++) names[i] = SceneNames.Level(i);
         return names;
     }
 
@@ -105,14 +103,14 @@ public class MainScript : Behaviour
     public void setPuppyUnlocked(int index, bool unlocked)
     {
         if ((uint)index >= (uint)puppyUnlocked.Length) return;
-        Store.SetInt("PuppyUnlock" + NumberText.Of(index), 1);
+        Store.SetInt(SaveKeys.PuppyUnlock(index), 1);
         puppyUnlocked[index] = unlocked;
     }
 
     public void setLevelUnlocked(int index, bool unlocked)
     {
         if ((uint)index >= (uint)levelUnlocked.Length) return;
-        Store.SetInt("LevelUnlock" + NumberText.Of(index), 1);
+        Store.SetInt(SaveKeys.LevelUnlock(index), 1);
         levelUnlocked[index] = unlocked;
     }
 
@@ -129,9 +127,9 @@ public class MainScript : Behaviour
     {
         var store = Store;
         for (int i = 1; i < puppyUnlocked.Length; i++)
-            puppyUnlocked[i] = store.GetInt("PuppyUnlock" + NumberText.Of(i), 0) != 0;
+            puppyUnlocked[i] = store.GetInt(SaveKeys.PuppyUnlock(i), 0) != 0;
         for (int i = 1; i < levelUnlocked.Length; i++)
-            levelUnlocked[i] = store.GetInt("LevelUnlock" + NumberText.Of(i), 0) != 0;
+            levelUnlocked[i] = store.GetInt(SaveKeys.LevelUnlock(i), 0) != 0;
     }
 
     // Start and binding to a scene ---------------------------------------------
@@ -201,7 +199,7 @@ public class MainScript : Behaviour
             balloonBump = balloonCountText?.GameObject.GetComponentInParent<CounterBumpScript>();
             coinBump = coinText?.GameObject.GetComponentInParent<CounterBumpScript>();
 
-            gameStats.numCoins = Store.GetInt("COINS", 0);
+            gameStats.numCoins = Store.GetInt(SaveKeys.Coins, 0);
             SetText(coinText, NumberText.Of(gameStats.numCoins));
             SetText(balloonCountText, NumberText.Of(gameStats.numLevelBalloons - gameStats.currBalloonScore));
 
@@ -218,7 +216,7 @@ public class MainScript : Behaviour
             SetCameraFollow(true);
 
             numPaws = 0;
-            Store.SetInt("PAWS", 0);
+            Store.SetInt(SaveKeys.Paws, 0);
             coinsPickedUp = 0;
             levelPaws = GameObject.FindGameObjectsWithTag("PawPickup").Length;
         }
@@ -458,8 +456,8 @@ public class MainScript : Behaviour
         }
 
         // The offer counts coins picked up in the level, the price comes from the stored balance: never store a debt.
-        int balance = Math.Max(0, MathUtil.SaturatingAdd(Store.GetInt("COINS", 0), -GameBalance.numContinueCoins));
-        Store.SetInt("COINS", balance);
+        int balance = Math.Max(0, MathUtil.SaturatingAdd(Store.GetInt(SaveKeys.Coins, 0), -GameBalance.numContinueCoins));
+        Store.SetInt(SaveKeys.Coins, balance);
         Store.Save();
         SetText(coinText, NumberText.Of(balance));
         gameStats.numCoins = balance;
@@ -490,7 +488,7 @@ public class MainScript : Behaviour
             SetShown(bonusUnlockedUI, true);
             if (bonusUnlockedTween.IsAlive()) bonusUnlockedTween.ResetTween();
         }
-        Store.SetInt("PAWS", numPaws);
+        Store.SetInt(SaveKeys.Paws, numPaws);
     }
 
     public void pauseGame()

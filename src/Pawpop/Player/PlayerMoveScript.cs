@@ -36,7 +36,6 @@ public class PlayerMoveScript : Behaviour
     // The middle of the puppy above its feet: standing, and slumped on the ground.
     const float StandingMiddle = 0.55f, SlumpedMiddle = 0.3f;
     const float FaceTurnRate = 6f;
-    const int PuppyCount = 4;
     /// <summary>Enough bursts for a run through a close row of coins: the oldest has faded before its turn comes again.</summary>
     public const int BurstPoolSize = 8;
     /// <summary>Balloons stand further apart than coins; a few pops are enough to cover a quick run of them.</summary>
@@ -90,9 +89,9 @@ public class PlayerMoveScript : Behaviour
         for (int i = 0; i < animator.Length; i++)
             if (animator[i].IsAlive()) animator[i]!.GameObject.SetActive(false);
 
-        playerIndex = Engine.Current.Settings.GetInt("PLAYER_INDEX", 0);
+        playerIndex = Engine.Current.Settings.GetInt(SaveKeys.PlayerIndex, 0);
         // Only the character select writes the key; a damaged value plays the free puppy rather than none.
-        if (playerIndex is < 0 or >= PuppyCount) playerIndex = 0;
+        if (playerIndex is < 0 or >= GameBalance.PuppyCount) playerIndex = 0;
         speed = GameBalance.puppySpeed[playerIndex];
 
         var active = ActiveAnimator;

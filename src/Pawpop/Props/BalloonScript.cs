@@ -20,8 +20,8 @@ public class BalloonScript : Behaviour
         if (balloonRenderer.IsAlive() && index < materials.Length) balloonRenderer.Material = materials[index];
     }
 
-    // Receiver of the weather's "ApplyWind": the same strength on every axis, as a steady force.
-    void ApplyWind(float windforce)
+    // Receiver of the weather's gusts: the same strength on every axis, as a steady force.
+    internal void ApplyWind(float windforce)
     {
         if (!body.IsAlive()) body = GetComponent<Rigidbody>();
         if (body.IsAlive()) body.AddForce(new Vector3(windforce, windforce, windforce), ForceMode.Force);

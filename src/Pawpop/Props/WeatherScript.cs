@@ -29,7 +29,7 @@ public class WeatherScript : Behaviour
         for (int i = 0; i < balloons.Count; i++)
         {
             float strength = SharedRandom.Range(-windForce, windForce);
-            balloons[i].BroadcastMessageValue("ApplyWind", strength, SendMessageOptions.DontRequireReceiver);
+            balloons[i].BroadcastMessageValue(nameof(BalloonScript.ApplyWind), strength, SendMessageOptions.DontRequireReceiver);
         }
     }
 }

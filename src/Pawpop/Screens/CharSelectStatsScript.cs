@@ -40,7 +40,7 @@ public class CharSelectStatsScript : Behaviour
         Bind();
         if (unlockMenu.IsAlive()) unlockMenu.GameObject.SetActive(false);
         if (missingCoinsNotice.IsAlive()) missingCoinsNotice.SetActive(false);
-        coinCount = Settings.GetInt("COINS", 0);
+        coinCount = Settings.GetInt(SaveKeys.Coins, 0);
         if (coinsCountText.IsAlive()) coinsCountText.Value = NumberText.Of(coinCount);
         changedSelection(0);
     }
@@ -130,7 +130,7 @@ public class CharSelectStatsScript : Behaviour
 
         coinCount -= price;
         if (coinsCountText.IsAlive()) coinsCountText.Value = NumberText.Of(coinCount);
-        Settings.SetInt("COINS", coinCount);
+        Settings.SetInt(SaveKeys.Coins, coinCount);
         // A bought puppy is on disk before anything else can happen.
         Settings.Save();
 

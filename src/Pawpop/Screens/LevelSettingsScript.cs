@@ -17,11 +17,11 @@ public class LevelSettingsScript : Behaviour
     public void startNextLevel()
     {
         var store = Engine.Current.Settings;
-        if (store.GetInt("PAWS", 0) >= 1)
+        if (store.GetInt(SaveKeys.Paws, 0) >= 1)
         {
             // The bonus round goes on to this level's next scene.
-            store.SetString("NEXT_LEVEL", nextSceneName);
-            Scenes.Load(MainScript.shared is { } main && main.internetWifi() ? "AdScreen" : "Bonus");
+            store.SetString(SaveKeys.NextLevel, nextSceneName);
+            Scenes.Load(MainScript.shared is { } main && main.internetWifi() ? SceneNames.AdScreen : SceneNames.Bonus);
         }
         else
         {

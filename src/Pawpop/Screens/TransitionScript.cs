@@ -3,7 +3,7 @@ using Pawpop.Platform;
 namespace Pawpop;
 
 /// <summary>A screen transition: panels hidden while the screen is in use, grown over it when the transition starts;
-/// the last panel's completion message "loadScene" loads the next scene.</summary>
+/// the last panel's completion message, <see cref="loadScene"/>, loads the next scene.</summary>
 public class TransitionScript : Behaviour
 {
     public string sceneToLoad = "";
@@ -34,19 +34,19 @@ public class TransitionScript : Behaviour
 
     public void transitionToTitleScreen()
     {
-        sceneToLoad = "Title";
+        sceneToLoad = SceneNames.Title;
         PlayPress();
         startTransition();
     }
 
     public void transitionToCharacterScreen()
     {
-        sceneToLoad = "CharacterSelect";
+        sceneToLoad = SceneNames.CharacterSelect;
         // Whatever the scene wired, the character select must load when the last panel is grown.
         if (tweenScripts.Length > 0 && tweenScripts[^1] is { } last && last.IsAlive())
         {
             last.onCompleteTarget = Transform;
-            last.targetMessage = "loadScene";
+            last.targetMessage = nameof(loadScene);
         }
         PlayPress();
         startTransition();

@@ -71,4 +71,29 @@ public class WindowHostTests
         if (option == "--windowed") Assert.Equal((800, 600), (options.WindowWidth, options.WindowHeight));
         else Assert.Equal(3, options.ScreenshotFrame);
     }
+
+    [SkippableTheory]
+    [InlineData("bad script line")]
+    [InlineData("missing script")]
+    [InlineData("unknown scene")]
+    public void Both_hosts_refuse_a_bad_start_with_the_same_words_and_exit_2(string fault)
+    {
+        GameProcess.SkipWithoutDisplay();
+        using var tmp = new TempFolder();
+        File.WriteAllText(tmp.File("bad.txt"), "10 key sideways Right\n");
+        CommandLineOptions Options(bool headless) => new()
+        {
+            Headless = headless,
+            DataDir = tmp.File("data"),
+            Scene = fault == "unknown scene" ? "Level99" : null,
+            InputScript = fault switch { "bad script line" => tmp.File("bad.txt"), "missing script" => tmp.File("nope.txt"), _ => null },
+        };
+        var headless = new StringWriter();
+        var window = new StringWriter();
+        Assert.Equal(CommandLine.UsageError, HeadlessRunner.Run(Options(true), headless));
+        // Each of these is refused before a window opens.
+        Assert.Equal(CommandLine.UsageError, WindowHost.Run(Options(false), window));
+        Assert.Equal(headless.ToString(), window.ToString());
+        Assert.Contains(fault switch { "bad script line" => "Bad input script: ", "missing script" => "nope.txt could not be read", _ => "Unknown scene 'Level99'. Scenes: " }, window.ToString());
+    }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Pawpop.Platform;
 
 namespace Pawpop.Content.Levels;
@@ -6,10 +5,10 @@ namespace Pawpop.Content.Levels;
 /// <summary>The twenty shipped level maps, read from the game's embedded resources and registered as scenes.</summary>
 public static class LevelCatalog
 {
-    public const int LevelCount = 20;
+    public const int LevelCount = SceneNames.LevelCount;
     const string ResourcePrefix = "Pawpop.Levels.";
 
-    public static string SceneName(int index) => "Level" + index.ToString(CultureInfo.InvariantCulture);
+    public static string SceneName(int index) => SceneNames.Level(index);
 
     public static string FileName(int index) => SceneName(index) + ".txt";
 

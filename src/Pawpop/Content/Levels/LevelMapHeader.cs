@@ -40,8 +40,8 @@ internal sealed class LevelMapHeader(string file)
                 break;
             case "next":
                 Count(line, t, 2, "next <scene>");
-                if (t[1] != "Title" && !IsLevelName(t[1]))
-                    throw Fail(line, $"next scene \"{t[1]}\" is neither \"Title\" nor a level name Level0 to Level19");
+                if (t[1] != SceneNames.Title && SceneNames.LevelIndex(t[1]) < 0)
+                    throw Fail(line, $"next scene \"{t[1]}\" is neither \"{SceneNames.Title}\" nor a level name {SceneNames.Level(0)} to {SceneNames.Level(SceneNames.LevelCount - 1)}");
                 next = t[1];
                 break;
             case "wind":
@@ -179,11 +179,6 @@ internal sealed class LevelMapHeader(string file)
             throw Fail(line, $"\"{token}\" is not a tile <col,row>");
         return new MapCell(col, row);
     }
-
-    static bool IsLevelName(string s) =>
-        s.StartsWith("Level", StringComparison.Ordinal)
-        && int.TryParse(s.AsSpan(5), NumberStyles.None, CultureInfo.InvariantCulture, out int n)
-        && n is >= 0 and <= 19 && s == "Level" + n.ToString(CultureInfo.InvariantCulture);
 
     public void Apply(LevelMap map, int mapLine)
     {

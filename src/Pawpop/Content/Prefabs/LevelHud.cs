@@ -29,7 +29,7 @@ public static class LevelHud
         BuildCounters(t);
         mediator.paws = BuildPaws(t);
 
-        var pauseButton = Ui.IconButton("PauseButton", t, Ui.TopRight, new Vector2(-24f, -24f), 96f, GamePictures.Pause, Palette.Blue, root, "ShowPauseMenu");
+        var pauseButton = Ui.IconButton("PauseButton", t, Ui.TopRight, new Vector2(-24f, -24f), 96f, GamePictures.Pause, Palette.Blue, root, nameof(IngameUIMediatorScript.ShowPauseMenu));
         // Escape, B and Start pause; during play the keys steer the puppy, so the focus never rests here.
         pauseButton.Shortcut = ButtonShortcut.Back | ButtonShortcut.Start;
         pauseButton.Focusable = false;
@@ -126,7 +126,7 @@ public static class LevelHud
         pop.delay = 0.3f;
         pop.easeType = EaseType.EaseOutElastic;
         pop.onCompleteTarget = root.Transform;
-        pop.targetMessage = "GoDone";
+        pop.targetMessage = nameof(IngameUIMediatorScript.GoDone);
         return go.Transform;
     }
 
@@ -225,12 +225,12 @@ public static class LevelHud
         dim.Color = new Vector4(0.2f, 0.15f, 0.3f, 0.45f);
         var card = Ui.Panel("Card", menu.Transform, Ui.Center, Vector2.Zero, new Vector2(560f, 600f), Palette.Cream, 48f);
         Ui.Label("Title", card.Transform, Ui.Top, new Vector2(0f, -20f), new Vector2(520f, 110f), "PAUSED", 84f, Palette.Orange, outline: 6f);
-        var resume = Ui.Button("ResumeButton", card.Transform, Ui.Top, new Vector2(0f, -140f), new Vector2(400f, 96f), "RESUME", Palette.Green, root, "HidePauseMenu", 48f);
+        var resume = Ui.Button("ResumeButton", card.Transform, Ui.Top, new Vector2(0f, -140f), new Vector2(400f, 96f), "RESUME", Palette.Green, root, nameof(IngameUIMediatorScript.HidePauseMenu), 48f);
         resume.Shortcut = ButtonShortcut.Back | ButtonShortcut.Start;
         resume.FocusFirst = true;
         Ui.Button("OptionsButton", card.Transform, Ui.Top, new Vector2(0f, -252f), new Vector2(400f, 96f), "OPTIONS", Palette.Orange, options, OptionsPanelPrefab.OpenMessage, 44f);
-        Ui.Button("RestartButton", card.Transform, Ui.Top, new Vector2(0f, -364f), new Vector2(400f, 96f), "TRY AGAIN", Palette.Blue, root, "reloadCurrentLevel", 44f);
-        Ui.Button("HomeButton", card.Transform, Ui.Top, new Vector2(0f, -476f), new Vector2(400f, 96f), "TITLE", Palette.Pink, transition, "transitionToTitleScreen", 44f);
+        Ui.Button("RestartButton", card.Transform, Ui.Top, new Vector2(0f, -364f), new Vector2(400f, 96f), "TRY AGAIN", Palette.Blue, root, nameof(IngameUIMediatorScript.reloadCurrentLevel), 44f);
+        Ui.Button("HomeButton", card.Transform, Ui.Top, new Vector2(0f, -476f), new Vector2(400f, 96f), "TITLE", Palette.Pink, transition, nameof(TransitionScript.transitionToTitleScreen), 44f);
         var pop = menu.AddComponent<ScaleToScript>();
         pop.startScale = new Vector3(0.6f, 0.6f, 1f);
         pop.time = 0.35f;
@@ -243,10 +243,10 @@ public static class LevelHud
         var offer = Ui.Panel("RestartMenu", t, Ui.Bottom, new Vector2(0f, 40f), new Vector2(760f, 300f), Palette.Cream, 48f);
         Ui.Label("Text1", offer.Transform, Ui.Top, new Vector2(0f, -14f), new Vector2(720f, 80f), "Continue", 54f, Palette.Orange, outline: 5f);
         // Short enough that its shadow clears the two small buttons under it.
-        var yes = Ui.Button("ContinueButton", offer.Transform, Ui.Top, new Vector2(0f, -100f), new Vector2(440f, 90f), "CONTINUE", Palette.Green, root, "continueLevel", 46f);
+        var yes = Ui.Button("ContinueButton", offer.Transform, Ui.Top, new Vector2(0f, -100f), new Vector2(440f, 90f), "CONTINUE", Palette.Green, root, nameof(IngameUIMediatorScript.continueLevel), 46f);
         Ui.Icon("Coin", yes.Transform, Ui.Left, new Vector2(18f, 0f), 64f, GamePictures.Coin);
-        Ui.Button("RetryButton", offer.Transform, Ui.BottomLeft, new Vector2(40f, 20f), new Vector2(300f, 70f), "TRY AGAIN", Palette.Blue, root, "reloadCurrentLevel", 34f);
-        Ui.Button("QuitButton", offer.Transform, Ui.BottomRight, new Vector2(-40f, 20f), new Vector2(300f, 70f), "TITLE", Palette.Pink, transition, "transitionToTitleScreen", 34f);
+        Ui.Button("RetryButton", offer.Transform, Ui.BottomLeft, new Vector2(40f, 20f), new Vector2(300f, 70f), "TRY AGAIN", Palette.Blue, root, nameof(IngameUIMediatorScript.reloadCurrentLevel), 34f);
+        Ui.Button("QuitButton", offer.Transform, Ui.BottomRight, new Vector2(-40f, 20f), new Vector2(300f, 70f), "TITLE", Palette.Pink, transition, nameof(TransitionScript.transitionToTitleScreen), 34f);
         var slide = offer.GameObject.AddComponent<MoveToScript>();
         slide.moveInDirection = MoveToScript.MoveInDirection.BOTTOM;
         slide.time = 0.6f;

@@ -7,7 +7,7 @@ namespace Pawpop.Content;
 /// and moving legs, tail, head, ears and a bobbing body. The model's feet are at its origin and it faces +z.</summary>
 public static class PuppyModel
 {
-    public const int Count = 4;
+    public const int Count = GameBalance.PuppyCount;
 
     public const string IdleState = "idle";
     public const string RunState = "run";

@@ -113,7 +113,7 @@ public static class Ui
         pop.time = time;
         pop.easeType = EaseType.EaseOutBack;
         pop.onCompleteTarget = notice.Transform;
-        pop.targetMessage = "Hide";
+        pop.targetMessage = nameof(HideObjectScript.Hide);
         pop.onCompleteParams = hideAfterSeconds;
         notice.AddComponent<HideObjectScript>();
         return pop;

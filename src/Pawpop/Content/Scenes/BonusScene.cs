@@ -8,7 +8,7 @@ namespace Pawpop.Content;
 /// from the shared generator), the camera target that runs down the board and stops at the finish, and the HUD.</summary>
 public static class BonusScene
 {
-    public const string Name = "Bonus";
+    public const string Name = SceneNames.Bonus;
     public const int Lanes = 4;
     public const int Rows = 12;
     public const int Columns = 9;
@@ -275,7 +275,7 @@ public static class BonusScene
         info.RaycastTarget = false;
         Ui.Label("Heading", info.Transform, Ui.Top, new Vector2(0f, -18f), new Vector2(320f, 70f), "BONUS ROUND", 50f, Palette.Yellow, outline: 5f);
         // Without paws there is nothing to place; say so rather than ask for taps that do nothing.
-        bool hasPaws = Engine.Current.Settings.GetInt("PAWS", 0) > 0;
+        bool hasPaws = Engine.Current.Settings.GetInt(SaveKeys.Paws, 0) > 0;
         Ui.Label("Text", info.Transform, Ui.Top, new Vector2(0f, -94f), new Vector2(300f, 220f),
             hasPaws ? "Tap a pad for each paw you found.\nThe puppies run down and take every gap they pass."
                 : "No paws this time!\nPick up paws in a level to send puppies after the chest.", 30f, Palette.Ink, outline: 0f);
@@ -293,7 +293,7 @@ public static class BonusScene
         Ui.Label("Text", badge.Transform, Ui.Right, new Vector2(-16f, 0f), new Vector2(520f, 76f), "NEW PUPPY TO BUY!", 44f);
         board.newUnlock = badge.RectTransform;
 
-        Ui.Button("SkipButton", canvas, Ui.BottomRight, new Vector2(-28f, 28f), new Vector2(200f, 80f), "SKIP", Palette.Blue, board.GameObject, "SkipToNextScreen", 40f);
+        Ui.Button("SkipButton", canvas, Ui.BottomRight, new Vector2(-28f, 28f), new Vector2(200f, 80f), "SKIP", Palette.Blue, board.GameObject, nameof(BonusSceneScript.SkipToNextScreen), 40f);
         BuildMissNotices(canvas, markers, camera);
         var transition = ScreenTransitionPrefab.Build(canvas, TitleScene.Name);
         board.transition = transition;

@@ -7,7 +7,7 @@ namespace Pawpop.Content;
 /// with its unlock menu, and the way on to the level list once a puppy is chosen.</summary>
 public static class CharacterSelectScene
 {
-    public const string Name = "CharacterSelect";
+    public const string Name = SceneNames.CharacterSelect;
     public const float Spacing = 3f;
 
     public static void Build(Scene scene)
@@ -39,21 +39,21 @@ public static class CharacterSelectScene
         carousel.chars = items;
         carousel.cameraObject = camera.Transform;
         carousel.changeSelectionTarget = statsObject.Transform;
-        carousel.messageSelectionChange = "changedSelection";
+        carousel.messageSelectionChange = nameof(CharSelectStatsScript.changedSelection);
         carousel.clickedSelectionTarget = statsObject.Transform;
-        carousel.messageClikedSelectionChange = "ShowUnlockMenu";
+        carousel.messageClikedSelectionChange = nameof(CharSelectStatsScript.ShowUnlockMenu);
 
         var canvas = Ui.Canvas("CharacterCanvas").Transform;
         var transition = ScreenTransitionPrefab.Build(canvas, LevelSelectScene.Name);
         Ui.Label("Heading", canvas, Ui.Top, new Vector2(0f, -88f), new Vector2(900f, 90f), "CHOOSE YOUR PUPPY", 64f, Palette.Yellow, outline: 7f);
-        Ui.IconButton("BackButton", canvas, Ui.TopLeft, new Vector2(28f, -28f), 96f, GamePictures.Home, Palette.Pink, transition.GameObject, "transitionToTitleScreen")
+        Ui.IconButton("BackButton", canvas, Ui.TopLeft, new Vector2(28f, -28f), 96f, GamePictures.Home, Palette.Pink, transition.GameObject, nameof(TransitionScript.transitionToTitleScreen))
             .Shortcut = ButtonShortcut.Back;
         var balance = Ui.Panel("Balance", canvas, Ui.TopRight, new Vector2(-28f, -28f), new Vector2(250f, 90f), new Vector4(1f, 1f, 1f, 0.4f), 45f);
         Ui.Icon("CoinIcon", balance.Transform, Ui.Left, new Vector2(10f, 0f), 70f, GamePictures.Coin);
         stats.coinsCountText = Ui.Label("CoinsCount", balance.Transform, Ui.Right, new Vector2(-16f, 0f), new Vector2(160f, 84f), "0", 50f, alignment: TextAlignment.MiddleRight);
 
-        var previous = Ui.IconButton("PreviousButton", canvas, Ui.Left, new Vector2(40f, -40f), 110f, GamePictures.ArrowLeft, Palette.Orange, carouselObject, "moveSelectionRight");
-        var next = Ui.IconButton("NextButton", canvas, Ui.Left, new Vector2(560f, -40f), 110f, GamePictures.ArrowRight, Palette.Orange, carouselObject, "moveSelectionLeft");
+        var previous = Ui.IconButton("PreviousButton", canvas, Ui.Left, new Vector2(40f, -40f), 110f, GamePictures.ArrowLeft, Palette.Orange, carouselObject, nameof(CharSelScript.moveSelectionRight));
+        var next = Ui.IconButton("NextButton", canvas, Ui.Left, new Vector2(560f, -40f), 110f, GamePictures.ArrowRight, Palette.Orange, carouselObject, nameof(CharSelScript.moveSelectionLeft));
         var choose = Ui.Button("ChooseButton", canvas, Ui.BottomLeft, new Vector2(175f, 40f), new Vector2(360f, 110f), "LET'S GO!", Palette.Green, null, "", 52f);
         choose.FocusFirst = true;
         // The picker sits on the focused LET'S GO, so left and right turn the carousel from there.
@@ -90,7 +90,7 @@ public static class CharacterSelectScene
         hit.Center = new Vector3(0f, 0.8f, 0f);
         var tap = item.AddComponent<ClickSendMessageScript>();
         tap.target = carousel.Transform;
-        tap.message = "changeTarget";
+        tap.message = nameof(CharSelScript.changeTarget);
         return item.Transform;
     }
 
@@ -113,7 +113,7 @@ public static class CharacterSelectScene
         coin.GameObject.AddComponent<HideObjectScript>();
         price.GameObject.AddComponent<HideObjectScript>();
         // The buy button shows and hides with the coin picture: only while the puppy is locked.
-        Ui.Button("BuyButton", coin.Transform, Ui.Center, new Vector2(110f, -82f), new Vector2(260f, 76f), "BUY", Palette.Pink, stats, "ShowUnlockMenu", 44f);
+        Ui.Button("BuyButton", coin.Transform, Ui.Center, new Vector2(110f, -82f), new Vector2(260f, 76f), "BUY", Palette.Pink, stats, nameof(CharSelectStatsScript.ShowUnlockMenu), 44f);
         Ui.Label("Hint", p, Ui.Bottom, new Vector2(0f, 12f), new Vector2(440f, 50f), "Tap your puppy again to pick it!", 28f, Palette.Ink, outline: 0f);
         return p;
     }
@@ -141,12 +141,12 @@ public static class CharacterSelectScene
         statsScript.unlockQuestionText = question;
         statsScript.unlockPriceText = price;
         statsScript.unlockBalanceText = after;
-        var buy = Ui.Button("ConfirmBuyButton", menu.Transform, Ui.Bottom, new Vector2(-160f, 30f), new Vector2(280f, 96f), "BUY!", Palette.Green, stats, "unlockPuppy", 48f);
+        var buy = Ui.Button("ConfirmBuyButton", menu.Transform, Ui.Bottom, new Vector2(-160f, 30f), new Vector2(280f, 96f), "BUY!", Palette.Green, stats, nameof(CharSelectStatsScript.unlockPuppy), 48f);
         buy.FocusFirst = true;
         // An owned puppy has no price to show and nothing left to buy: the price, the coin and its BUY button go.
-        buy.Bind(panel.Find("coin")!.GameObject, "Hide");
-        buy.Bind(panel.Find("coinAmountText")!.GameObject, "Hide");
-        Ui.Button("CancelBuyButton", menu.Transform, Ui.Bottom, new Vector2(160f, 30f), new Vector2(280f, 96f), "NOT NOW", Palette.Blue, stats, "HideUnlockMenu", 40f)
+        buy.Bind(panel.Find("coin")!.GameObject, nameof(HideObjectScript.Hide));
+        buy.Bind(panel.Find("coinAmountText")!.GameObject, nameof(HideObjectScript.Hide));
+        Ui.Button("CancelBuyButton", menu.Transform, Ui.Bottom, new Vector2(160f, 30f), new Vector2(280f, 96f), "NOT NOW", Palette.Blue, stats, nameof(CharSelectStatsScript.HideUnlockMenu), 40f)
             .Shortcut = ButtonShortcut.Back;
         var slide = menu.GameObject.AddComponent<MoveToScript>();
         slide.moveInDirection = MoveToScript.MoveInDirection.TOP;

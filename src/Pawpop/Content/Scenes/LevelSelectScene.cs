@@ -7,8 +7,7 @@ namespace Pawpop.Content;
 /// presses start, and the transition's end loads the selected level.</summary>
 public static class LevelSelectScene
 {
-    public const string Name = "LevelSelect";
-    public const int Levels = 20;
+    public const string Name = SceneNames.LevelSelect;
     const int Columns = 5;
 
     public static void Build(Scene scene)
@@ -26,14 +25,14 @@ public static class LevelSelectScene
 
         var canvas = Ui.Canvas("LevelCanvas").Transform;
         Ui.Label("Heading", canvas, Ui.Top, new Vector2(0f, -84f), new Vector2(900f, 84f), "CHOOSE A LEVEL", 60f, Palette.Yellow, outline: 7f);
-        var transition = ScreenTransitionPrefab.Build(canvas, "", listObject, "LoadItemLevel");
-        Ui.IconButton("BackButton", canvas, Ui.TopLeft, new Vector2(28f, -28f), 96f, GamePictures.ArrowLeft, Palette.Pink, transition.GameObject, "transitionToCharacterScreen")
+        var transition = ScreenTransitionPrefab.Build(canvas, "", listObject, nameof(CharSelScript.LoadItemLevel));
+        Ui.IconButton("BackButton", canvas, Ui.TopLeft, new Vector2(28f, -28f), 96f, GamePictures.ArrowLeft, Palette.Pink, transition.GameObject, nameof(TransitionScript.transitionToCharacterScreen))
             .Shortcut = ButtonShortcut.Back;
 
         var grid = Ui.Box("Grid", canvas, Ui.Center, new Vector2(0f, -62f), new Vector2(Columns * 190f, 4 * 140f));
-        var items = new Transform?[Levels];
-        var icons = new Image?[Levels];
-        for (int i = 0; i < Levels; i++)
+        var items = new Transform?[SceneNames.LevelCount];
+        var icons = new Image?[SceneNames.LevelCount];
+        for (int i = 0; i < SceneNames.LevelCount; i++)
         {
             var (item, image) = BuildItem(i, grid.Transform, listObject);
             items[i] = item;
@@ -55,7 +54,7 @@ public static class LevelSelectScene
         SceneKit.Tree(new Vector3(6.5f, 0f, 4f), 1.1f);
         SceneKit.DriftingClouds(new Vector3(-30f, 6f, 14f), Vector3.UnitX, 6, 10f, 0.8f, 1.6f);
         // The puppy just chosen waits here, ready to run.
-        int chosen = Engine.Current.Settings.GetInt("PLAYER_INDEX", 0);
+        int chosen = Engine.Current.Settings.GetInt(SaveKeys.PlayerIndex, 0);
         var puppy = PuppyModel.Build(chosen, null);
         puppy.Transform.Position = new Vector3(-3.5f, 0f, -3.6f);
         puppy.Transform.EulerAngles = new Vector3(0f, 150f, 0f);
@@ -85,8 +84,8 @@ public static class LevelSelectScene
         image.Picture = GamePictures.Get(GamePictures.LevelTile);
         image.Color = Palette.Bright[index % Palette.Bright.Length];
         var button = tile.AddComponent<Button>();
-        button.Bind(list, "changeLevelTarget", tile.Transform);
-        tile.AddComponent<ListItemLevelScript>().LevelName = "Level" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        button.Bind(list, nameof(CharSelScript.changeLevelTarget), tile.Transform);
+        tile.AddComponent<ListItemLevelScript>().LevelName = SceneNames.Level(index);
         tile.AddComponent<ListItemSelectScript>();
         var number = Ui.Label("Number", tile.Transform, Ui.Center, new Vector2(0f, 4f), size - new Vector2(16f, 8f), (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 64f, outline: 5f);
         var look = tile.AddComponent<LevelTileLook>();

@@ -7,7 +7,7 @@ namespace Pawpop.Content;
 /// popup and the reset dialog.</summary>
 public static class TitleScene
 {
-    public const string Name = "Title";
+    public const string Name = SceneNames.Title;
 
     public const string HowToPlay =
         "Run round the course and pop every balloon before the clock runs out.\n" +
@@ -43,10 +43,10 @@ public static class TitleScene
         wobble.time = 2f;
         Ui.Label("Tagline", canvas, Ui.Top, new Vector2(0f, -250f), new Vector2(900f, 60f), "Pop every balloon!", 46f, Palette.White, outline: 5f);
 
-        var play = Ui.Button("StartButton", canvas, Ui.Bottom, new Vector2(0f, 36f), new Vector2(400f, 130f), "PLAY", Palette.Green, mediatorObject, "PressedStart", 80f);
+        var play = Ui.Button("StartButton", canvas, Ui.Bottom, new Vector2(0f, 36f), new Vector2(400f, 130f), "PLAY", Palette.Green, mediatorObject, nameof(TitleScript.PressedStart), 80f);
         play.FocusFirst = true;
-        var sound = Ui.IconButton("SoundButton", canvas, Ui.TopRight, new Vector2(-28f, -28f), 100f, GamePictures.SoundOn, Palette.Blue, mediatorObject, "toggleSound");
-        var info = Ui.IconButton("InfoButton", canvas, Ui.TopLeft, new Vector2(28f, -28f), 100f, GamePictures.Info, Palette.Purple, mediatorObject, "showInfoPopup");
+        var sound = Ui.IconButton("SoundButton", canvas, Ui.TopRight, new Vector2(-28f, -28f), 100f, GamePictures.SoundOn, Palette.Blue, mediatorObject, nameof(TitleScript.toggleSound));
+        var info = Ui.IconButton("InfoButton", canvas, Ui.TopLeft, new Vector2(28f, -28f), 100f, GamePictures.Info, Palette.Purple, mediatorObject, nameof(TitleScript.showInfoPopup));
         var optionsButton = Ui.IconButton("OptionsButton", canvas, Ui.TopRight, new Vector2(-148f, -28f), 100f, GamePictures.Gear, Palette.Orange, null, "");
         // Escape and B on the title ask whether to leave.
         var quit = Ui.IconButton("QuitButton", canvas, Ui.TopLeft, new Vector2(148f, -28f), 100f, GamePictures.Door, Palette.Pink, mediatorObject, nameof(TitleScript.showQuitDialog));
@@ -107,10 +107,10 @@ public static class TitleScene
         Ui.Label("HowToPlay", card.Transform, Ui.Top, new Vector2(0f, -110f), new Vector2(900f, 210f), HowToPlay, 31f, Palette.Ink, TextAlignment.UpperLeft, 0f);
         Ui.Label("ControlsTitle", card.Transform, Ui.Top, new Vector2(0f, -300f), new Vector2(900f, 50f), "CONTROLS", 40f, Palette.Blue, outline: 3f);
         Ui.Label("Controls", card.Transform, Ui.Top, new Vector2(0f, -346f), new Vector2(900f, 150f), Controls, 27f, Palette.Ink, TextAlignment.UpperLeft, 0f);
-        var close = Ui.Button("CloseButton", card.Transform, Ui.Bottom, new Vector2(120f, 26f), new Vector2(300f, 90f), "GOT IT!", Palette.Green, mediator, "hideInfoPopup", 44f);
+        var close = Ui.Button("CloseButton", card.Transform, Ui.Bottom, new Vector2(120f, 26f), new Vector2(300f, 90f), "GOT IT!", Palette.Green, mediator, nameof(TitleScript.hideInfoPopup), 44f);
         close.Shortcut = ButtonShortcut.Back;
         close.FocusFirst = true;
-        Ui.Button("ResetButton", card.Transform, Ui.Bottom, new Vector2(-240f, 36f), new Vector2(260f, 70f), "RESET GAME", Palette.Red, mediator, "showLockDialog", 30f);
+        Ui.Button("ResetButton", card.Transform, Ui.Bottom, new Vector2(-240f, 36f), new Vector2(260f, 70f), "RESET GAME", Palette.Red, mediator, nameof(TitleScript.showLockDialog), 30f);
         var slide = card.GameObject.AddComponent<MoveToScript>();
         slide.moveInDirection = MoveToScript.MoveInDirection.BOTTOM;
         slide.time = 0.5f;
@@ -125,8 +125,8 @@ public static class TitleScene
         Ui.Icon("Lock", card.Transform, Ui.Top, new Vector2(0f, -20f), 90f, GamePictures.Lock);
         Ui.Label("Title", card.Transform, Ui.Top, new Vector2(0f, -110f), new Vector2(800f, 80f), "RESET EVERYTHING?", 60f, Palette.Red, outline: 5f);
         Ui.Label("Warning", card.Transform, Ui.Top, new Vector2(0f, -190f), new Vector2(760f, 110f), ResetWarning, 32f, Palette.Ink, outline: 0f);
-        Ui.Button("ConfirmResetButton", card.Transform, Ui.Bottom, new Vector2(-190f, 34f), new Vector2(320f, 90f), "YES, RESET", Palette.Red, mediator, "clickedResetGame", 40f);
-        var keep = Ui.Button("CancelResetButton", card.Transform, Ui.Bottom, new Vector2(190f, 34f), new Vector2(320f, 90f), "NO, KEEP IT", Palette.Green, mediator, "hideLockDialog", 40f);
+        Ui.Button("ConfirmResetButton", card.Transform, Ui.Bottom, new Vector2(-190f, 34f), new Vector2(320f, 90f), "YES, RESET", Palette.Red, mediator, nameof(TitleScript.clickedResetGame), 40f);
+        var keep = Ui.Button("CancelResetButton", card.Transform, Ui.Bottom, new Vector2(190f, 34f), new Vector2(320f, 90f), "NO, KEEP IT", Palette.Green, mediator, nameof(TitleScript.hideLockDialog), 40f);
         // The safe answer is the one Enter gives.
         keep.FocusFirst = true;
         keep.Shortcut = ButtonShortcut.Back;
