@@ -20,7 +20,7 @@ if (args.Length > 1 && args[0] == "--write-script")
     // The recorded play-through on its own, to replay by hand (screenshots, a profiler).
     var recorded = PlayThrough.FirstLevelAndBonus();
     File.WriteAllText(args[1], recorded.Script);
-    Console.WriteLine($"{args[1]}: {string.Join(", ", recorded.Scenes)} in {recorded.Frames} frames; replay with");
+    Console.WriteLine($"{args[1]}: {string.Join(", ", recorded.Scenes.Select((n, i) => $"{n} from frame {recorded.SceneFrames[i]}"))}, {recorded.Frames} frames; replay with");
     Console.WriteLine($"  --input {args[1]} --frames {recorded.Frames} --seed {PlayThrough.Seed} --frame-time {PlayThrough.FrameTime.ToString("R", CultureInfo.InvariantCulture)} --network lan");
     return 0;
 }

@@ -25,6 +25,8 @@ internal sealed class PlayThrough
     int loads;
 
     public List<string> Scenes { get; } = new();
+    /// <summary>The frame each of <see cref="Scenes"/> was loaded on (for screenshots of a replay).</summary>
+    public List<int> SceneFrames { get; } = new();
     public int Frames { get; private set; }
     public string Script => script.ToString();
     public int Errors => engine.Log.ErrorCount;
@@ -37,7 +39,7 @@ internal sealed class PlayThrough
         Log = engine.Log.Capture();
         Network.SetOverride(engine, network);
         GameContent.Register(engine);
-        engine.Scenes.SceneLoaded += s => { Scenes.Add(s.Name); loads++; };
+        engine.Scenes.SceneLoaded += s => { Scenes.Add(s.Name); SceneFrames.Add(Frames); loads++; };
         input.Script = script;
     }
 
