@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Runtime.CompilerServices;
 
@@ -6,8 +7,10 @@ namespace Pawpop.Platform;
 /// <summary>How a message's value reaches a receiver's parameter; used by the generated component tables.</summary>
 public static class MessageArg
 {
+    static readonly ConcurrentDictionary<(Type From, Type To), bool> unconverted = new();
+
     /// <summary>A value sent as an object: as it is when it fits, converted when both sides are numbers and the like,
-    /// else the parameter type's default.</summary>
+    /// else the parameter type's default, and the log says so.</summary>
     public static T To<T>(object? value)
     {
         if (value is T t) return t;
@@ -15,9 +18,21 @@ public static class MessageArg
         if (value is IConvertible && typeof(IConvertible).IsAssignableFrom(typeof(T)))
         {
             try { return (T)System.Convert.ChangeType(value, typeof(T), CultureInfo.InvariantCulture); }
-            catch (Exception ex) when (ex is InvalidCastException or FormatException or OverflowException) { }
+            catch (Exception ex) when (ex is InvalidCastException or FormatException or OverflowException)
+            {
+                Unconverted(value.GetType(), typeof(T), ex.Message);
+                return default!;
+            }
         }
+        Unconverted(value.GetType(), typeof(T), null);
         return default!;
+    }
+
+    // Said once for each pair of types: a sender that gets its value wrong gets it wrong every time it sends.
+    static void Unconverted(Type from, Type to, string? why)
+    {
+        if (unconverted.TryAdd((from, to), true))
+            Log.Error($"A message's {from.Name} value could not be made a {to.Name}{(why is null ? "" : " (" + why + ")")}; its receiver got the default.");
     }
 
     /// <summary>A typed value: passed straight through when the types agree (every tween step), numbers converted

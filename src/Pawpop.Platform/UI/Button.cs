@@ -1,8 +1,8 @@
 namespace Pawpop.Platform;
 
 /// <summary>A pressable rect: a pointer press and release over it, or Enter, Space or the gamepad's A while it has
-/// the focus, calls its bindings by message, then its listeners, then raises <see cref="Pressed"/>. It plays no
-/// sound itself; whoever listens does.</summary>
+/// the focus, calls its bindings by message (<see cref="OnClick"/>, what scenes wire), then raises <see cref="Pressed"/>
+/// (for code on the button itself, like its feedback). It plays no sound itself; whoever is called does.</summary>
 public sealed class Button : Behaviour
 {
     public bool Interactable = true;
@@ -15,11 +15,10 @@ public sealed class Button : Behaviour
     /// <summary>The scene's bindings: a method by name on a target object, with an optional argument.</summary>
     public List<ButtonBinding> OnClick = new();
 
-    [NotCopied] readonly List<Action> listeners = new();
     [NotCopied] RectTransform? rect;
     [NotCopied] bool held;
 
-    /// <summary>Raised after the bindings and listeners of every press of this button.</summary>
+    /// <summary>Raised after the bindings of every press of this button.</summary>
     public event Action<Button>? Pressed;
 
     /// <summary>Held down by the pointer that pressed it, while the pointer is still over it.</summary>
@@ -47,11 +46,6 @@ public sealed class Button : Behaviour
         return b;
     }
 
-    /// <summary>A code listener, called after the bindings.</summary>
-    public void AddListener(Action listener) => listeners.Add(listener);
-    public void RemoveListener(Action listener) => listeners.Remove(listener);
-    public void RemoveAllListeners() => listeners.Clear();
-
     /// <summary>Runs a press as if clicked (scripted runs, keyboard, tests); nothing happens when the button
     /// isn't interactable, enabled and active.</summary>
     public bool Press()
@@ -65,13 +59,7 @@ public sealed class Button : Behaviour
             if (b.HasArgument) b.Target.SendMessage(b.MethodName, b.Argument, SendMessageOptions.RequireReceiver);
             else b.Target.SendMessage(b.MethodName, SendMessageOptions.RequireReceiver);
         }
-        for (int i = 0; i < listeners.Count; i++)
-        {
-            try { listeners[i](); }
-            catch (Exception ex) { Log.Error($"A listener of button {Name} failed: {ex}"); }
-        }
         Pressed?.Invoke(this);
-        if (Engine.CurrentOrNull is { } engine) UISystem.For(engine).RaiseButtonPressed(this);
         return true;
     }
 

@@ -1,25 +1,30 @@
-using System.Collections.Concurrent;
-
 namespace Pawpop.Platform;
 
-/// <summary>Every picture the game can show, by name. Content registers them once; the renderer makes textures from them.</summary>
+/// <summary>The current engine's pictures by name (see <see cref="PictureRegistry"/>).</summary>
 public static class Pictures
 {
-    static readonly ConcurrentDictionary<string, Picture> byName = new(StringComparer.Ordinal);
-
-    /// <summary>Adds a picture, or replaces the one of the same name; returns it.</summary>
-    public static Picture Register(Picture picture)
+    public static PictureRegistry For(Engine engine)
     {
-        ArgumentNullException.ThrowIfNull(picture);
-        byName[picture.Name] = picture;
-        return picture;
+        ArgumentNullException.ThrowIfNull(engine);
+        var registry = engine.GetService<PictureRegistry>();
+        if (registry is null)
+        {
+            registry = new PictureRegistry();
+            engine.SetService(registry);
+        }
+        return registry;
     }
 
-    /// <summary>The picture of that name, or null.</summary>
-    public static Picture? Get(string name) => byName.TryGetValue(name, out var p) ? p : null;
+    static PictureRegistry Current => For(Engine.Current);
 
-    public static bool Contains(string name) => byName.ContainsKey(name);
+    /// <summary>Adds a picture, or replaces the one of the same name; returns it.</summary>
+    public static Picture Register(Picture picture) => Current.Register(picture);
+
+    /// <summary>The picture of that name, or null.</summary>
+    public static Picture? Get(string name) => Current.Get(name);
+
+    public static bool Contains(string name) => Current.Contains(name);
 
     /// <summary>A snapshot of all registered pictures (for loading textures up front; not for every frame).</summary>
-    public static Picture[] All() => byName.Values.ToArray();
+    public static Picture[] All() => Current.All();
 }

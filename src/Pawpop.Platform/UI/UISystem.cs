@@ -60,11 +60,6 @@ public sealed class UISystem
     /// <summary>The current press began over a UI element, so the 3D world must not take it.</summary>
     public bool PressStartedOverUI => pressStartedOverUI;
 
-    /// <summary>Raised after any button's press (the game plays its click here).</summary>
-    public event Action<Button>? ButtonPressed;
-
-    internal void RaiseButtonPressed(Button b) => ButtonPressed?.Invoke(b);
-
     internal void AddCanvas(Canvas c)
     {
         if (canvases.Contains(c)) return;

@@ -9,6 +9,8 @@ public sealed class WindowIconTests
     [Fact]
     public unsafe void The_window_icon_is_the_games_own_picture_a_white_paw_on_a_pink_tile()
     {
+        using var engine = new Pawpop.Platform.Engine(new Pawpop.Platform.EngineOptions { LogToStandardError = false });
+        engine.MakeCurrent();
         var image = PictureTextures.Rasterize(GamePictures.Get(GamePictures.WindowIcon)!, 64);
         try
         {

@@ -30,6 +30,7 @@ public sealed class LifecycleTests : IDisposable
         protected internal override void OnDestroy() => Add("OnDestroy");
         public void Ping() => Add("Ping");
         public void PingWith(int n) => Add($"PingWith{n}");
+        public void Weigh(decimal kilos) => Add($"Weigh{kilos}");
         public void Throw() => throw new InvalidOperationException("boom");
         IEnumerator CountTo(int n)
         {
@@ -335,6 +336,24 @@ public sealed class LifecycleTests : IDisposable
         go.SendMessage("Nobody");
         Assert.Contains(lines, l => l.Contains("Nobody") && l.Contains("no receiver"));
         Assert.Equal(3, engine.Log.ErrorCount);
+    }
+
+    sealed class Parcel { }
+
+    [Fact]
+    public void A_value_its_receiver_cannot_take_gives_it_the_default_and_is_said_once_for_each_pair_of_types()
+    {
+        var go = new GameObject("x");
+        AddProbe(go, "p");
+        var lines = engine.Log.Capture();
+        go.SendMessage("Weigh", new Parcel());
+        go.SendMessage("Weigh", new Parcel());
+        go.SendMessage("Weigh", "lots");
+        go.SendMessage("Weigh", 2);
+        Assert.Equal(new[] { "p.Weigh0", "p.Weigh0", "p.Weigh0", "p.Weigh2" }, calls.Where(c => c.Contains("Weigh")));
+        Assert.Equal(2, engine.Log.ErrorCount);
+        Assert.Contains(lines, l => l.Contains("Parcel value could not be made a Decimal"));
+        Assert.Contains(lines, l => l.Contains("String value could not be made a Decimal"));
     }
 
     internal sealed class Ticker : Behaviour

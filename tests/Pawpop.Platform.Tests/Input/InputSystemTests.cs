@@ -171,7 +171,7 @@ public sealed class InputSystemTests
             button.RectTransform.AnchoredPosition = Vector2.Zero;
         }
         int pressed = 0;
-        button.AddListener(() => pressed++);
+        button.Pressed += _ => pressed++;
         engine.Run(10);
         Assert.Equal(presses, pressed);
     }

@@ -43,16 +43,14 @@ public sealed class ButtonTests : IDisposable
     }
 
     [Fact]
-    public void A_press_calls_the_bound_methods_by_message_then_listeners_then_the_pressed_events()
+    public void A_press_calls_the_bound_methods_by_message_then_raises_pressed()
     {
         var b = MakeButton();
         b.Bind(receiver.GameObject, "changeLevel", 3);
-        b.AddListener(() => calls.Add("listener"));
-        UISystem.For(engine).ButtonPressed += x => calls.Add($"any {x.Name}");
 
         Assert.True(b.Press());
 
-        Assert.Equal(new[] { "startGame", "changeLevel 3", "listener", "pressed Start", "any Start" }, calls);
+        Assert.Equal(new[] { "startGame", "changeLevel 3", "pressed Start" }, calls);
     }
 
     [Theory]

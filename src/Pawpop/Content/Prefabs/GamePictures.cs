@@ -2,7 +2,7 @@ using Pawpop.Platform;
 
 namespace Pawpop.Content;
 
-/// <summary>The generated pictures every screen shares, registered by name once.</summary>
+/// <summary>The generated pictures every screen shares, registered by name once in each engine.</summary>
 public static class GamePictures
 {
     public const string Paw = "PawIcon";
@@ -34,11 +34,19 @@ public static class GamePictures
     public const string LevelTile = "LevelTile";
     public const string Dot = "SoftDot";
 
-    static GamePictures() => RegisterAll();
+    /// <summary>A picture of the current engine by name; the set is registered in an engine on its first use there.</summary>
+    public static Picture? Get(string name)
+    {
+        var picture = Pictures.Get(name);
+        if (picture is null && !Pictures.Contains(Paw))
+        {
+            RegisterAll();
+            picture = Pictures.Get(name);
+        }
+        return picture;
+    }
 
-    /// <summary>A registered picture by name (the set is registered on first use).</summary>
-    public static Picture? Get(string name) => Pictures.Get(name);
-
+    /// <summary>Registers the set in the current engine.</summary>
     public static void RegisterAll()
     {
         var ink = Palette.Outline;
