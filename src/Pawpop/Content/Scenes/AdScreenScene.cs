@@ -8,9 +8,8 @@ public static class AdScreenScene
 {
     public const string Name = SceneNames.AdScreen;
 
-    public static void Build(Scene scene)
+    public static void Build()
     {
-        _ = scene;
         GameControllerPrefab.Build();
         new GameObject("AdScreen").AddComponent<AdScreenScript>();
 
