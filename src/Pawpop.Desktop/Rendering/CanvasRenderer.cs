@@ -246,17 +246,39 @@ internal sealed class CanvasRenderer
         var panel = new Rectangle(width * 0.14f, height * 0.16f, width * 0.72f, height * 0.68f);
         Raylib.DrawRectangleRounded(panel, 0.18f, 12, new Color(255, 244, 214, 255));
         Raylib.DrawRectangleRoundedLinesEx(panel, 0.18f, 12, 6f * s, new Color(255, 150, 110, 255));
-        text.Draw(ad.Title, panel.X, panel.Y + panel.Height * 0.12f, panel.Width, 90f * s, 76f * s, 0.5f, 0.5f, false,
+        text.Draw(ad.Title, panel.X, panel.Y + panel.Height * 0.06f, panel.Width, 100f * s, 80f * s, 0.5f, 0.5f, false,
             new Color(240, 110, 90, 255), 3f * s, new Color(255, 255, 255, 255));
-        text.Draw(ad.Message, panel.X + 40f * s, panel.Y + panel.Height * 0.42f, panel.Width - 80f * s, panel.Height * 0.4f, 40f * s,
-            0.5f, 0.2f, true, new Color(90, 70, 60, 255));
 
-        // The countdown sits in a bubble at the top left.
+        // The row of pictures: what the player brings, then what it can win.
+        float icon = 92f * s, gap = 14f * s;
+        int count = ad.Icon is null ? 0 : Math.Clamp(ad.IconCount, 0, 8);
+        int shown = count + (ad.Prize is null ? 0 : 1);
+        float arrow = ad.Prize is not null && count > 0 ? 70f * s : 0f;
+        float rowWidth = shown * icon + Math.Max(0, shown - 1) * gap + arrow;
+        float x = panel.X + (panel.Width - rowWidth) / 2f, y = panel.Y + panel.Height * 0.3f;
+        for (int i = 0; i < count; i++, x += icon + gap) DrawPicture(ad.Icon!, x, y, icon);
+        if (ad.Prize is { } prize)
+        {
+            if (arrow > 0f)
+            {
+                float mid = y + icon / 2f;
+                Raylib.DrawTriangle(new Vector2(x + arrow * 0.15f, mid - icon * 0.22f), new Vector2(x + arrow * 0.15f, mid + icon * 0.22f),
+                    new Vector2(x + arrow * 0.7f, mid), new Color(240, 150, 90, 255));
+                x += arrow;
+            }
+            DrawPicture(prize, x, y, icon);
+        }
+
+        text.Draw(ad.Message, panel.X + 50f * s, panel.Y + panel.Height * 0.56f, panel.Width - 100f * s, panel.Height * 0.4f, 38f * s,
+            0.5f, 0.1f, true, new Color(90, 70, 60, 255));
+
+        // One countdown, in a bubble at the top left.
         var centre = new Vector2(60f * s, 60f * s);
         Raylib.DrawCircleV(centre, 38f * s, new Color(255, 214, 102, 255));
         text.Draw(Numbers[Math.Clamp(ad.CountdownSeconds, 0, Numbers.Length - 1)], centre.X - 38f * s, centre.Y - 38f * s, 76f * s, 76f * s,
             48f * s, 0.5f, 0.5f, false, new Color(110, 60, 40, 255));
 
+        // The skip control shows no second countdown: until it may be pressed it is a faint pill.
         var skip = InterstitialAdOverlay.GetSkipButtonRect(width, height);
         var button = new Rectangle(skip.X, skip.Y, skip.Width, skip.Height);
         if (ad.CanSkip)
@@ -265,13 +287,16 @@ internal sealed class CanvasRenderer
             Raylib.DrawRectangleRounded(button, 0.5f, 10, new Color(120, 200, 120, 255));
             text.Draw(ad.SkipText, button.X, button.Y, button.Width, button.Height, button.Height * 0.55f, 0.5f, 0.5f, false, Color.White);
         }
-        else
-        {
-            Raylib.DrawRectangleRounded(button, 0.5f, 10, new Color(255, 255, 255, 60));
-            int wait = (int)MathF.Ceiling(ad.SecondsUntilSkip);
-            text.Draw(Numbers[Math.Clamp(wait, 0, Numbers.Length - 1)], button.X, button.Y, button.Width, button.Height,
-                button.Height * 0.55f, 0.5f, 0.5f, false, new Color(255, 255, 255, 200));
-        }
+        else Raylib.DrawRectangleRounded(button, 0.5f, 10, new Color(255, 255, 255, 60));
+    }
+
+    void DrawPicture(Picture picture, float x, float y, float size)
+    {
+        var tex = pictures.Get(picture);
+        float aspect = tex.Width / (float)Math.Max(1, tex.Height);
+        float w = aspect >= 1f ? size : size * aspect, h = aspect >= 1f ? size / aspect : size;
+        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), new Rectangle(x + (size - w) / 2f, y + (size - h) / 2f, w, h),
+            Vector2.Zero, 0f, Color.White);
     }
 
     static string[] BuildNumbers()

@@ -196,13 +196,19 @@ public sealed class InputSystem
             engine.InvokeTap(collider.GameObject);
     }
 
+    bool KeyOrPadButtonDown()
+    {
+        for (int k = 1; k < KeyCount; k++) if (keysNow[k] && !keysBefore[k]) return true;
+        for (int b = 0; b < PadButtonCount; b++) if (padNow[b] && !padBefore[b]) return true;
+        return false;
+    }
+
     /// <summary>A key, a gamepad button, a mouse button or a finger went down this frame.</summary>
     public bool AnyKeyDown
     {
         get
         {
-            for (int k = 1; k < KeyCount; k++) if (keysNow[k] && !keysBefore[k]) return true;
-            for (int b = 0; b < PadButtonCount; b++) if (padNow[b] && !padBefore[b]) return true;
+            if (KeyOrPadButtonDown()) return true;
             for (int b = 0; b < MouseButtons; b++) if (buttonsNow[b] && !buttonsBefore[b]) return true;
             for (int i = 0; i < touchCount; i++) if (touches[i].phase == TouchPhase.Began) return true;
             return false;

@@ -1,12 +1,16 @@
 namespace Pawpop.Platform;
 
-/// <summary>The full-screen house ad as the renderer draws it: a title, a line of text, a countdown and,
-/// after a moment, a skip control. The host sends a press on <see cref="GetSkipButtonRect"/> to Skip().</summary>
+/// <summary>The full-screen house card as the renderer draws it: a title, a row of pictures, a line of text, one
+/// countdown and a skip control. The host sends a press on <see cref="GetSkipButtonRect"/> to Skip().</summary>
 public sealed class InterstitialAdOverlay
 {
     public bool Visible { get; internal set; }
     public string Title { get; internal set; } = "";
     public string Message { get; internal set; } = "";
+    /// <summary>A picture drawn <see cref="IconCount"/> times in a row, then <see cref="Prize"/> after it; either may be absent.</summary>
+    public Picture? Icon { get; internal set; }
+    public int IconCount { get; internal set; }
+    public Picture? Prize { get; internal set; }
     /// <summary>Seconds until the ad ends by itself.</summary>
     public float SecondsLeft { get; internal set; }
     /// <summary>The countdown as the player reads it: whole seconds, rounded up.</summary>

@@ -1,7 +1,7 @@
 namespace Pawpop.Platform;
 
-/// <summary>Our offline interstitial: a full-screen house ad that counts down for a few seconds of frame time
-/// and can be skipped after a moment. It never reaches the network. The engine steps it through
+/// <summary>Our offline interstitial: a full-screen house card that counts down for a few seconds of frame time
+/// and can be skipped at once. It never reaches the network. The engine steps it through
 /// <see cref="Tick"/> once it is reached through <see cref="InterstitialAds"/>; tests may step it themselves.</summary>
 public sealed class InterstitialAdService : IInterstitialAds
 {
@@ -26,17 +26,17 @@ public sealed class InterstitialAdService : IInterstitialAds
     public InterstitialAdMode Mode { get; set; }
     /// <summary>Seconds from initialisation (or the end of the last ad) until an ad is ready.</summary>
     public float ReadyDelay { get; set; }
-    /// <summary>How long the ad plays when nobody skips it.</summary>
-    public float Duration { get; set; } = 5f;
+    /// <summary>How long the card stays when nobody skips it.</summary>
+    public float Duration { get; set; } = 3f;
     /// <summary>In the error mode, seconds between one load error and the next.</summary>
     public float ErrorRetryDelay { get; set; } = 1f;
-    /// <summary>Seconds into the ad before the skip control appears.</summary>
-    public float SkipAfter { get; set; } = 2f;
+    /// <summary>Seconds into the ad before the skip control appears; the house card can be skipped at once.</summary>
+    public float SkipAfter { get; set; }
     public string DefaultPlacementId { get; }
     public string GameId { get; private set; } = "";
     public bool TestMode { get; private set; }
-    public string Title { get; set; } = "PAWPOP";
-    public string Message { get; set; } = "Four puppies, twenty courses, a sky full of balloons!";
+    /// <summary>What the next card shows; the game sets it before it asks for the ad.</summary>
+    public HouseAdCard Card { get; set; } = new() { Title = "PAWPOP" };
 
     public InterstitialAdOverlay Overlay { get; } = new();
     public bool IsInitialized => state != State.Uninitialized;
@@ -74,8 +74,11 @@ public sealed class InterstitialAdService : IInterstitialAds
         else
         {
             state = State.Showing;
-            Overlay.Title = TestMode ? Title + " (test ad)" : Title;
-            Overlay.Message = Message;
+            Overlay.Title = TestMode ? Card.Title + " (test ad)" : Card.Title;
+            Overlay.Message = Card.Message;
+            Overlay.Icon = Card.Icon;
+            Overlay.IconCount = Math.Max(0, Card.IconCount);
+            Overlay.Prize = Card.Prize;
             Overlay.Visible = true;
             UpdateOverlay();
         }

@@ -25,6 +25,13 @@ public static class InterstitialAds
     public static void RemoveListener(IInterstitialAdListener listener) => Service.RemoveListener(listener);
     public static InterstitialAdOverlay Overlay => Service.Overlay;
 
+    /// <summary>Puts the game's own content on the next house card; an ad service of another kind shows its own ads.</summary>
+    public static void SetHouseCard(HouseAdCard card)
+    {
+        ArgumentNullException.ThrowIfNull(card);
+        if (Service is InterstitialAdService house) house.Card = card;
+    }
+
     /// <summary>A press at a window point (pixels from the top left): skips the showing ad if it hits the skip control.</summary>
     public static bool PressAt(float x, float yFromTop)
     {

@@ -12,6 +12,8 @@ public class AdScreenScript : Behaviour, IInterstitialAdListener
     public const float ShowTimeLimit = 30f;
 
     [NotCopied] public bool showing;
+    /// <summary>What the house card tells the player on the way to the bonus round.</summary>
+    public HouseAdCard? Card;
 
     [NotCopied] float waited;
     [NotCopied] bool listening;
@@ -19,6 +21,7 @@ public class AdScreenScript : Behaviour, IInterstitialAdListener
 
     protected override void Start()
     {
+        if (Card is not null) InterstitialAds.SetHouseCard(Card);
         InterstitialAds.AddListener(this);
         listening = true;
     }

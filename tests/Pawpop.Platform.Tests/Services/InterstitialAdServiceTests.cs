@@ -64,6 +64,29 @@ public sealed class InterstitialAdServiceTests : IDisposable
     }
 
     [Fact]
+    public void The_house_card_can_be_skipped_at_once_and_is_gone_within_three_seconds()
+    {
+        var recorder = new Recorder();
+        AdSettings.Current = new AdSettings { InterstitialPlacementId = "p", InterstitialReadyDelay = 0.1f };
+        InterstitialAds.AddListener(recorder);
+        InterstitialAds.Initialize("game", testMode: false);
+        ((InterstitialAdService)InterstitialAds.Service).Card = new HouseAdCard { Title = "Next", Message = "What comes", IconCount = 2 };
+        RunUntilReady();
+        InterstitialAds.Show();
+        var overlay = InterstitialAds.Overlay;
+        Assert.True(overlay.CanSkip);
+        Assert.Equal(0f, overlay.SecondsUntilSkip);
+        Assert.Equal(3, overlay.CountdownSeconds);
+        Assert.Equal(("Next", "What comes", 2), (overlay.Title, overlay.Message, overlay.IconCount));
+
+        engine.Run(179);
+        Assert.True(overlay.Visible);
+        engine.Run(2);
+        Assert.False(overlay.Visible);
+        Assert.Equal("finished p Finished", recorder.Events[^1]);
+    }
+
+    [Fact]
     public void Skip_is_refused_until_the_skip_control_appears_and_the_countdown_runs_down()
     {
         var recorder = new Recorder();

@@ -29,10 +29,11 @@ public class AdScreenTests
         Assert.Equal(1, ads.ShowRequests);
         Assert.True(ads.IsShowing);
 
-        world.Seconds(4);
+        world.Seconds(2.5f);
         Assert.Equal("AdScreen", Scene(world));
         Assert.Equal(1, ads.ShowRequests);
-        world.Seconds(2);
+        // The house card lasts three seconds at most.
+        world.Seconds(0.75f);
         Assert.Equal("Bonus", Scene(world));
         Assert.Equal(0, ads.ListenerCount);
         Assert.DoesNotContain(Warning, world.Log);
@@ -50,7 +51,7 @@ public class AdScreenTests
         if (skip)
         {
             Assert.True(ads.IsShowing);
-            world.Seconds(2.5f);
+            world.Seconds(0.5f);
             ads.Skip();
             world.Step();
         }
@@ -84,5 +85,31 @@ public class AdScreenTests
         world.Seconds(2);
         Assert.Equal("Bonus", Scene(world));
         Assert.Equal(1, ads.ShowRequests);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void The_house_card_shows_the_paws_being_brought_and_what_they_can_win(int paws)
+    {
+        using var world = new TestWorld();
+        world.Store.SetInt("PAWS", paws);
+        Pawpop.Content.GamePictures.RegisterAll();
+        world.Engine.Scenes.Register("Bonus", _ => new GameObject("BonusMarker"));
+        world.Load(Pawpop.Content.AdScreenScene.Name, Pawpop.Content.AdScreenScene.Build);
+        for (int i = 0; i < 120 && !InterstitialAds.IsShowing; i++) world.Step();
+
+        var card = InterstitialAds.Overlay;
+        Assert.True(card.Visible);
+        Assert.Equal("BONUS ROUND!", card.Title);
+        Assert.Equal(paws, card.IconCount);
+        Assert.Equal(Pawpop.Content.GamePictures.Paw, card.Icon!.Name);
+        Assert.Equal(Pawpop.Content.GamePictures.Chest, card.Prize!.Name);
+        Assert.Contains("1000 coins", card.Message);
+        Assert.Contains(paws == 1 ? "Your paw" : "Your 3 paws", card.Message);
+        Assert.DoesNotContain("PAWPOP", card.Title + card.Message);
+        // Skippable from the first moment, with the one countdown.
+        Assert.True(card.CanSkip);
+        Assert.InRange(card.CountdownSeconds, 1, 3);
     }
 }

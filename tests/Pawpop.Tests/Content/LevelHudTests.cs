@@ -172,6 +172,23 @@ public class LevelHudTests
         Assert.Equal(1, world.Store.GetInt("PAWS", 0));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_bonus_notice_never_stays_over_a_game_over(bool pawAfterTheEnd)
+    {
+        using var world = Level();
+        world.Seconds(2f);
+        var main = MainScript.shared!;
+        if (!pawAfterTheEnd) main.increasePaws();
+        world.Step(2);
+        main.setGameOver();
+        if (pawAfterTheEnd) main.increasePaws();
+        world.Step(2);
+        Assert.True(Shown("GameOver"));
+        Assert.False(Shown("BonusRoundUnlocked"));
+    }
+
     [Fact]
     public void Game_over_with_enough_coins_offers_the_continue_and_the_button_pays_for_it()
     {

@@ -103,6 +103,27 @@ public class LevelViewTests
 
     [Theory]
     [MemberData(nameof(Levels))]
+    public void The_bonus_notice_shows_where_it_covers_no_balloon_or_paw(int index)
+    {
+        using var run = new LevelRun(index);
+        PlayFromGo(run);
+        MainScript.shared!.increasePaws();
+        Seconds(run, 0.6f);
+        var notice = GameObject.Find("BonusRoundUnlocked")!.GetComponent<RectTransform>()!.ScreenRect;
+        var camera = Camera.Main!;
+        Assert.True(Screen.ViewRect.Contains(notice.Min) && Screen.ViewRect.Contains(notice.Max), $"the notice at {notice} is off the picture");
+        foreach (var tag in new[] { "Balloon", "PawPickup" })
+            foreach (var thing in GameObject.FindGameObjectsWithTag(tag))
+            {
+                var p = camera.WorldToScreenPoint(thing.Transform.Position);
+                Assert.False(p.Z > 0f && notice.Contains(new Vector2(p.X, p.Y)), $"the notice at {notice} covers {thing.Name} at {p}");
+            }
+        foreach (var panel in HudRects())
+            Assert.False(ScreenBounds.Overlap(panel, notice), $"the notice at {notice} lies on the HUD panel at {panel}");
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
     public void The_opening_shows_every_balloon_above_the_title_card_before_go(int index)
     {
         using var run = new LevelRun(index, opening: true);

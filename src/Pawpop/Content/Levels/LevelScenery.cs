@@ -49,7 +49,7 @@ public static class LevelScenery
 
         Hills(root, centre, radius, random);
         Trees(root, minX, maxX, minZ, maxZ, centre, radius, random);
-        Clouds(centre, radius, random);
+        Clouds(centre, radius);
     }
 
     // The course stands on a bed of earth a little above the lawn, its top edge trimmed in green.
@@ -135,15 +135,14 @@ public static class LevelScenery
         }
     }
 
-    static void Clouds(Vector3 centre, float radius, Random random)
+    static void Clouds(Vector3 centre, float radius)
     {
-        for (int i = 0; i < 5; i++)
-        {
-            float angle = MathF.PI * (0.1f + i * 0.2f);
-            float r = radius + 4f + (float)random.NextDouble() * 10f;
-            var at = centre + new Vector3(MathF.Cos(angle) * r, 5f + (float)random.NextDouble() * 5f, MathF.Sin(angle) * r);
-            SceneKit.Cloud(at, 2.2f + (float)random.NextDouble());
-        }
+        // The course is seen from high above, so the clouds drift low over the far shore of the island, where the
+        // top of the picture looks once the camera pulls out; the belt is long enough that a cloud comes round again
+        // only far out of sight.
+        float length = 2f * (radius + 45f);
+        var from = centre + new Vector3(-length / 2f, LawnY + 2.6f, radius - 4f);
+        SceneKit.DriftingClouds(from, Vector3.UnitX, 10, length / 10f, 1.2f, 2.6f);
     }
 
     static void Put(string name, Transform parent, MeshKind kind, Vector3 world, Vector3 scale, Vector4 color, Vector3? euler = null, float shine = 4f)

@@ -132,12 +132,16 @@ public static class LevelHud
 
     static void BuildBonusNotice(Transform t)
     {
-        var notice = Ui.Panel("BonusRoundUnlocked", t, Ui.Top, new Vector2(0f, -205f), new Vector2(560f, 90f), Palette.Purple, 45f);
+        // Beside the paw slots it fills, unless a balloon or a paw is on screen there; then low on one side.
+        var notice = Ui.Panel("BonusRoundUnlocked", t, Ui.TopLeft, new Vector2(24f, -276f), new Vector2(430f, 66f), Palette.Purple, 33f);
         notice.RaycastTarget = false;
-        Ui.Icon("Paw", notice.Transform, Ui.Left, new Vector2(14f, 0f), 70f, GamePictures.Paw);
-        Ui.Label("Text", notice.Transform, Ui.Right, new Vector2(-16f, 0f), new Vector2(460f, 84f), "BONUS ROUND UNLOCKED!", 38f);
-        // It says its piece and gets out of the way of the level-end banner.
-        Ui.PopThenHide(notice.GameObject, 0.7f, 3);
+        Ui.Icon("Paw", notice.Transform, Ui.Left, new Vector2(8f, 0f), 54f, GamePictures.Paw);
+        Ui.Label("Text", notice.Transform, Ui.Right, new Vector2(-12f, 0f), new Vector2(360f, 62f), "BONUS ROUND UNLOCKED!", 29f);
+        var place = notice.GameObject.AddComponent<BonusNoticeScript>();
+        place.Anchors = new[] { Ui.TopLeft, Ui.BottomLeft, Ui.BottomRight };
+        place.Offsets = new[] { new Vector2(24f, -276f), new Vector2(24f, 24f), new Vector2(-24f, 24f) };
+        // It says its piece and gets out of the way.
+        Ui.PopThenHide(notice.GameObject, 0.5f, 2);
     }
 
     static void BuildLevelEnd(Transform t)

@@ -73,6 +73,62 @@ public static class SceneKit
         return root;
     }
 
+    /// <summary>A belt of clouds drifting slowly across the sky along <paramref name="along"/> (a unit direction):
+    /// <paramref name="count"/> of them, <paramref name="spacing"/> apart from <paramref name="from"/>, each a little
+    /// higher or deeper than the last. The one that drifts off the far end comes round again at the near end, so the
+    /// belt should reach well past the view on both sides.</summary>
+    public static ParalaxScroller DriftingClouds(Vector3 from, Vector3 along, int count, float spacing, float speed, float scale = 1.6f)
+    {
+        var belt = new GameObject("CloudBelt");
+        var start = Primitives.Node("BeltStart", belt.Transform, from);
+        var end = Primitives.Node("BeltStep", belt.Transform, from + along * (spacing / 10f));
+        var tiles = new Transform?[count];
+        for (int i = 0; i < count; i++)
+        {
+            var slot = Primitives.Node("CloudSlot" + i, belt.Transform, from);
+            // A fixed pattern of heights, depths and sizes, so the same screen always has the same sky.
+            var cloud = Cloud(Vector3.Zero, scale * (0.8f + (i * 7 % 5) * 0.12f));
+            cloud.Transform.SetParent(slot.Transform, false);
+            cloud.Transform.LocalPosition = new Vector3(0f, (i * 3 % 4) * 0.9f, (i * 5 % 3) * 2.5f);
+            tiles[i] = slot.Transform;
+        }
+        var scroller = belt.AddComponent<ParalaxScroller>();
+        scroller.tiles = tiles;
+        scroller.startPos = start.Transform;
+        scroller.endPos = end.Transform;
+        scroller.ScrollSpeed = speed;
+        return scroller;
+    }
+
+    /// <summary>A little flock flapping away from near the camera toward the horizon along +z, starting again at
+    /// <paramref name="start"/> every <paramref name="loopSeconds"/>: put the start out of the picture (above and
+    /// beside the camera) and let it run far enough into the haze that the jump back is never seen.</summary>
+    public static WrappingMoverScript Birds(Vector3 start, float speed, float loopSeconds)
+    {
+        var flock = Primitives.Node("Birds", null, start);
+        flock.Transform.LocalScale = new Vector3(1.6f);
+        for (int i = 0; i < 3; i++)
+        {
+            // A small V: the leader ahead, two behind it to the sides.
+            var bird = Primitives.Node("Bird" + i, flock.Transform, new Vector3((i - 1) * 0.9f, (i % 2) * 0.25f, i == 1 ? 0.8f : 0f));
+            Primitives.Mesh("Body", bird.Transform, MeshKind.Sphere, Vector3.Zero, new Vector3(0.16f, 0.12f, 0.3f), Palette.White);
+            var flap = bird.AddComponent<Animator>();
+            flap.Controller = FlapController;
+            for (int side = -1; side <= 1; side += 2)
+            {
+                var wing = Primitives.Node(side < 0 ? "WingLeft" : "WingRight", bird.Transform, new Vector3(side * 0.06f, 0.02f, 0f));
+                Primitives.Mesh("Feathers", wing.Transform, MeshKind.Box, new Vector3(side * 0.2f, 0f, 0f), new Vector3(0.4f, 0.03f, 0.16f), Palette.White);
+                wing.AddComponent<AnimatedPart>().Add(new PartMotion("flap") { RotationSwing = new Vector3(0f, 0f, side * 35f), Frequency = 2.6f, Phase = i * 0.3f });
+            }
+        }
+        var mover = flock.AddComponent<WrappingMoverScript>();
+        mover.speed = speed;
+        mover.scrollTime = loopSeconds;
+        return mover;
+    }
+
+    static readonly AnimatorController FlapController = new AnimatorController().AddState("flap", 10f);
+
     /// <summary>A decorative balloon on a string that bobs gently.</summary>
     public static GameObject Balloon(Vector3 position, Vector4 color, float phase = 0f)
     {

@@ -27,8 +27,11 @@ public static class CharacterSelectScene
         SceneKit.Lighting(20f, 60f);
         SceneKit.Island("Island", new Vector3(Spacing * 1.5f, 0f, 2.5f), 10f);
         for (int i = 0; i < 5; i++) SceneKit.Tree(new Vector3(-2f + i * Spacing, 0f, 5.5f + (i % 2) * 1.5f), 1f + (i % 3) * 0.2f);
-        SceneKit.Cloud(new Vector3(2f, 5.5f, 16f), 1.5f);
-        SceneKit.Cloud(new Vector3(12f, 6.5f, 18f), 1.8f);
+        // The camera glides along the row of puppies, so the belt of clouds reaches well past both ends.
+        SceneKit.DriftingClouds(new Vector3(-28f, 5.5f, 16f), Vector3.UnitX, 7, 10f, 0.8f, 1.6f);
+        SceneKit.Birds(new Vector3(5f, 4.8f, -8.5f), 3f, 15f);
+        for (int i = 0; i < 4; i++)
+            SceneKit.Balloon(new Vector3(-1.5f + i * Spacing, 2.6f + (i % 2) * 0.6f, 4f + (i % 3)), Palette.Bright[(i + 2) % Palette.Bright.Length], i * 0.23f);
 
         var items = new Transform?[PuppyModel.Count];
         for (int i = 0; i < PuppyModel.Count; i++) items[i] = BuildItem(i, carouselObject);

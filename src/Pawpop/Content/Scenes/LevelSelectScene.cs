@@ -51,8 +51,7 @@ public static class LevelSelectScene
         SceneKit.Island("Island", new Vector3(0f, 0f, 2f), 9f);
         SceneKit.Tree(new Vector3(-6.5f, 0f, 3f), 1.3f);
         SceneKit.Tree(new Vector3(6.5f, 0f, 4f), 1.1f);
-        SceneKit.Cloud(new Vector3(-5f, 6f, 14f), 1.5f);
-        SceneKit.Cloud(new Vector3(6f, 7f, 16f), 1.7f);
+        SceneKit.DriftingClouds(new Vector3(-30f, 6f, 14f), Vector3.UnitX, 6, 10f, 0.8f, 1.6f);
         // The puppy just chosen waits here, ready to run.
         int chosen = Engine.Current.Settings.GetInt(SaveKeys.PlayerIndex, 0);
         var puppy = PuppyModel.Build(chosen, null);

@@ -80,9 +80,9 @@ public static class TitleScene
         SceneKit.Tree(new Vector3(-4.6f, 0f, 2.5f), 1.2f);
         SceneKit.Tree(new Vector3(4.8f, 0f, 3f), 1f);
         SceneKit.Tree(new Vector3(-2.8f, 0f, 5.5f), 0.9f);
-        SceneKit.Cloud(new Vector3(-6f, 6f, 14f), 1.4f);
-        SceneKit.Cloud(new Vector3(7f, 7f, 18f), 1.8f);
-        SceneKit.Cloud(new Vector3(1f, 8.5f, 24f), 1.2f);
+        // Clouds drift across behind the puppies and birds fly off over their heads toward the hills.
+        SceneKit.DriftingClouds(new Vector3(-30f, 4.2f, 17f), Vector3.UnitX, 6, 10f, 0.9f, 1.5f);
+        SceneKit.Birds(new Vector3(4.5f, 4.3f, -6f), 3.2f, 14f);
         for (int i = 0; i < 7; i++)
             SceneKit.Balloon(new Vector3(-3.6f + i * 1.2f, 2.6f + (i % 3) * 0.5f, 2.5f + (i % 2)), Palette.Bright[i % Palette.Bright.Length], i * 0.17f);
 
