@@ -50,7 +50,10 @@ public static class WindowHost
 
         var placement = new WindowPlacement(engine, options);
         clock.Mark("engine");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // raylib's own warning that no sound device opened would say what the game's log line says already, so
+        // it keeps to errors until both are open; the sound device opens on a worker while the window opens.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var audioOpening = Task.Run(RaylibAudioBackend.TryOpen);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HighDpiWindow;
         // Smoothed edges cost software rendering half its frame rate; only a real GPU gets them.
         if (WantsMultisampling(Environment.GetEnvironmentVariable, Directory.Exists("/dev/dri") && Directory.EnumerateFileSystemEntries("/dev/dri", "renderD*").Any()))
@@ -59,6 +62,7 @@ public static class WindowHost
         Raylib.InitWindow(placement.Width, placement.Height, "Pawpop");
         if (!Raylib.IsWindowReady())
         {
+            audioOpening.Result?.Dispose();
             console.WriteLine("The window could not be opened; run with --headless to play without one.");
             return NoDisplay;
         }
@@ -75,10 +79,11 @@ public static class WindowHost
             int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
             Raylib.SetTargetFPS(refresh is >= 30 and <= 240 ? refresh : 60);
 
-            audio = RaylibAudioBackend.TryOpen();
+            audio = audioOpening.Result;
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             if (audio is null) Log.Line("No audio device could be opened; the game runs silent.");
             AudioSystem.Install(engine, audio is null ? new SilentAudioBackend() : audio);
-            clock.Mark("sound device");
+            clock.Mark("window set-up, sound device");
             using var renderer = new Renderer(assets, clock, ahead);
             titleSounds.Wait();
             SoundSynth.RegisterAll(engine);
@@ -120,6 +125,7 @@ public static class WindowHost
                 break;
             }
             if (engine.QuitRequested) closedBy = "closed by the game";
+            if (frame == 0) clock.Mark("first update");
 
             Raylib.BeginDrawing();
             renderer.Draw(engine);
@@ -171,7 +177,7 @@ public static class WindowHost
     // Says where the start went, then makes what the title did not need.
     static void AfterFirstFrame(Engine engine, StartupClock clock)
     {
-        clock.Mark("first frame");
+        clock.Mark("first drawing");
         engine.Log.Line(clock.Summary());
         // One worker, one track at a time, so the frames meanwhile keep their cores.
         _ = Task.Run(() =>

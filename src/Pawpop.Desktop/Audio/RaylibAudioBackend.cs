@@ -35,15 +35,13 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         scratch = (float*)NativeMemory.Alloc((nuint)(StreamFrames * 2 * sizeof(float)));
     }
 
-    /// <summary>Opens the audio device; null when there is none (the caller goes silent).</summary>
+    /// <summary>Opens the audio device; null when there is none (the caller goes silent, and keeps raylib to its
+    /// errors meanwhile, or it warns of the missing device too). Needs no window, so a worker may call it.</summary>
     public static RaylibAudioBackend? TryOpen()
     {
         Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
         AlsaErrors.Silence();
-        // raylib's own warning that no device opened would say what the game's log line says already.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady()) return null;
         return new RaylibAudioBackend();
     }
