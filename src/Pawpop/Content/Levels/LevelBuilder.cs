@@ -53,7 +53,7 @@ public sealed class LevelBuilder
         BuildCamera(player);
         BuildLight();
         BuildSettings();
-        if (map.Script == "Level11Script")
+        if (map.Script == LevelScript.Level11Script)
         {
             var s = new GameObject("Level11").AddComponent<Level11Script>();
             s.boxes = boxes.ToArray();
