@@ -5,7 +5,8 @@ namespace Pawpop.Desktop;
 /// <summary>Runs the game with no window and no sound for a number of fixed frames, fed by an optional input script.</summary>
 public static class HeadlessRunner
 {
-    /// <summary>Returns the exit code: 0 after the run, 2 for an unknown scene or a bad input script.
+    /// <summary>Returns the exit code: 0 after the run, 2 when the start is refused (a bad input script, an unknown scene,
+    /// another copy on the data folder).
     /// <paramref name="inspect"/> sees the engine after the last frame (tests).</summary>
     public static int Run(CommandLineOptions options, TextWriter console, Action<Engine>? inspect = null)
     {

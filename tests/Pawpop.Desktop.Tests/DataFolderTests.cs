@@ -94,10 +94,10 @@ public sealed class DataFolderTests
         return started.Length + 1;
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_log_that_cannot_be_written_is_said_once_and_the_game_plays_on()
     {
-        if (!OperatingSystem.IsLinux()) return;
+        Skip.IfNot(OperatingSystem.IsLinux(), "/dev/full is Linux's");
         using var tmp = new TempFolder();
         // /dev/full refuses every write, as a full disk does.
         File.CreateSymbolicLink(tmp.File(DataFolder.LogFileName), "/dev/full");
@@ -107,10 +107,10 @@ public sealed class DataFolderTests
         Assert.Contains("Headless run done: 60 frames in 'Level0'", output);
     }
 
-    [Fact]
+    [SkippableFact]
     public void Standard_error_on_a_full_disk_does_not_stop_the_game()
     {
-        if (!OperatingSystem.IsLinux()) return;
+        Skip.IfNot(OperatingSystem.IsLinux(), "/dev/full is Linux's");
         using var tmp = new TempFolder();
         var game = $"exec \"$1\" \"$2\" --headless --scene Level0 --frames 60 --data-dir \"$3\" 2>/dev/full";
         var (code, output) = Shell(game, Dotnet, Path.Combine(AppContext.BaseDirectory, "Pawpop.Desktop.dll"), tmp.Path);
@@ -118,10 +118,11 @@ public sealed class DataFolderTests
         Assert.Contains("Headless run done: 60 frames in 'Level0'", File.ReadAllText(tmp.File(DataFolder.LogFileName)));
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_full_disk_keeps_the_settings_on_it_and_the_game_plays_to_its_end()
     {
-        if (!OperatingSystem.IsLinux() || !OnPath("unshare")) return;
+        Skip.IfNot(OperatingSystem.IsLinux(), "a disk of its own in a mount namespace is Linux's");
+        Skip.IfNot(OnPath("unshare"), "unshare (util-linux) is not installed");
         using var tmp = new TempFolder();
         var disk = Directory.CreateDirectory(tmp.File("disk")).FullName;
         // A small disk of the child's own (a tmpfs in a private mount namespace), filled up before the game starts.
@@ -138,7 +139,8 @@ public sealed class DataFolderTests
             ? ["unshare", "--mount", "--propagation", "private"]
             : ["unshare", "--user", "--map-root-user", "--mount", "--propagation", "private"];
         var (_, output) = Run([.. unshare, "sh", "-c", script, "sh", disk, Dotnet, Path.Combine(AppContext.BaseDirectory, "Pawpop.Desktop.dll")]);
-        if (!output.Contains("mounted", StringComparison.Ordinal)) return;
+        // Where no namespace may be made (a locked-down container) there is no small disk to fill.
+        Skip.IfNot(output.Contains("mounted", StringComparison.Ordinal), "no private mount namespace may be made here: " + output.Trim());
 
         Assert.Contains("Headless run done: 60 frames in 'Level0'", output);
         Assert.Contains("exit 0", output);

@@ -7,13 +7,13 @@ namespace Pawpop.Desktop.Tests;
 /// game on its defaults.</summary>
 public sealed class HostileFileTests
 {
-    [Theory]
+    [SkippableTheory]
     [InlineData("/dev/zero", "a device, not a file")]
     [InlineData("named pipe", "a named pipe, not a file")]
     [InlineData("folder", "a folder, not a file")]
     public void An_input_script_that_is_no_file_exits_2_with_one_line(string what, string said)
     {
-        if (!OperatingSystem.IsLinux()) return;
+        Skip.IfNot(OperatingSystem.IsLinux(), "named pipes and devices like /dev/zero are Linux's");
         using var tmp = new TempFolder();
         var script = Make(tmp, what, "script.txt");
         var (code, output) = GameProcess.Run(["--headless", "--scene", "Demo", "--frames", "5", "--data-dir", tmp.File("data"), "--input", script], timeoutSeconds: 30);
@@ -22,14 +22,14 @@ public sealed class HostileFileTests
         Assert.Contains(script + ": it is " + said, line);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("/dev/zero", "a device")]
     [InlineData("/dev/urandom", "a device")]
     [InlineData("named pipe", "a named pipe")]
     [InlineData("folder", "a folder")]
     public void Settings_that_are_no_file_leave_the_game_on_its_defaults_and_the_thing_where_it_was(string what, string said)
     {
-        if (!OperatingSystem.IsLinux()) return;
+        Skip.IfNot(OperatingSystem.IsLinux(), "named pipes and devices like /dev/zero are Linux's");
         using var tmp = new TempFolder();
         var settings = Make(tmp, what, SettingsStore.FileName);
         var kind = CappedFile.KindOf(settings);

@@ -1,4 +1,3 @@
-using Pawpop.Desktop.Tests.Window;
 using Pawpop.Platform;
 
 namespace Pawpop.Desktop.Tests;
@@ -7,7 +6,7 @@ namespace Pawpop.Desktop.Tests;
 public sealed class QuitSignalTests
 {
     // The level start stores PAWS 0 in memory; only the quit save takes it to disk.
-    const string Before = "pawpop-settings 1\ni COINS 700\ni PAWS 3\nend 2\n";
+    internal const string Before = "pawpop-settings 1\ni COINS 700\ni PAWS 3\nend 2\n";
 
     internal static void Check(RunningGame game, string dataDir, string signal)
     {
@@ -20,35 +19,18 @@ public sealed class QuitSignalTests
         Assert.Equal(700, store.GetInt("COINS", -1));
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("TERM")]
     [InlineData("INT")]
     [InlineData("HUP")]
     public void A_signal_saves_and_quits_a_headless_run(string signal)
     {
-        if (!OperatingSystem.IsLinux()) return;
+        Skip.IfNot(OperatingSystem.IsLinux(), "quit signals are Linux's");
         using var tmp = new TempFolder();
         File.WriteAllText(tmp.File(SettingsStore.FileName), Before);
         using var game = RunningGame.Start(["--headless", "--scene", "Level0", "--frames", "100000000", "--data-dir", tmp.Path]);
         game.WaitFor("InitStart Player");
         Check(game, tmp.Path, signal);
         Assert.Contains("Headless run done", game.Output);
-    }
-}
-
-[Collection(WindowCollection.Name)]
-public sealed class WindowQuitSignalTests
-{
-    [SkippableFact]
-    public void A_signal_saves_and_quits_the_window()
-    {
-        if (!OperatingSystem.IsLinux()) throw new SkipException("quit signals are Linux's");
-        GameProcess.SkipWithoutDisplay();
-        using var tmp = new TempFolder();
-        File.WriteAllText(tmp.File(SettingsStore.FileName), "pawpop-settings 1\ni COINS 700\ni PAWS 3\nend 2\n");
-        using var game = RunningGame.Start(["--scene", "Level0", "--data-dir", tmp.Path]);
-        game.WaitFor("First frame drawn", 90);
-        QuitSignalTests.Check(game, tmp.Path, "TERM");
-        Assert.Contains("Window closed after", game.Output);
     }
 }

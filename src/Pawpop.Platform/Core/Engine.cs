@@ -82,7 +82,7 @@ public sealed class Engine : IDisposable
         Scenes.BeforeSceneLoad += _ => Settings.Save();
         Physics = new PhysicsWorld(this);
         Input = new InputSystem(this, options.Input);
-        Tweens = new TweenRunner(this);
+        Tweens = new TweenRunner();
         if (options.AudioBackend is { } audio) AudioSystem.Install(this, audio);
     }
 
@@ -133,8 +133,8 @@ public sealed class Engine : IDisposable
 
     // Frame loop -----------------------------------------------------------
 
-    /// <summary>One frame: input, starts, taps, updates, fixed steps with triggers, late updates,
-    /// timed sequences, tweens, destruction, then a requested scene load.</summary>
+    /// <summary>One frame: input, starts, taps, updates, fixed steps with triggers, late updates, the services'
+    /// ticks on real time (sound, ads), timed sequences, tweens, destruction, then a requested scene load.</summary>
     public void Step(float frameTime)
     {
         current = this;

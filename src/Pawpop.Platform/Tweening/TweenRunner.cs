@@ -4,7 +4,6 @@ namespace Pawpop.Platform;
 /// so a running tween costs no allocation per step.</summary>
 public sealed class TweenRunner
 {
-    readonly Engine engine;
     // Room made up front for the tweens a busy screen runs at once, so starting one in play allocates nothing.
     const int Prepared = 64;
     readonly List<TweenInstance> active = new(Prepared);
@@ -13,9 +12,8 @@ public sealed class TweenRunner
     internal readonly SeededRandom ShakeRandom = new(0x5eed);
     bool stepping;
 
-    internal TweenRunner(Engine engine)
+    internal TweenRunner()
     {
-        this.engine = engine;
         for (int i = 0; i < Prepared; i++) pool.Push(new TweenInstance(this));
     }
 
@@ -48,7 +46,6 @@ public sealed class TweenRunner
 
     internal void Step(float dt)
     {
-        _ = engine;
         if (active.Count == 0) return;
         stepping = true;
         try

@@ -30,7 +30,9 @@ public sealed class Button : Behaviour
     /// <summary>It has the focus and the focus is shown: the keys or a gamepad were used last.</summary>
     public bool ShowsFocus => Engine.CurrentOrNull is { } engine && UISystem.For(engine).Focus is { Showing: true } f && ReferenceEquals(f.Focused, this);
 
-    public RectTransform RectTransform => rect is { IsDestroyed: false } ? rect : rect = GameObject.GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
+    public RectTransform RectTransform => rect is { IsDestroyed: false } ? rect : EnsureRect();
+
+    RectTransform EnsureRect() => rect = GameObject.GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
 
     public ButtonBinding Bind(GameObject target, string methodName)
     {
@@ -65,6 +67,7 @@ public sealed class Button : Behaviour
 
     internal void SetHeld(bool value) => held = value;
 
-    protected internal override void Awake() => _ = RectTransform;
+    // The rect comes with the button when it is made, so nothing that lays it out or hits it finds none.
+    protected internal override void Awake() => EnsureRect();
     protected internal override void OnDisable() => held = false;
 }

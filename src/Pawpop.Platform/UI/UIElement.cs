@@ -16,9 +16,12 @@ public abstract class UIElement : Behaviour, IColorTweenable
     public Vector4 Color { get => color; set => color = value; }
 
     /// <summary>The element's layout box, added with the element when missing.</summary>
-    public RectTransform RectTransform => rect is { IsDestroyed: false } ? rect : rect = GameObject.GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
+    public RectTransform RectTransform => rect is { IsDestroyed: false } ? rect : EnsureRect();
+
+    RectTransform EnsureRect() => rect = GameObject.GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
 
     public UIRect ScreenRect => RectTransform.ScreenRect;
 
-    protected internal override void Awake() => _ = RectTransform;
+    // The rect comes with the element when it is made, so nothing that lays it out or hits it finds none.
+    protected internal override void Awake() => EnsureRect();
 }

@@ -17,11 +17,11 @@ public static class GameContent
         // One line per screen, so a run's log reads as the player's way through the game.
         scenes.SceneLoaded += scene => engine.Log.Line("Scene " + scene.Name);
         scenes.Register(DemoScene.Name, _ => DemoScene.Build());
-        scenes.Register(TitleScene.Name, TitleScene.Build);
-        scenes.Register(CharacterSelectScene.Name, CharacterSelectScene.Build);
-        scenes.Register(LevelSelectScene.Name, LevelSelectScene.Build);
-        scenes.Register(AdScreenScene.Name, AdScreenScene.Build);
-        scenes.Register(BonusScene.Name, BonusScene.Build);
+        scenes.Register(TitleScene.Name, _ => TitleScene.Build());
+        scenes.Register(CharacterSelectScene.Name, _ => CharacterSelectScene.Build());
+        scenes.Register(LevelSelectScene.Name, _ => LevelSelectScene.Build());
+        scenes.Register(AdScreenScene.Name, _ => AdScreenScene.Build());
+        scenes.Register(BonusScene.Name, _ => BonusScene.Build());
         LevelCatalog.Register(engine);
     }
 }

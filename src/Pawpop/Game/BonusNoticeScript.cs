@@ -14,6 +14,18 @@ public class BonusNoticeScript : Behaviour
     public float Margin = 24f;
 
     [NotCopied] PlayerMoveScript? player;
+    // Found once when the level is built, so showing the notice in play looks nothing up.
+    [NotCopied] GameObject[] balloons = Array.Empty<GameObject>();
+    [NotCopied] GameObject[] paws = Array.Empty<GameObject>();
+    [NotCopied] RectTransform? rect;
+
+    protected override void Awake()
+    {
+        balloons = GameObject.FindGameObjectsWithTag("Balloon");
+        paws = GameObject.FindGameObjectsWithTag("PawPickup");
+        rect = GameObject.GetComponent<RectTransform>();
+        player = GameObject.FindWithTag("Player")?.GetComponent<PlayerMoveScript>();
+    }
 
     protected override void OnEnable()
     {
@@ -30,19 +42,12 @@ public class BonusNoticeScript : Behaviour
         if (!StillPlaying()) GameObject.SetActive(false);
     }
 
-    bool StillPlaying()
-    {
-        if (!player.IsAlive()) player = GameObject.FindWithTag("Player")?.GetComponent<PlayerMoveScript>();
-        return player is null || player.playerData.state == PlayerMoveScript.PlayerState.GAME_PLAY;
-    }
+    bool StillPlaying() => !player.IsAlive() || player.playerData.state == PlayerMoveScript.PlayerState.GAME_PLAY;
 
     void PickSpot()
     {
-        var rect = GameObject.GetComponent<RectTransform>();
         var camera = Camera.Main;
         if (rect is null || Anchors.Length == 0) return;
-        var balloons = GameObject.FindGameObjectsWithTag("Balloon");
-        var paws = GameObject.FindGameObjectsWithTag("PawPickup");
         for (int i = 0; i < Anchors.Length; i++)
         {
             Place(rect, i);
@@ -64,6 +69,7 @@ public class BonusNoticeScript : Behaviour
         var grown = new UIRect(area.X - Margin, area.Y - Margin, area.Width + 2f * Margin, area.Height + 2f * Margin);
         foreach (var thing in things)
         {
+            if (!thing.IsAlive() || !thing.ActiveInHierarchy) continue;
             var p = camera.WorldToScreenPoint(thing.Transform.Position);
             if (p.Z > 0f && grown.Contains(new Vector2(p.X, p.Y))) return false;
         }

@@ -517,7 +517,7 @@ public class MainScript : Behaviour
 
     public bool isGamePaused() => gamePaused;
 
-    /// <summary>Kept for scenes that bind it; the level starts through the in-level UI's GoDone.</summary>
+    /// <summary>Does nothing: the level starts through the in-level UI's GoDone.</summary>
     public void BeginLevel() { }
 
     // Ads -------------------------------------------------------------------------

@@ -10,6 +10,9 @@ public sealed class NativeBuild : IDisposable
     /// <summary>Only a Linux x64 machine builds the native release.</summary>
     public static bool Supported => OperatingSystem.IsLinux() && RuntimeInformation.OSArchitecture == Architecture.X64;
 
+    /// <summary>Why the native tests report themselves skipped elsewhere.</summary>
+    public const string NotSupported = "the native release is built on Linux x64 only";
+
     readonly Lazy<string> folder;
     readonly string root = Path.Combine(Path.GetTempPath(), "pawpop-native-" + Environment.ProcessId);
 

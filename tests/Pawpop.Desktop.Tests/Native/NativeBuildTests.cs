@@ -14,10 +14,10 @@ public sealed class NativeBuildTests : IClassFixture<NativeBuild>
 
     public NativeBuildTests(NativeBuild build) => this.build = build;
 
-    [Fact]
+    [SkippableFact]
     public void The_release_folder_is_the_executable_raylib_and_the_fonts_in_under_15_MB()
     {
-        if (!NativeBuild.Supported) return;
+        Skip.IfNot(NativeBuild.Supported, NativeBuild.NotSupported);
         var files = Directory.GetFiles(build.Folder, "*", SearchOption.AllDirectories);
         long bytes = files.Sum(f => new FileInfo(f).Length);
         Assert.True(bytes < MaxFolderBytes, $"The release folder is {bytes / 1048576.0:0.0} MB:\n{string.Join("\n", files)}");
@@ -27,10 +27,10 @@ public sealed class NativeBuildTests : IClassFixture<NativeBuild>
         Assert.DoesNotContain(files, f => f.EndsWith(".dll", StringComparison.Ordinal));
     }
 
-    [Fact]
+    [SkippableFact]
     public void Every_scene_runs_headless_without_an_error()
     {
-        if (!NativeBuild.Supported) return;
+        Skip.IfNot(NativeBuild.Supported, NativeBuild.NotSupported);
         string[] scenes;
         using (var engine = new Engine(new EngineOptions { LogToStandardError = false, Settings = SettingsStore.InMemory() }))
         {
@@ -50,11 +50,11 @@ public sealed class NativeBuildTests : IClassFixture<NativeBuild>
 
     public static TheoryData<string> Ways => new() { "first level and bonus", "level lost on time" };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(Ways))]
     public void A_way_through_the_game_plays_the_same_in_the_native_build(string way)
     {
-        if (!NativeBuild.Supported) return;
+        Skip.IfNot(NativeBuild.Supported, NativeBuild.NotSupported);
         var run = way == "level lost on time" ? PlayThrough.LevelLostOnTime("Level0") : PlayThrough.FirstLevelAndBonus();
         Assert.True(run.Errors == 0, string.Join("\n", run.Log));
         var screens = way == "level lost on time" ? new[] { "Level0" }

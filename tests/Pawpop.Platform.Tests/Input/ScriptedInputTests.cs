@@ -102,14 +102,14 @@ public sealed class ScriptedInputTests
         finally { File.Delete(path); }
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("/dev/zero", "a device, not a file")]
     [InlineData("named pipe", "a named pipe, not a file")]
     [InlineData("folder", "a folder, not a file")]
     [InlineData("sparse 17 MB", "more than")]
     public async Task LoadRefusesWhatIsNoScriptWithoutHangingOrReadingItAll(string what, string said)
     {
-        if (!OperatingSystem.IsLinux()) return;
+        Skip.IfNot(OperatingSystem.IsLinux(), "named pipes, devices and sparse files as made here are Linux's");
         var dir = Directory.CreateTempSubdirectory("pawpop-script-").FullName;
         try
         {

@@ -16,14 +16,15 @@ public sealed class SettingsCareTests : IDisposable
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(UnixFileMode.None)]
     [InlineData(UnixFileMode.UserWrite)]
     public void AFileThatMayNotBeReadIsNeitherCalledDamagedNorMoved(UnixFileMode mode)
     {
-        if (!OperatingSystem.IsLinux()) return;
+        // Thrown rather than asked of Skip, so the analyzer sees the Unix file calls below guarded.
+        if (!OperatingSystem.IsLinux()) throw new SkipException("file permissions as set here are Linux's");
         var wrapper = SaveWriterProcess.WithFilePermissionsEnforced();
-        if (wrapper is null) return;
+        Skip.If(wrapper is null, "run as root without setpriv (util-linux), nothing takes away root's power to read any file");
         File.WriteAllText(FilePath, Sound);
         File.SetUnixFileMode(FilePath, mode);
 
@@ -41,14 +42,14 @@ public sealed class SettingsCareTests : IDisposable
         Assert.Equal(Sound, File.ReadAllText(FilePath));
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("one link")]
     [InlineData("two links")]
     [InlineData("a link to nothing yet")]
     [InlineData("a link to another folder")]
     public void ASettingsFileThatIsALinkIsWrittenThroughAndStaysALink(string how)
     {
-        if (OperatingSystem.IsWindows()) return;
+        Skip.If(OperatingSystem.IsWindows(), "symbolic links need privileges on Windows");
         var elsewhere = Directory.CreateDirectory(Path.Combine(dir, "elsewhere")).FullName;
         string real = how == "a link to another folder" ? Path.Combine(elsewhere, "real.txt") : Path.Combine(dir, "real.txt");
         if (how != "a link to nothing yet") File.WriteAllText(real, Sound);
@@ -73,13 +74,13 @@ public sealed class SettingsCareTests : IDisposable
         Assert.Empty(Directory.GetFiles(elsewhere, "*.tmp-*"));
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(UnixFileMode.UserRead | UnixFileMode.UserWrite)]
     [InlineData(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead)]
     [InlineData(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead)]
     public void ASaveKeepsTheFilesPermissions(UnixFileMode mode)
     {
-        if (OperatingSystem.IsWindows()) return;
+        if (OperatingSystem.IsWindows()) throw new SkipException("Windows files have no Unix permissions");
         File.WriteAllText(FilePath, Sound);
         File.SetUnixFileMode(FilePath, mode);
         var store = SettingsStore.Open(FilePath, log.Add);
@@ -89,10 +90,11 @@ public sealed class SettingsCareTests : IDisposable
         Assert.Equal(mode, File.GetUnixFileMode(FilePath));
     }
 
-    [Fact]
+    [SkippableFact]
     public void AfterTheRenameTheFolderItselfIsFlushedToDisk()
     {
-        if (!OperatingSystem.IsLinux() || !SaveWriterProcess.Has("strace")) return;
+        Skip.IfNot(OperatingSystem.IsLinux(), "the system calls traced here are Linux's");
+        Skip.IfNot(SaveWriterProcess.Has("strace"), "strace is not installed");
         var trace = Path.Combine(dir, "..", "pawpop-care-trace-" + Guid.NewGuid().ToString("N") + ".txt");
         try
         {
@@ -113,10 +115,11 @@ public sealed class SettingsCareTests : IDisposable
         finally { File.Delete(trace); }
     }
 
-    [Fact]
+    [SkippableFact]
     public void AFullDiskLeavesTheOldFileWholeSaysSoOnceAndSavesOnceThereIsRoomAgain()
     {
-        if (!OperatingSystem.IsLinux() || !SaveWriterProcess.Has("unshare")) return;
+        Skip.IfNot(OperatingSystem.IsLinux(), "a disk of its own in a mount namespace is Linux's");
+        Skip.IfNot(SaveWriterProcess.Has("unshare"), "unshare (util-linux) is not installed");
         // A small disk of its own: a tmpfs mounted in a private mount namespace, seen only by the child.
         var disk = Directory.CreateDirectory(Path.Combine(dir, "disk")).FullName;
         const string script = """
@@ -131,7 +134,7 @@ public sealed class SettingsCareTests : IDisposable
             : ["unshare", "--user", "--map-root-user", "--mount", "--propagation", "private"];
         var (_, output, _) = SaveWriterProcess.RunCommand([.. unshare, "sh", "-c", script, "sh", disk, SaveWriterProcess.Dotnet, SaveWriterProcess.Dll]);
         // Where no namespace may be made (a locked-down container) there is no small disk to fill.
-        if (!output.Contains("mounted", StringComparison.Ordinal)) return;
+        Skip.IfNot(output.Contains("mounted", StringComparison.Ordinal), "no private mount namespace may be made here: " + output.Trim());
 
         Assert.Contains("first save: 1", output);
         Assert.Contains("writes while full: 1", output);

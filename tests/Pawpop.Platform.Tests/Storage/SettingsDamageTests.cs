@@ -44,11 +44,11 @@ public sealed class SettingsDamageTests : IDisposable
         { "/proc/self/mem", "could not be read" },
     };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(SpecialFiles))]
     public async Task SomethingThatIsNotASettingsFileIsLeftAloneAndTheRunPlaysOnDefaultsInMemory(string what, string said)
     {
-        if (!OperatingSystem.IsLinux()) return;
+        Skip.IfNot(OperatingSystem.IsLinux(), "named pipes, devices and /proc are Linux's");
         if (what == "named pipe") Mkfifo(FilePath);
         else if (what == "folder") Directory.CreateDirectory(FilePath);
         else File.CreateSymbolicLink(FilePath, what);

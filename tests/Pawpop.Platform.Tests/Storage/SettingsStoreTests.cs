@@ -185,7 +185,7 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Empty(log);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(new[] { "--data-dir", "/tmp/pp-a" }, "/env/dir", "/xdg", "/tmp/pp-a")]
     [InlineData(new[] { "--scene", "Demo", "--data-dir=/tmp/pp-b" }, null, "/xdg", "/tmp/pp-b")]
     [InlineData(new string[0], "/env/dir", "/xdg", "/env/dir")]
@@ -194,7 +194,7 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData(new string[0], null, null, "/home/pup/.local/share/pawpop")]
     public void DefaultDirectoryOrder(string[] args, string? envDir, string? xdg, string expected)
     {
-        if (!OperatingSystem.IsLinux()) return;
+        Skip.IfNot(OperatingSystem.IsLinux(), "the XDG data folder is the Linux rule");
         var env = new Dictionary<string, string?> { ["PAWPOP_DATA_DIR"] = envDir, ["XDG_DATA_HOME"] = xdg, ["HOME"] = "/home/pup" };
         Assert.Equal(expected, SettingsStore.DefaultDirectory(args, k => env.GetValueOrDefault(k)));
     }

@@ -96,7 +96,7 @@ public class AdScreenTests
         world.Store.SetInt("PAWS", paws);
         Pawpop.Content.GamePictures.RegisterAll();
         world.Engine.Scenes.Register("Bonus", _ => new GameObject("BonusMarker"));
-        world.Load(Pawpop.Content.AdScreenScene.Name, Pawpop.Content.AdScreenScene.Build);
+        world.Load(Pawpop.Content.AdScreenScene.Name, _ => Pawpop.Content.AdScreenScene.Build());
         for (int i = 0; i < 120 && !InterstitialAds.IsShowing; i++) world.Step();
 
         var card = InterstitialAds.Overlay;

@@ -35,10 +35,10 @@ public class LevelViewTests
         return rects;
     }
 
-    // What a player must find: balloons, paws and switches.
+    // What a player must find: balloons, paws, switches and the coins on the way.
     static IEnumerable<GameObject> Required()
     {
-        foreach (var tag in new[] { "Balloon", "PawPickup", "Switch" })
+        foreach (var tag in new[] { "Balloon", "PawPickup", "Switch", "Coin" })
             foreach (var go in GameObject.FindGameObjectsWithTag(tag)) yield return go;
     }
 

@@ -1,3 +1,4 @@
+using Pawpop.Content.Audio;
 using Pawpop.Platform;
 
 namespace Pawpop.Content;
@@ -22,22 +23,22 @@ public static class GameControllerPrefab
     {
         var go = new GameObject(SoundManagerName);
         var sm = go.AddComponent<SoundManager>();
-        sm.titleMusic = Source(go, "titleMusic", 24f, music: true, loop: true, volume: 0.7f);
-        sm.mainMusic = Source(go, "mainMusic", 16f, music: true, loop: true, volume: 0.6f);
-        sm.levelDoneMusic = Source(go, "levelDoneMusic", 3f, music: true, loop: false, volume: 0.8f);
-        sm.gameOverMusic = Source(go, "gameOverMusic", 3f, music: true, loop: false, volume: 0.8f);
-        sm.skateboardMusic = Source(go, "skateboardMusic", 12f, music: true, loop: true, volume: 0.6f);
-        sm.bonusRoundMusic = Source(go, "bonusRoundMusic", 16f, music: true, loop: true, volume: 0.6f);
-        sm.sndPop = Source(go, "sndPop", 0.3f);
-        sm.sndPuppyBark = Source(go, "sndPuppyBark", 0.4f);
-        sm.sndPuppyWhimper = Source(go, "sndPuppyWhimper", 0.8f);
-        sm.sndCoin = Source(go, "sndCoin", 0.4f);
-        sm.sndStartPress = Source(go, "sndStartPress", 0.15f);
-        sm.sndPlaceObject = Source(go, "sndPlaceObject", 0.3f);
-        sm.sndExplode = Source(go, "sndExplode", 0.8f);
-        sm.sndSplash = Source(go, "sndSplash", 0.8f);
-        sm.sndPuff = Source(go, "sndPuff", 0.95f);
-        sm.sndSkate = Source(go, "sndSkate", 0.55f);
+        sm.titleMusic = Source(go, SoundSynth.TitleMusic, 24f, music: true, loop: true, volume: 0.7f);
+        sm.mainMusic = Source(go, SoundSynth.MainMusic, 16f, music: true, loop: true, volume: 0.6f);
+        sm.levelDoneMusic = Source(go, SoundSynth.LevelDoneMusic, 3f, music: true, loop: false, volume: 0.8f);
+        sm.gameOverMusic = Source(go, SoundSynth.GameOverMusic, 3f, music: true, loop: false, volume: 0.8f);
+        sm.skateboardMusic = Source(go, SoundSynth.SkateboardMusic, 12f, music: true, loop: true, volume: 0.6f);
+        sm.bonusRoundMusic = Source(go, SoundSynth.BonusRoundMusic, 16f, music: true, loop: true, volume: 0.6f);
+        sm.sndPop = Source(go, SoundSynth.Pop, 0.3f);
+        sm.sndPuppyBark = Source(go, SoundSynth.PuppyBark, 0.4f);
+        sm.sndPuppyWhimper = Source(go, SoundSynth.PuppyWhimper, 0.8f);
+        sm.sndCoin = Source(go, SoundSynth.Coin, 0.4f);
+        sm.sndStartPress = Source(go, SoundSynth.StartPress, 0.15f);
+        sm.sndPlaceObject = Source(go, SoundSynth.PlaceObject, 0.3f);
+        sm.sndExplode = Source(go, SoundSynth.Explode, 0.8f);
+        sm.sndSplash = Source(go, SoundSynth.Splash, 0.8f);
+        sm.sndPuff = Source(go, SoundSynth.Puff, 0.95f);
+        sm.sndSkate = Source(go, SoundSynth.Skate, 0.55f);
         return sm;
     }
 

@@ -4,7 +4,8 @@ using Pawpop.Platform;
 namespace Pawpop.Content;
 
 /// <summary>The screen transition every screen leaves by: four bright bands that grow across the screen one after
-/// another, and a paw in the middle; the last band's completion sends its message (normally <see cref="TransitionScript.loadScene"/>).</summary>
+/// another, and a paw in the middle that grows last; the paw's completion sends its message (normally
+/// <see cref="TransitionScript.loadScene"/>).</summary>
 public static class ScreenTransitionPrefab
 {
     public const string Name = "ScreenTransition";
@@ -12,7 +13,7 @@ public static class ScreenTransitionPrefab
     public const float Stagger = 0.07f;
     const int Bands = 4;
 
-    /// <summary>Builds the transition under a canvas element. With no completion target the last band tells the
+    /// <summary>Builds the transition under a canvas element. With no completion target the paw tells the
     /// transition itself to load <paramref name="sceneToLoad"/>.</summary>
     public static TransitionScript Build(Transform parent, string sceneToLoad, GameObject? completionTarget = null, string completionMessage = nameof(TransitionScript.loadScene))
     {

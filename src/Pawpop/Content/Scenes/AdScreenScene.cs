@@ -8,9 +8,8 @@ public static class AdScreenScene
 {
     public const string Name = SceneNames.AdScreen;
 
-    public static void Build(Scene scene)
+    public static void Build()
     {
-        _ = scene;
         GameControllerPrefab.Build();
         int paws = Math.Clamp(Engine.Current.Settings.GetInt(SaveKeys.Paws, 0), 0, BonusScene.Lanes);
         new GameObject("AdScreen").AddComponent<AdScreenScript>().Card = Card(paws);

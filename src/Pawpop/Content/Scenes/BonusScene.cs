@@ -35,9 +35,8 @@ public static class BonusScene
 
     static float LaneX(int lane) => 1f + 2f * lane;
 
-    public static void Build(Scene scene)
+    public static void Build()
     {
-        _ = scene;
         GameControllerPrefab.Build();
 
         // The pieces start before the board, so the round's music begins with the scene; the board then parks them.

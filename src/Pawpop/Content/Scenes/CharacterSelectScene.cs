@@ -10,9 +10,8 @@ public static class CharacterSelectScene
     public const string Name = SceneNames.CharacterSelect;
     public const float Spacing = 3f;
 
-    public static void Build(Scene scene)
+    public static void Build()
     {
-        _ = scene;
         GameControllerPrefab.Build();
         var mediatorObject = new GameObject("TitleMediator");
         var title = mediatorObject.AddComponent<TitleScript>();

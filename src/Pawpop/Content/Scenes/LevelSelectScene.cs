@@ -10,9 +10,8 @@ public static class LevelSelectScene
     public const string Name = SceneNames.LevelSelect;
     const int Columns = 5;
 
-    public static void Build(Scene scene)
+    public static void Build()
     {
-        _ = scene;
         GameControllerPrefab.Build();
         var mediatorObject = new GameObject("TitleMediator");
         var title = mediatorObject.AddComponent<TitleScript>();

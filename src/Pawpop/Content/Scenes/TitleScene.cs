@@ -25,9 +25,8 @@ public static class TitleScene
     public const string ResetWarning =
         "This deletes ALL your coins, bought puppies and unlocked levels. It cannot be undone!";
 
-    public static void Build(Scene scene)
+    public static void Build()
     {
-        _ = scene;
         GameControllerPrefab.Build();
         // The mediator starts before its popups, so it hides them before their slide-ins begin.
         var mediatorObject = new GameObject("TitleMediator");
