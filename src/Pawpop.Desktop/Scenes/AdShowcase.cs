@@ -12,6 +12,8 @@ public sealed class AdShowcase : Behaviour
         BannerAds.Initialize(null);
         BannerAds.CreateBanner("showcase-banner", AdSize.Standard, AdPosition.Bottom).Load(BannerAds.BuildRequest());
         InterstitialAds.Initialize("showcase", testMode: true);
+        // The card the ad screen makes for a player bringing two paws.
+        InterstitialAds.SetHouseCard(Pawpop.Content.AdScreenScene.Card(2));
     }
 
     protected override void Update()

@@ -15,7 +15,8 @@ public sealed class CameraFollow : Behaviour
     public float Damping = 4f;
     /// <summary>How quickly it swings round behind a turning target, per second; 0 snaps.</summary>
     public float RotationDamping = 2f;
-    /// <summary>When false the camera keeps its heading and only trails the target (no swinging round).</summary>
+    /// <summary>When false the camera keeps its heading and its tilt and only trails the target: it never swings round
+    /// or turns to look after it, so up on the screen stays one way in the world.</summary>
     public bool FollowRotation = true;
     /// <summary>The point looked at, above the target's origin.</summary>
     public float LookHeight = 0.5f;
@@ -65,6 +66,9 @@ public sealed class CameraFollow : Behaviour
         var current = Transform.Position;
         var flat = Vector3.Lerp(new Vector3(current.X, 0f, current.Z), new Vector3(wanted.X, 0f, wanted.Z), MathUtil.Clamp01(t));
         Transform.Position = new Vector3(flat.X, height, flat.Z);
-        Transform.LookAt(target + new Vector3(0f, LookHeight, 0f));
+        var look = target + new Vector3(0f, LookHeight, 0f);
+        if (FollowRotation) Transform.LookAt(look);
+        // The view the camera has at rest, wherever the lag has left it.
+        else Transform.Rotation = MathUtil.LookRotation(look - new Vector3(wanted.X, target.Y + Height, wanted.Z), Vector3.UnitY);
     }
 }

@@ -83,6 +83,26 @@ public class LevelViewTests
             Assert.True(hit.Transform?.Root == run.Player.Transform, $"the paws are hidden behind {hit.Transform?.GameObject.Name}");
     }
 
+    [Fact]
+    public void Whichever_way_the_puppy_runs_up_on_the_screen_stays_up_the_course()
+    {
+        using var run = new LevelRun(0);
+        PlayFromGo(run);
+        var camera = Camera.Main!.Transform;
+        foreach (var (h, v) in new[] { (-1f, 0f), (0f, -1f), (1f, 1f) })
+        {
+            run.Input.Horizontal = h;
+            run.Input.Vertical = v;
+            for (int i = 0; i < 45; i++)
+            {
+                run.Step();
+                Assert.True(Vector3.Dot(Vector3.Normalize(camera.Forward with { Y = 0f }), Vector3.UnitZ) > 0.9999f, $"the camera turned while running {h},{v}");
+            }
+        }
+        // The puppy did turn: it faces the way it last ran, the camera does not.
+        Assert.True(Vector3.Dot(run.Player.Transform.Forward, Vector3.Normalize(new Vector3(1f, 0f, 1f))) > 0.9f);
+    }
+
     [Theory]
     [MemberData(nameof(Levels))]
     public void Nothing_the_player_must_reach_starts_out_under_the_hud(int index)

@@ -13,7 +13,7 @@ public static class EndOfLevelView
     public const float EdgeHeight = LevelBuilder.HedgeHeight + 0.15f;
     // Up from the course behind its near edge, steep enough that the hedges hide little.
     const float Elevation = 52f;
-    // Screen room kept free, in -1..1 units: the counters and banner along the top, a little at the sides and bottom.
+    // Screen room kept free, in -1..1 units: the counters and timer along the top, a little at the sides and bottom.
     const float Side = 0.94f, Top = 0.72f, Bottom = -0.9f;
 
     /// <summary>The camera's spot for this map.</summary>

@@ -35,7 +35,7 @@ public static class TitleScene
         BuildWorld();
 
         var canvas = Ui.Canvas("TitleCanvas").Transform;
-        // Below the banner strip at the top.
+        // Between the corner buttons along the top.
         var logo = Ui.Label("Logo", canvas, Ui.Top, new Vector2(0f, -84f), new Vector2(1000f, 180f), "PAWPOP", 170f, Palette.Yellow, outline: 10f);
         var wobble = logo.GameObject.AddComponent<PunchRotationITScript>();
         wobble.punchForce = 3f;
