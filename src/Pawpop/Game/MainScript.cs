@@ -2,8 +2,9 @@ using Pawpop.Platform;
 
 namespace Pawpop;
 
-/// <summary>The game controller: the puppy and level tables, the unlocks kept in the settings store, and the running
-/// level's countdown, end states, paid continue and pause. One lives for the whole game; later copies hand it their scene.</summary>
+/// <summary>The game controller: the puppy and level tables with their unlocks (kept by <see cref="Progression"/>), and
+/// the running level's countdown, end states, paid continue and pause. One lives for the whole game; later copies hand
+/// it their scene.</summary>
 public class MainScript : Behaviour
 {
     /// <summary>Seconds from a game over without a continue to the level starting again, and from the last pop to the next scene.</summary>
@@ -34,13 +35,7 @@ public class MainScript : Behaviour
     // What the level summary tells: coins picked up here (the counter also holds the stored balance) and paws laid out.
     [NotCopied] int coinsPickedUp;
     [NotCopied] int levelPaws;
-    [NotCopied] string[] puppyNames;
-    [NotCopied] string[] puppyMoney;
-    [NotCopied] float[] puppySpeeds;
-    [NotCopied] bool[] puppyUnlocked;
-    [NotCopied] bool[] puppyShowCoin;
-    [NotCopied] bool[] levelUnlocked;
-    [NotCopied] string[] levelNames;
+    [NotCopied] readonly Progression progression = new();
 
     // The level's other actors, found once per InitStart so the frame loop never searches.
     [NotCopied] PlayerMoveScript? player;
@@ -53,84 +48,26 @@ public class MainScript : Behaviour
     [NotCopied] CounterBumpScript? balloonBump;
     [NotCopied] CounterBumpScript? coinBump;
 
-    public MainScript()
-    {
-        puppyNames = new[] { "COGI", "WOLFY", "HOXY", "DAISY" };
-        puppyMoney = new[] { "", "5000", "10000", "20000" };
-        puppySpeeds = new[] { 0.5f, 0.6f, 0.7f, 0.9f };
-        puppyUnlocked = FirstPuppyUnlocks();
-        puppyShowCoin = FirstPuppyShowCoin();
-        levelUnlocked = FirstLevelUnlocks();
-        levelNames = LevelNameTable();
-    }
-
-    static bool[] FirstPuppyUnlocks() => new[] { true, false, false, false };
-    static bool[] FirstPuppyShowCoin() => new[] { false, true, true, true };
-
-    static bool[] FirstLevelUnlocks()
-    {
-        var table = new bool[SceneNames.LevelCount];
-        table[0] = true;
-        return table;
-    }
-
-    static string[] LevelNameTable()
-    {
-        var names = new string[SceneNames.LevelCount];
-        for (int i = 0; i < names.Length; i++) names[i] = SceneNames.Level(i);
-        return names;
-    }
-
     static SettingsStore Store => Engine.Current.Settings;
 
     // Progression ------------------------------------------------------------
-    // Nobody passes an index outside the tables; if one comes anyway it reads as locked, empty or zero and writes nothing.
 
-    public string getPuppyName(int index) => (uint)index < (uint)puppyNames.Length ? puppyNames[index] : "";
-    public string getPuppyMoney(int index) => (uint)index < (uint)puppyMoney.Length ? puppyMoney[index] : "";
-    public float getPuppySpeed(int index) => (uint)index < (uint)puppySpeeds.Length ? puppySpeeds[index] : 0f;
-    public bool getPuppyShowCoin(int index) => (uint)index < (uint)puppyShowCoin.Length && puppyShowCoin[index];
-    public bool getPuppyUnlocked(int index) => (uint)index < (uint)puppyUnlocked.Length && puppyUnlocked[index];
-    public bool getLevelUnlocked(int index) => (uint)index < (uint)levelUnlocked.Length && levelUnlocked[index];
+    public string getPuppyName(int index) => progression.PuppyName(index);
+    public string getPuppyMoney(int index) => progression.PuppyMoney(index);
+    public float getPuppySpeed(int index) => progression.PuppySpeed(index);
+    public bool getPuppyShowCoin(int index) => progression.PuppyShowCoin(index);
+    public bool getPuppyUnlocked(int index) => progression.PuppyUnlocked(index);
+    public bool getLevelUnlocked(int index) => progression.LevelUnlocked(index);
 
     /// <summary>False only for a level of the table that is still locked; other scene names are no level to lock.</summary>
-    public bool IsLevelSceneUnlocked(string sceneName)
-    {
-        int index = Array.IndexOf(levelNames, sceneName);
-        return index < 0 || levelUnlocked[index];
-    }
+    public bool IsLevelSceneUnlocked(string sceneName) => progression.IsLevelSceneUnlocked(sceneName);
 
-    public void setPuppyUnlocked(int index, bool unlocked)
-    {
-        if ((uint)index >= (uint)puppyUnlocked.Length) return;
-        Store.SetInt(SaveKeys.PuppyUnlock(index), 1);
-        puppyUnlocked[index] = unlocked;
-    }
+    public void setPuppyUnlocked(int index, bool unlocked) => progression.SetPuppyUnlocked(index, unlocked);
 
-    public void setLevelUnlocked(int index, bool unlocked)
-    {
-        if ((uint)index >= (uint)levelUnlocked.Length) return;
-        Store.SetInt(SaveKeys.LevelUnlock(index), 1);
-        levelUnlocked[index] = unlocked;
-    }
+    public void setLevelUnlocked(int index, bool unlocked) => progression.SetLevelUnlocked(index, unlocked);
 
     /// <summary>Back to the first-start unlocks; the title screen has just emptied the store.</summary>
-    public void resetAllStats()
-    {
-        puppyUnlocked = FirstPuppyUnlocks();
-        puppyShowCoin = FirstPuppyShowCoin();
-        levelUnlocked = FirstLevelUnlocks();
-        levelNames = LevelNameTable();
-    }
-
-    void LoadUnlocks()
-    {
-        var store = Store;
-        for (int i = 1; i < puppyUnlocked.Length; i++)
-            puppyUnlocked[i] = store.GetInt(SaveKeys.PuppyUnlock(i), 0) != 0;
-        for (int i = 1; i < levelUnlocked.Length; i++)
-            levelUnlocked[i] = store.GetInt(SaveKeys.LevelUnlock(i), 0) != 0;
-    }
+    public void resetAllStats() => progression.Reset();
 
     // Start and binding to a scene ---------------------------------------------
 
@@ -221,7 +158,7 @@ public class MainScript : Behaviour
             levelPaws = GameObject.FindGameObjectsWithTag("PawPickup").Length;
         }
 
-        LoadUnlocks();
+        progression.Load();
     }
 
     void ClearSceneBindings()
@@ -371,12 +308,11 @@ public class MainScript : Behaviour
         string scene = Scenes.ActiveName;
         Log.Line(scene);
         var main = shared ?? this;
-        for (int i = 0; i < levelNames.Length - 1; i++)
+        int won = progression.LevelIndex(scene);
+        if (won >= 0 && won < progression.LevelCount - 1)
         {
-            if (scene != levelNames[i]) continue;
-            main.setLevelUnlocked(i + 1, true);
-            Log.Line("Next level " + levelNames[i + 1]);
-            break;
+            main.setLevelUnlocked(won + 1, true);
+            Log.Line("Next level " + progression.LevelName(won + 1));
         }
         // The level just won stays won, even if the game ends during the celebration.
         Store.Save();

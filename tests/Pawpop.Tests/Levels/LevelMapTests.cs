@@ -41,8 +41,8 @@ public class LevelMapTests(ITestOutputHelper output)
         Assert.Contains(maps, m => m.Count(MapTiles.Skate) > 0);
         Assert.Contains(maps, m => m.CoinPathCount > 0);
         Assert.Contains(maps, m => m.Companion is not null);
-        Assert.Equal("Level11Script", maps[11].Script);
-        Assert.Equal("Level12Script", maps[12].Script);
+        Assert.Equal(LevelScript.Level11Script, maps[11].Script);
+        Assert.Equal(LevelScript.Level12Script, maps[12].Script);
     }
 
     [Fact]

@@ -27,8 +27,8 @@ public sealed class LevelMap
     public bool Windy { get; set; }
     public float WindDelay { get; set; } = 1.5f;
     public float WindForce { get; set; } = 5f;
-    /// <summary>"Level11Script", "Level12Script" or empty.</summary>
-    public string Script { get; set; } = "";
+    /// <summary>The special script the map names, if any.</summary>
+    public LevelScript Script { get; set; }
     /// <summary>Coins strewn along a spline through these tiles.</summary>
     public List<MapCell> CoinPath { get; } = new();
     public int CoinPathCount { get; set; }

@@ -13,7 +13,7 @@ internal sealed class LevelMapHeader(string file)
     string? next;
     bool? windy;
     float windDelay = 1.5f, windForce = 5f;
-    string script = "";
+    LevelScript script = LevelScript.None;
     public int ScriptLine, CoinLine, CompanionLine;
     readonly List<MapCell> coinPath = new();
     int coinCount;
@@ -54,9 +54,12 @@ internal sealed class LevelMapHeader(string file)
                 break;
             case "script":
                 Count(line, t, 2, "script Level11Script | Level12Script");
-                if (t[1] is not ("Level11Script" or "Level12Script"))
-                    throw Fail(line, $"unknown level script \"{t[1]}\"; known: Level11Script, Level12Script");
-                script = t[1];
+                script = t[1] switch
+                {
+                    nameof(LevelScript.Level11Script) => LevelScript.Level11Script,
+                    nameof(LevelScript.Level12Script) => LevelScript.Level12Script,
+                    _ => throw Fail(line, $"unknown level script \"{t[1]}\"; known: Level11Script, Level12Script"),
+                };
                 ScriptLine = line;
                 break;
             case "coins":

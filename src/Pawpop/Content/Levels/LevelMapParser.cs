@@ -107,13 +107,13 @@ public static class LevelMapParser
             if (g.Kind == GroupKind.Platform) CheckPlatform(map, g);
         }
 
-        if (map.Script == "Level11Script")
+        if (map.Script == LevelScript.Level11Script)
         {
             if (map.Count(MapTiles.Balloon) != 2) throw new LevelMapException(file, header.ScriptLine, $"Level11Script places two balloons; the map has {map.Count(MapTiles.Balloon)}");
             if (!HasKind(map, GroupKind.Boxes) || BoxCount(map) < 2)
                 throw new LevelMapException(file, header.ScriptLine, "Level11Script needs a \"boxes\" group of at least two tiles");
         }
-        if (map.Script == "Level12Script" && !HasKind(map, GroupKind.Tower))
+        if (map.Script == LevelScript.Level12Script && !HasKind(map, GroupKind.Tower))
             throw new LevelMapException(file, header.ScriptLine, "Level12Script needs a switch that lowers a tower");
 
         foreach (var cell in map.CoinPath)

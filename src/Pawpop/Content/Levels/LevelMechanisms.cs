@@ -1,0 +1,203 @@
+using System.Numerics;
+using Pawpop.Platform;
+using static Pawpop.Content.Levels.LevelParts;
+
+namespace Pawpop.Content.Levels;
+
+/// <summary>A level's lettered groups and its switches: gates, bridges, the tower, rafts, spinners, blinking thorns and
+/// gift boxes, each switch wired to what it works.</summary>
+internal sealed class LevelMechanisms
+{
+    const float T = LevelMap.TileSize;
+    const float TowerHeight = 8f;
+    // Thorns that come and go are orange, so they never pass for the ones that stay.
+    static readonly Vector4 BlinkColor = Primitives.Rgb(255, 140, 40);
+    // Deep enough a pink that the tall column reads as solid against the pale course.
+    static readonly Vector4 TowerColor = Primitives.Rgb(226, 118, 160);
+
+    readonly LevelMap map;
+    readonly Transform root;
+    readonly List<Behaviour> paused;
+    readonly List<Transform> boxes;
+    // What each group's switch sends its message to, and which message.
+    readonly Dictionary<char, (GameObject receiver, string message)> switchTargets = new();
+
+    /// <summary>Moving parts go into <paramref name="paused"/>, the gift boxes into <paramref name="boxes"/>.</summary>
+    public LevelMechanisms(LevelMap map, Transform root, List<Behaviour> paused, List<Transform> boxes)
+    {
+        this.map = map;
+        this.root = root;
+        this.paused = paused;
+        this.boxes = boxes;
+    }
+
+    public void BuildGroups()
+    {
+        foreach (var g in map.Groups.Values)
+        {
+            switch (g.Kind)
+            {
+                case GroupKind.Gate: Gate(g); break;
+                case GroupKind.Bridge: Bridge(g); break;
+                case GroupKind.Tower: Tower(g); break;
+                case GroupKind.Platform: Platform(g); break;
+                case GroupKind.Spinner: Spinner(g); break;
+                case GroupKind.Blinker: Blinker(g); break;
+                case GroupKind.Boxes: Boxes(g); break;
+            }
+        }
+        foreach (var sw in map.Switches.Values) Switch(sw);
+    }
+
+    void Gate(MapGroup g)
+    {
+        var gate = Child("Gate" + g.Letter, root);
+        var color = PropLooks.GroupColor(map, g.Letter);
+        bool acrossX = PropLooks.CrossedAlongZ(map, g);
+        foreach (var cell in g.Cells)
+        {
+            var at = map.CellCenter(cell);
+            Block("Fence", gate.Transform, at + new Vector3(0f, 0.55f, 0f), new Vector3(T * 0.96f, 1.1f, T * 0.96f));
+            PropLooks.Fence(gate.Transform, at, color, acrossX);
+        }
+        var mover = gate.AddComponent<MoveByScript>();
+        mover.target = gate.Transform;
+        mover.moveVector = g.Move;
+        mover.time = 1f;
+        switchTargets[g.Letter] = (gate, nameof(MoveByScript.Move));
+    }
+
+    void Bridge(MapGroup g)
+    {
+        var holder = Child("Bridge" + g.Letter + "Switch", root);
+        var bridge = Child("Bridge" + g.Letter, root);
+        bool alongZ = PropLooks.CrossedAlongZ(map, g);
+        foreach (var cell in g.Cells)
+        {
+            var at = map.CellCenter(cell);
+            LevelTerrain.Water(root, at);
+            Block("Planks", bridge.Transform, at + new Vector3(0f, -0.15f, 0f), new Vector3(T, 0.3f, T));
+            PropLooks.Planks(bridge.Transform, at, alongZ);
+        }
+        PropLooks.BridgePosts(Child("BridgePosts" + g.Letter, root).Transform, map, g, PropLooks.GroupColor(map, g.Letter), alongZ);
+        bridge.AddComponent<HideScript>();
+        holder.AddComponent<ShowScript>().objects = new Transform?[] { bridge.Transform };
+        switchTargets[g.Letter] = (holder, nameof(ShowScript.showObjects));
+    }
+
+    void Tower(MapGroup g)
+    {
+        var tower = Child("Tower" + g.Letter, root);
+        foreach (var cell in g.Cells)
+        {
+            var at = map.CellCenter(cell);
+            Solid("Column", tower.Transform, at + new Vector3(0f, TowerHeight / 2f, 0f), new Vector3(T, TowerHeight, T), TowerColor);
+            Mesh("Roof", tower.Transform, MeshKind.Box, at + new Vector3(0f, TowerHeight - 0.05f, 0f), new Vector3(T * 1.02f, 0.12f, T * 1.02f), Palette.Pink, 8f);
+            // The balloons ride the tower down.
+            LevelPickups.Balloon(tower.Transform, at + new Vector3(0f, TowerHeight + LevelPickups.BalloonHeight, 0f), windy: false);
+        }
+        PropLooks.TowerBands(tower.Transform, map, g, TowerHeight, PropLooks.GroupColor(map, g.Letter));
+        var script = Child("Level12", root).AddComponent<Level12Script>();
+        script.tower = tower.Transform;
+        switchTargets[g.Letter] = (script.GameObject, nameof(Level12Script.TowerGoUp));
+    }
+
+    void Platform(MapGroup g)
+    {
+        var start = map.CellCenter(g.Cells[0]);
+        LevelTerrain.Water(root, start);
+        var platform = Child("Platform" + g.Letter, root);
+        platform.Transform.Position = start;
+        Block("Deck", platform.Transform, start + new Vector3(0f, -0.2f, 0f), new Vector3(T * 0.95f, 0.4f, T * 0.95f));
+        PropLooks.Raft(platform.Transform, start);
+        var rider = Child("Rider", platform.Transform);
+        rider.Tag = "MovingPlatform";
+        rider.Transform.Position = start;
+        var trigger = rider.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Center = new Vector3(0f, 0.3f, 0f);
+        trigger.Size = new Vector3(T * 0.9f, 0.6f, T * 0.9f);
+        var points = new Vector3[g.Path.Count + 1];
+        points[0] = start;
+        for (int i = 0; i < g.Path.Count; i++) points[i + 1] = map.CellCenter(g.Path[i]);
+        var mover = platform.AddComponent<PlatformMoverScript>();
+        mover.points = points;
+        mover.speed = g.Speed;
+        mover.wait = g.Wait;
+        paused.Add(mover);
+    }
+
+    void Spinner(MapGroup g)
+    {
+        var at = map.CellCenter(g.Cells[0]);
+        var spinner = Child("Spinner" + g.Letter, root);
+        spinner.Transform.Position = at;
+        Solid("Post", spinner.Transform, at + new Vector3(0f, 0.5f, 0f), new Vector3(0.4f, 1f, 0.4f), Palette.Purple, MeshKind.Cylinder);
+        float length = g.Arm * T * 2f;
+        var bar = Child("Bar", spinner.Transform);
+        bar.Transform.Position = at + new Vector3(0f, 0.45f, 0f);
+        bar.Tag = "DeathTrigger";
+        PropLooks.SpinnerBar(bar.Transform, bar.Transform.Position, length);
+        PropLooks.SpinnerCap(spinner.Transform, at);
+        var trigger = bar.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector3(length, 0.7f, 0.35f);
+        var spin = spinner.AddComponent<AxisSpinner>();
+        spin.yRotSpeed = g.Speed;
+        paused.Add(spin);
+    }
+
+    void Blinker(MapGroup g)
+    {
+        var holder = Child("Blinker" + g.Letter, root);
+        var hazard = Child("Hazard", holder.Transform);
+        foreach (var cell in g.Cells) LevelTerrain.Thorns(hazard.Transform, map.CellCenter(cell), "BlinkThorns", BlinkColor);
+        var plates = Child("Plates", holder.Transform);
+        // One strip a run of the group's tiles along a row.
+        for (int i = 0; i < g.Cells.Count; i++)
+        {
+            var first = g.Cells[i];
+            while (i + 1 < g.Cells.Count && g.Cells[i + 1].Row == first.Row && g.Cells[i + 1].Col == g.Cells[i].Col + 1) i++;
+            PropLooks.BlinkStrip(plates.Transform, map.CellCenter(first), map.CellCenter(g.Cells[i]), BlinkColor);
+        }
+        var blink = holder.AddComponent<BlinkObjectScript>();
+        blink.showTime = g.ShowTime;
+        blink.hideTime = g.HideTime;
+        blink.flashingObject = hazard;
+        paused.Add(blink);
+    }
+
+    void Boxes(MapGroup g)
+    {
+        foreach (var cell in g.Cells)
+        {
+            var at = map.CellCenter(cell);
+            var box = Child("Box", root);
+            // The level script sets a balloon a little behind the box's spot, so the spot stands that much in front.
+            box.Transform.Position = at + new Vector3(0f, 1.2f, -0.3f);
+            Block("Gift", box.Transform, at + new Vector3(0f, 0.4f, 0f), new Vector3(T * 0.7f, 0.8f, T * 0.7f));
+            PropLooks.Gift(box.Transform, at);
+            boxes.Add(box.Transform);
+        }
+    }
+
+    void Switch(MapSwitch sw)
+    {
+        var at = map.CellCenter(sw.Cell);
+        var go = Child("Switch" + sw.Digit, root);
+        go.Tag = "Switch";
+        go.Transform.Position = at;
+        var trigger = go.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Center = new Vector3(0f, 0.3f, 0f);
+        trigger.Size = new Vector3(T * 0.6f, 0.6f, T * 0.6f);
+        var button = PropLooks.Switch(go.Transform, at, PropLooks.SwitchColor(sw.Digit));
+        var sender = go.AddComponent<ClickSendMessageScript>();
+        var (receiver, message) = switchTargets[sw.Target];
+        sender.target = receiver.Transform;
+        sender.message = message;
+        var s = go.AddComponent<SwitchScript>();
+        s.theSwitch = button;
+        s.sendMessageScript = sender;
+    }
+}

@@ -1,0 +1,195 @@
+using System.Numerics;
+using Pawpop.Platform;
+using static Pawpop.Content.Levels.LevelParts;
+
+namespace Pawpop.Content.Levels;
+
+/// <summary>What a level has to pop and pick up: balloons (on lily pads too), coins on their tiles and along the coin
+/// path, paws, the skateboard, and the respawn rings.</summary>
+internal sealed class LevelPickups
+{
+    const float T = LevelMap.TileSize;
+    internal const float BalloonHeight = 1.15f;
+    static readonly Vector4[] BalloonColors = { Palette.Red, Palette.Yellow, Palette.Blue, Palette.Green };
+
+    readonly LevelMap map;
+    readonly Transform root;
+    readonly List<Transform> balloons;
+    GameObject? coinTemplate;
+
+    /// <summary>The balloons on the course's tiles go into <paramref name="balloons"/>.</summary>
+    public LevelPickups(LevelMap map, Transform root, List<Transform> balloons)
+    {
+        this.map = map;
+        this.root = root;
+        this.balloons = balloons;
+    }
+
+    Vector3 Center(int col, int row) => map.CellCenter(new MapCell(col, row));
+
+    public void BuildItems()
+    {
+        var items = Child("Items", root);
+        bool hasBoard = false;
+        for (int r = 0; r < map.Height; r++)
+        {
+            for (int c = 0; c < map.Width; c++)
+            {
+                var at = Center(c, r);
+                switch (map[c, r])
+                {
+                    case MapTiles.Balloon:
+                        balloons.Add(Balloon(items.Transform, at + new Vector3(0f, BalloonHeight, 0f), map.Windy));
+                        break;
+                    case MapTiles.DuckBalloon:
+                        PropLooks.LilyPad(items.Transform, at);
+                        balloons.Add(Balloon(items.Transform, at + new Vector3(0f, BalloonHeight - 0.3f, 0f), map.Windy));
+                        break;
+                    case MapTiles.Coin:
+                        Instantiate(CoinTemplate(), at, items.Transform);
+                        break;
+                    case MapTiles.Paw:
+                        Paw(items.Transform, at);
+                        break;
+                    case MapTiles.Respawn:
+                    case MapTiles.Start:
+                        Respawn(items.Transform, at);
+                        break;
+                    case MapTiles.Skate:
+                        SkatePickup(items.Transform, at);
+                        hasBoard = true;
+                        break;
+                }
+            }
+        }
+        if (hasBoard) Skateboard();
+    }
+
+    internal static Transform Balloon(Transform parent, Vector3 at, bool windy)
+    {
+        var go = Child("Balloon", parent);
+        go.Tag = "Balloon";
+        go.Transform.Position = at;
+        var body = go.AddComponent<Rigidbody>();
+        body.IsKinematic = !windy;
+        body.UseGravity = false;
+        body.Mass = 0.25f;
+        body.Drag = 1.2f;
+        if (windy) go.AddComponent<BalloonString>();
+        var ball = Mesh("Ball", go.Transform, MeshKind.Sphere, at + new Vector3(0f, 0.1f, 0f), new Vector3(0.75f, 0.88f, 0.75f), BalloonColors[0], 60f);
+        ball.CastsBlobShadow = true;
+        Mesh("Knot", go.Transform, MeshKind.Cone, at + new Vector3(0f, -0.36f, 0f), new Vector3(0.15f, 0.12f, 0.15f), Palette.White, 20f);
+        Mesh("String", go.Transform, MeshKind.Cylinder, at + new Vector3(0f, -0.8f, 0f), new Vector3(0.03f, 0.75f, 0.03f), Palette.White, 0f);
+        var trigger = go.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        // Reaching down to the ground from a gift box's top: a balloon pops when the puppy runs onto its tile or bumps
+        // the box it sits on, and not as it passes on the tile beside it.
+        trigger.Center = new Vector3(0f, -0.35f, 0f);
+        trigger.Size = new Vector3(T * 0.85f, 2.6f, T * 0.85f);
+        var script = go.AddComponent<BalloonScript>();
+        script.balloonRenderer = ball;
+        script.materials = new Material[BalloonColors.Length];
+        for (int i = 0; i < BalloonColors.Length; i++) script.materials[i] = new Material("Balloon" + i, BalloonColors[i], 60f);
+        return go.Transform;
+    }
+
+    GameObject CoinTemplate()
+    {
+        if (coinTemplate is not null) return coinTemplate;
+        var coin = GameObject.CreateTemplate("Coin");
+        coin.Tag = "Coin";
+        var face = Mesh("Face", coin.Transform, MeshKind.Cylinder, new Vector3(0f, 0.55f, 0f), new Vector3(0.5f, 0.08f, 0.5f), Palette.Gold, 80f,
+            new Vector3(90f, 0f, 0f));
+        face.Material.Emissive = new Vector3(0.25f, 0.18f, 0f);
+        var trigger = coin.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Center = new Vector3(0f, 0.55f, 0f);
+        trigger.Size = new Vector3(T * 0.7f, 1.1f, T * 0.7f);
+        coin.AddComponent<AxisSpinner>().yRotSpeed = 180f;
+        coinTemplate = coin;
+        return coin;
+    }
+
+    static GameObject Instantiate(GameObject template, Vector3 at, Transform parent)
+    {
+        return EngineObject.Instantiate(template, at, Quaternion.Identity, parent);
+    }
+
+    void Paw(Transform parent, Vector3 at)
+    {
+        var go = Child("Paw", parent);
+        go.Tag = "PawPickup";
+        go.Transform.Position = at;
+        var y = new Vector3(0f, 0.65f, 0f);
+        Mesh("Pad", go.Transform, MeshKind.Sphere, at + y, new Vector3(0.46f, 0.38f, 0.17f), Palette.Pink, 40f);
+        for (int i = 0; i < 4; i++)
+        {
+            float x = (i - 1.5f) * 0.17f, up = i is 1 or 2 ? 0.32f : 0.25f;
+            Mesh("Toe", go.Transform, MeshKind.Sphere, at + y + new Vector3(x, up, 0f), new Vector3(0.15f, 0.17f, 0.13f), Palette.Pink, 40f);
+        }
+        var trigger = go.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Center = y;
+        trigger.Size = new Vector3(T * 0.7f, 1.2f, T * 0.7f);
+        go.AddComponent<AxisSpinner>().yRotSpeed = 90f;
+    }
+
+    static void Respawn(Transform parent, Vector3 at)
+    {
+        var go = Child("Respawn", parent);
+        go.Tag = "Respawn";
+        go.Transform.Position = at;
+        Mesh("Ring", go.Transform, MeshKind.Torus, at + new Vector3(0f, 0.03f, 0f), new Vector3(T * 0.6f, 0.05f, T * 0.6f), Palette.Cream, 8f);
+    }
+
+    static void SkatePickup(Transform parent, Vector3 at)
+    {
+        var go = Child("SkatePickup", parent);
+        go.Tag = "SkatePickup";
+        go.Transform.Position = at;
+        var hover = Child("Hover", go.Transform);
+        hover.Transform.Position = at;
+        hover.AddComponent<BobbingScript>().height = 0.12f;
+        Board(hover.Transform, at + new Vector3(0f, 0.5f, 0f));
+        var trigger = go.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Center = new Vector3(0f, 0.5f, 0f);
+        trigger.Size = new Vector3(T * 0.6f, 1f, T * 0.6f);
+        go.AddComponent<AxisSpinner>().yRotSpeed = 120f;
+    }
+
+    void Skateboard()
+    {
+        var start = map.CellCenter(map.Start);
+        var go = Child("Skateboard", root);
+        go.Tag = "Skateboard";
+        go.Transform.Position = start + new Vector3(0f, 0.06f, 0f);
+        Board(go.Transform, go.Transform.Position);
+        go.AddComponent<SkateboardScript>();
+    }
+
+    static void Board(Transform parent, Vector3 at)
+    {
+        Mesh("Deck", parent, MeshKind.Box, at, new Vector3(0.55f, 0.06f, 1.2f), Palette.Purple, 20f);
+        for (int i = 0; i < 4; i++)
+        {
+            var wheel = new Vector3(i < 2 ? -0.2f : 0.2f, -0.07f, (i & 1) == 0 ? -0.4f : 0.4f);
+            Mesh("Wheel", parent, MeshKind.Sphere, at + wheel, new Vector3(0.12f, 0.12f, 0.12f), Palette.Yellow, 20f);
+        }
+    }
+
+    public void BuildCoinPath()
+    {
+        if (map.CoinPathCount < 1 || map.CoinPath.Count < 2) return;
+        var go = Child("CoinPath", root);
+        var path = go.AddComponent<SplinePathComponent>();
+        var points = new Vector3[map.CoinPath.Count];
+        for (int i = 0; i < points.Length; i++) points[i] = map.CellCenter(map.CoinPath[i]);
+        path.Points = points;
+        var strew = go.AddComponent<LevelPathObjectsScript>();
+        strew.cp = path;
+        strew.prefabToInit = CoinTemplate().Transform;
+        strew.numObjects = map.CoinPathCount;
+        strew.levelObjectsParent = Child("PathCoins", root).Transform;
+    }
+}

@@ -1,0 +1,11 @@
+namespace Pawpop.Content.Levels;
+
+/// <summary>The special script a map's "script" line names; the map spells it as the member is named.</summary>
+public enum LevelScript
+{
+    None,
+    /// <summary>The level's balloons on random gift boxes (<see cref="Pawpop.Level11Script"/>).</summary>
+    Level11Script,
+    /// <summary>A tower of balloons that a switch lowers (<see cref="Pawpop.Level12Script"/>).</summary>
+    Level12Script,
+}
