@@ -19,6 +19,7 @@ public class LevelIntroScript : Behaviour
     /// <summary>Height above a balloon's middle and depth below it that the overview keeps in the picture.</summary>
     const float BalloonTop = 0.55f, BalloonBottom = 0.5f;
     const float SeeThrough = 0.3f;
+    const int SmallGroup = 40;
 
     public string Title = "";
     public string Hint = "";
@@ -236,17 +237,32 @@ public class LevelIntroScript : Behaviour
                 var to = target - from;
                 float distance = to.Length();
                 if (distance < 0.4f || !Physics.Raycast(new Ray(from, to / distance), out var hit, distance - 0.3f)) break;
-                if (hit.Collider is { } collider)
-                    foreach (var r in collider.GameObject.GetComponentsInChildren<MeshRenderer>())
-                    {
-                        if (faded.Contains(r)) continue;
-                        faded.Add(r);
-                        fadedAlpha.Add(r.Color.W);
-                        r.Color = r.Color with { W = SeeThrough };
-                    }
+                if (hit.Collider is { } collider) Fade(collider.GameObject);
                 from = hit.Point + to / distance * 0.05f;
             }
         }
+    }
+
+    // The whole of a small group (a tower with its bands and roofs) fades together, so it reads as one ghost; a part of
+    // a big one (the course's tiles) fades alone. Balloons riding the group stay as they are.
+    void Fade(GameObject hidden)
+    {
+        var group = hidden.Transform.Parent is { } parent && parent.GameObject.GetComponentsInChildren<MeshRenderer>().Length <= SmallGroup
+            ? parent.GameObject : hidden;
+        foreach (var r in group.GetComponentsInChildren<MeshRenderer>())
+        {
+            if (faded.Contains(r) || OnABalloon(r.Transform)) continue;
+            faded.Add(r);
+            fadedAlpha.Add(r.Color.W);
+            r.Color = r.Color with { W = SeeThrough };
+        }
+    }
+
+    static bool OnABalloon(Transform t)
+    {
+        for (var at = t; at is not null; at = at.Parent)
+            if (at.GameObject.CompareTag("Balloon")) return true;
+        return false;
     }
 
     void RestoreSeeThrough()

@@ -161,18 +161,32 @@ public class LevelViewTests
         var eye = camera.Transform.Position;
         var balloons = GameObject.FindGameObjectsWithTag("Balloon");
         Assert.NotEmpty(balloons);
+        var drawn = RenderRegistry.For(run.World.Engine).Renderers;
         foreach (var balloon in balloons)
         {
             var at = balloon.Transform.Position;
             var p = camera.WorldToScreenPoint(at);
             Assert.True(InView(p), $"balloon at {at} is off screen ({p})");
             Assert.True(p.Y > cardRect.YMax, $"balloon at {at} is behind the title card ({p})");
-            // In sight: nothing solid in the way, or what is in the way is drawn see-through.
-            var to = at - eye;
-            if (Physics.Raycast(new Ray(eye, Vector3.Normalize(to)), out var hit, to.Length() - 0.3f))
-                foreach (var r in hit.Collider!.GameObject.GetComponentsInChildren<MeshRenderer>())
-                    Assert.True(r.Color.W < 0.5f, $"balloon at {at} is hidden behind {hit.Collider.GameObject.Name}");
+            // In sight: whatever is drawn between the camera and the balloon is see-through.
+            foreach (var r in drawn)
+            {
+                if (r.Color.W < 0.5f || IsPartOf(r.Transform, balloon.Transform)) continue;
+                var local = r.Transform.WorldToLocalMatrix;
+                for (float f = 0.05f; f < 0.97f; f += 0.01f)
+                {
+                    var p2 = Vector3.Transform(Vector3.Lerp(eye, at, f), local);
+                    Assert.False(MathF.Abs(p2.X) < 0.5f && MathF.Abs(p2.Y) < 0.5f && MathF.Abs(p2.Z) < 0.5f,
+                        $"balloon at {at} is hidden behind {r.GameObject.Name} under {r.Transform.Parent?.GameObject.Name}");
+                }
+            }
         }
+    }
+
+    static bool IsPartOf(Transform t, Transform whole)
+    {
+        for (var at = t; at is not null; at = at.Parent) if (at == whole) return true;
+        return false;
     }
 
     [Fact]
