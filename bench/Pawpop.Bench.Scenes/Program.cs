@@ -43,6 +43,8 @@ foreach (var name in names)
     Func<bool> playing;
     // Steady play starts once the scene has settled: a level only once its opening has let the puppy go.
     Func<bool> settled = () => true;
+    // True once the measured frames have run into the scene's end (a won level), which is no more steady play.
+    Func<bool> ended = () => loads > 0;
     Action beforeStep = () => { };
     string how;
     if (isLevel)
@@ -52,6 +54,7 @@ foreach (var name in names)
         beforeStep = () => pilot.Tick(Frame);
         playing = () => player.playerData.state == PlayerMoveScript.PlayerState.GAME_PLAY && loads == 0;
         settled = () => player.HasStarted && MainScript.shared is { } main && !main.isGamePaused();
+        ended = () => loads > 0 || player.playerData.state != PlayerMoveScript.PlayerState.GAME_PLAY;
         how = "autopilot until won";
     }
     else if (name == BonusScene.Name)
@@ -87,8 +90,9 @@ foreach (var name in names)
         times.Add((end - start) * 1000.0 / Stopwatch.Frequency);
     }
     if (times.Count < 2) { if (print) Console.WriteLine($"{name,-16} ended before it was measured"); continue; }
-    // The frame that loads the next scene is not steady play.
-    if (loads > 0)
+    // The frame that ends the level (the last balloon: the win, its banner and its save) or loads the next scene
+    // is not steady play.
+    if (ended())
     {
         times.RemoveAt(times.Count - 1);
         bytes -= these;

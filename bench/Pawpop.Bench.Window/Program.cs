@@ -14,7 +14,7 @@ using Image = Pawpop.Platform.Image;
 // would draw, taken from the scene once it has settled. Run it under Xvfb:
 //   xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/Pawpop.Bench.Window -- [--size 1920x1080] [--scene NAME|busiest]
 // Without --scene it draws a made-up scene of 200 boxes, 50 spheres, 20 text lines and 10 panels.
-// Goal: ratio under 1.15.
+// Goal: ratio under 1.10 (the busiest level at 1920x1080 is the figure that counts).
 const int Warm = 120, Block = 60, Rounds = 15;
 
 int width = 1280, height = 720;
@@ -96,7 +96,7 @@ Raylib.CloseWindow();
 Console.WriteLine($"scene {sceneName} at {width}x{height}, multisampling {(msaa ? "4x" : "off")}: {drawn} meshes drawn, bare loop {bare.Meshes} meshes, {bare.Texts} texts, {bare.Images} images");
 Console.WriteLine($"game frame (step + renderer): {engineMs:F3} ms ({1000.0 / engineMs:F0} fps)");
 Console.WriteLine($"bare raylib loop:             {bareMs:F3} ms ({1000.0 / bareMs:F0} fps)");
-Console.WriteLine($"ratio:                        {engineMs / bareMs:F3} (goal < 1.15)");
+Console.WriteLine($"ratio:                        {engineMs / bareMs:F3} (goal < 1.10)");
 Console.WriteLine($"allocated a frame:            {perFrame} bytes (goal 0)");
 return 0;
 
