@@ -10,6 +10,8 @@ public class LevelIntroScript : Behaviour
 {
     public const float HoldTime = 1.8f;
     public const float GlideTime = 1.1f;
+    /// <summary>The whole look over the course, before GO pops.</summary>
+    public const float Length = HoldTime + GlideTime;
     /// <summary>How far into the swoop the title card gets out of the way of the puppy.</summary>
     public const float CardLeavesAt = HoldTime + GlideTime * 0.45f;
     /// <summary>Degrees the overview looks down on the course from.</summary>
@@ -36,13 +38,8 @@ public class LevelIntroScript : Behaviour
     [NotCopied] readonly List<MeshRenderer> faded = new();
     [NotCopied] readonly List<float> fadedAlpha = new();
 
-    /// <summary>The whole look over the course, before GO pops.</summary>
-    public const float Length = HoldTime + GlideTime;
-
     /// <summary>Whether the opening is still on: the camera is the intro's and GO has not been shown.</summary>
     public bool IsRunning => running;
-    public Vector3 OverviewEye => overviewEye;
-    public Vector3 OverviewLook => overviewLook;
 
     /// <summary>"Title: hint" as the map's first comment line has it; a line without a colon is all title.</summary>
     public static (string title, string hint) Split(string line)
