@@ -113,10 +113,7 @@ internal sealed class LevelMechanisms
         var rider = Child("Rider", platform.Transform);
         rider.Tag = "MovingPlatform";
         rider.Transform.Position = start;
-        var trigger = rider.AddComponent<BoxCollider>();
-        trigger.IsTrigger = true;
-        trigger.Center = new Vector3(0f, 0.3f, 0f);
-        trigger.Size = new Vector3(T * 0.9f, 0.6f, T * 0.9f);
+        Trigger(rider, new Vector3(0f, 0.3f, 0f), new Vector3(T * 0.9f, 0.6f, T * 0.9f));
         var points = new Vector3[g.Path.Count + 1];
         points[0] = start;
         for (int i = 0; i < g.Path.Count; i++) points[i + 1] = map.CellCenter(g.Path[i]);
@@ -187,10 +184,7 @@ internal sealed class LevelMechanisms
         var go = Child("Switch" + sw.Digit, root);
         go.Tag = "Switch";
         go.Transform.Position = at;
-        var trigger = go.AddComponent<BoxCollider>();
-        trigger.IsTrigger = true;
-        trigger.Center = new Vector3(0f, 0.3f, 0f);
-        trigger.Size = new Vector3(T * 0.6f, 0.6f, T * 0.6f);
+        Trigger(go, new Vector3(0f, 0.3f, 0f), new Vector3(T * 0.6f, 0.6f, T * 0.6f));
         var button = PropLooks.Switch(go.Transform, at, PropLooks.SwitchColor(sw.Digit));
         var sender = go.AddComponent<ClickSendMessageScript>();
         var (receiver, message) = switchTargets[sw.Target];

@@ -4,7 +4,7 @@ using Pawpop.Platform;
 namespace Pawpop.Content.Levels;
 
 /// <summary>The small pieces every part of a level is built from: an empty child, a drawn primitive at a world
-/// place, a solid, an invisible block and a death trigger.</summary>
+/// place, a solid, an invisible block, a trigger and a death trigger.</summary>
 internal static class LevelParts
 {
     internal static GameObject Child(string name, Transform parent)
@@ -35,6 +35,16 @@ internal static class LevelParts
         var go = Child(name, parent);
         go.Transform.Position = world;
         go.AddComponent<BoxCollider>().Size = size;
+    }
+
+    /// <summary>A box trigger on an object, around a centre in the object's own space.</summary>
+    internal static BoxCollider Trigger(GameObject go, Vector3 center, Vector3 size)
+    {
+        var trigger = go.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Center = center;
+        trigger.Size = size;
+        return trigger;
     }
 
     internal static GameObject Death(string name, Transform parent, Vector3 world, Vector3 size)

@@ -80,12 +80,9 @@ internal sealed class LevelPickups
         ball.CastsBlobShadow = true;
         Mesh("Knot", go.Transform, MeshKind.Cone, at + new Vector3(0f, -0.36f, 0f), new Vector3(0.15f, 0.12f, 0.15f), Palette.White, 20f);
         Mesh("String", go.Transform, MeshKind.Cylinder, at + new Vector3(0f, -0.8f, 0f), new Vector3(0.03f, 0.75f, 0.03f), Palette.White, 0f);
-        var trigger = go.AddComponent<BoxCollider>();
-        trigger.IsTrigger = true;
         // Reaching down to the ground from a gift box's top: a balloon pops when the puppy runs onto its tile or bumps
         // the box it sits on, and not as it passes on the tile beside it.
-        trigger.Center = new Vector3(0f, -0.35f, 0f);
-        trigger.Size = new Vector3(T * 0.85f, 2.6f, T * 0.85f);
+        Trigger(go, new Vector3(0f, -0.35f, 0f), new Vector3(T * 0.85f, 2.6f, T * 0.85f));
         var script = go.AddComponent<BalloonScript>();
         script.balloonRenderer = ball;
         script.materials = new Material[BalloonColors.Length];
@@ -101,10 +98,7 @@ internal sealed class LevelPickups
         var face = Mesh("Face", coin.Transform, MeshKind.Cylinder, new Vector3(0f, 0.55f, 0f), new Vector3(0.5f, 0.08f, 0.5f), Palette.Gold, 80f,
             new Vector3(90f, 0f, 0f));
         face.Material.Emissive = new Vector3(0.25f, 0.18f, 0f);
-        var trigger = coin.AddComponent<BoxCollider>();
-        trigger.IsTrigger = true;
-        trigger.Center = new Vector3(0f, 0.55f, 0f);
-        trigger.Size = new Vector3(T * 0.7f, 1.1f, T * 0.7f);
+        Trigger(coin, new Vector3(0f, 0.55f, 0f), new Vector3(T * 0.7f, 1.1f, T * 0.7f));
         coin.AddComponent<AxisSpinner>().yRotSpeed = 180f;
         coinTemplate = coin;
         return coin;
@@ -127,10 +121,7 @@ internal sealed class LevelPickups
             float x = (i - 1.5f) * 0.17f, up = i is 1 or 2 ? 0.32f : 0.25f;
             Mesh("Toe", go.Transform, MeshKind.Sphere, at + y + new Vector3(x, up, 0f), new Vector3(0.15f, 0.17f, 0.13f), Palette.Pink, 40f);
         }
-        var trigger = go.AddComponent<BoxCollider>();
-        trigger.IsTrigger = true;
-        trigger.Center = y;
-        trigger.Size = new Vector3(T * 0.7f, 1.2f, T * 0.7f);
+        Trigger(go, y, new Vector3(T * 0.7f, 1.2f, T * 0.7f));
         go.AddComponent<AxisSpinner>().yRotSpeed = 90f;
     }
 
@@ -151,10 +142,7 @@ internal sealed class LevelPickups
         hover.Transform.Position = at;
         hover.AddComponent<BobbingScript>().height = 0.12f;
         Board(hover.Transform, at + new Vector3(0f, 0.5f, 0f));
-        var trigger = go.AddComponent<BoxCollider>();
-        trigger.IsTrigger = true;
-        trigger.Center = new Vector3(0f, 0.5f, 0f);
-        trigger.Size = new Vector3(T * 0.6f, 1f, T * 0.6f);
+        Trigger(go, new Vector3(0f, 0.5f, 0f), new Vector3(T * 0.6f, 1f, T * 0.6f));
         go.AddComponent<AxisSpinner>().yRotSpeed = 120f;
     }
 

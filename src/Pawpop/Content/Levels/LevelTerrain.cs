@@ -199,11 +199,8 @@ internal sealed class LevelTerrain
         go.Transform.Position = at;
         // Flickering thorns leave their plate behind when they sink; it is built beside them, not under them.
         PropLooks.Thorns(go.Transform, at, color, withBase: color is null);
-        var trigger = go.AddComponent<BoxCollider>();
         go.Tag = "DeathTrigger";
-        trigger.IsTrigger = true;
-        trigger.Center = new Vector3(0f, 0.3f, 0f);
-        trigger.Size = new Vector3(T * 0.85f, 0.6f, T * 0.85f);
+        Trigger(go, new Vector3(0f, 0.3f, 0f), new Vector3(T * 0.85f, 0.6f, T * 0.85f));
         return go;
     }
 
