@@ -1,6 +1,6 @@
 namespace Pawpop.Content.Audio;
 
-/// <summary>A tiny tracker: note strings on a step grid, rendered by simple toy instruments into one buffer.
+/// <summary>A tiny step sequencer: note strings on a step grid, rendered by simple toy instruments into one buffer.
 /// In a looping song the tails of the last notes and the echo wrap round to the start, so the loop is seamless.</summary>
 internal sealed class SynthSequencer
 {
