@@ -10,7 +10,8 @@ using Pawpop.Tests;
 // percentile of the game logic per frame, and bytes allocated per frame in steady play; then the peak resident
 // memory of the whole run through them. Levels are played by the autopilot until won, the bonus round with four
 // paws until it pays out; other screens just run. Measuring starts 2 s after a scene has settled (a level once
-// its opening has let the puppy go). "alloc frames" counts the frames that allocated at all. Goals: 0 bytes a frame, under 0.25 ms a frame, under 250 MB.
+// its opening has let the puppy go). "alloc frames" counts the frames that allocated at all; "to end" is the frame a
+// level was won on or the bonus round left on, which the same play reaches every run. Goals: 0 bytes a frame, under 0.25 ms a frame, under 250 MB.
 //   dotnet run -c Release --project bench/Pawpop.Bench.Scenes [-- SCENE...]
 const int Warm = 120, IdleFrames = 1800;
 const float Frame = 1f / 60f;
@@ -19,7 +20,7 @@ var dataDir = Path.Combine(Path.GetTempPath(), "pawpop-bench-scenes-" + Environm
 string[] names;
 using (var probe = NewEngine(new AxisInput())) names = args.Length > 0 ? args : probe.Scenes.SceneNames.Order(StringComparer.Ordinal).ToArray();
 
-Console.WriteLine($"{"scene",-16} {"frames",7} {"median ms",10} {"p99 ms",10} {"bytes/frame",12} {"alloc frames",13} {"objects",8}  how");
+Console.WriteLine($"{"scene",-16} {"frames",7} {"to end",7} {"median ms",10} {"p99 ms",10} {"bytes/frame",12} {"alloc frames",13} {"objects",8}  how");
 var times = new List<double>();
 (string Name, double Median, double P99, double Bytes) busiestLevel = ("", 0, 0, 0), bonus = ("", 0, 0, 0);
 double worstBytes = 0;
@@ -103,7 +104,8 @@ foreach (var name in names)
     double median = times[times.Count / 2], p99 = times[Math.Min(times.Count - 1, (int)(times.Count * 0.99))];
     int objects = engine.Scenes.AllObjects().Count();
     if (!print) continue;
-    Console.WriteLine($"{name,-16} {times.Count,7} {median,10:0.000} {p99,10:0.000} {perFrame,12:0.0} {allocatingFrames,13} {objects,8}  {how}{(engine.Log.ErrorCount > 0 ? $", {engine.Log.ErrorCount} errors" : "")}");
+    string toEnd = ended() ? frame.ToString(CultureInfo.InvariantCulture) : "-";
+    Console.WriteLine($"{name,-16} {times.Count,7} {toEnd,7} {median,10:0.000} {p99,10:0.000} {perFrame,12:0.0} {allocatingFrames,13} {objects,8}  {how}{(engine.Log.ErrorCount > 0 ? $", {engine.Log.ErrorCount} errors" : "")}");
     if (isLevel && median > busiestLevel.Median) busiestLevel = (name, median, p99, perFrame);
     if (name == BonusScene.Name) bonus = (name, median, p99, perFrame);
     worstBytes = Math.Max(worstBytes, perFrame);
@@ -129,7 +131,7 @@ Engine NewEngine(IInputSource input)
         Settings = SettingsStore.Open(Path.Combine(dataDir, SettingsStore.FileName)),
     });
     engine.MakeCurrent();
-    engine.Log.Capture();
+    // The log is not kept in memory, as in the game: a list of every line is for tests to read back.
     Network.SetOverride(engine, NetworkReachability.NotReachable);
     GameContent.Register(engine);
     return engine;

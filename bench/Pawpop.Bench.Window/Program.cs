@@ -39,7 +39,6 @@ using var engine = new Engine(new EngineOptions
     Settings = SettingsStore.InMemory(),
 });
 engine.MakeCurrent();
-engine.Log.Capture();
 GameContent.Register(engine);
 engine.Scenes.Register("Bench", _ => ShowcaseScene.BuildBench(200, 50, 20, 10));
 if (sceneName == "busiest") sceneName = Busiest(engine);
@@ -69,6 +68,17 @@ void EngineFrame()
     Raylib.EndDrawing();
 }
 
+// Every game frame after the settling pass counts toward the bytes a frame, the timed ones included.
+long allocated = 0;
+int counted = 0;
+void CountedFrame()
+{
+    long before = GC.GetAllocatedBytesForCurrentThread();
+    EngineFrame();
+    allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+    counted++;
+}
+
 // Long enough for a level's opening display and camera to settle before the bare loop takes its copy.
 for (int i = 0; i < Warm * 3; i++) EngineFrame();
 var bare = new BareLoop(assets);
@@ -80,14 +90,13 @@ for (int i = 0; i < Warm; i++) bare.Frame();
 double engineMs = double.MaxValue, bareMs = double.MaxValue;
 for (int r = 0; r < Rounds; r++)
 {
-    engineMs = Math.Min(engineMs, Time(EngineFrame));
+    engineMs = Math.Min(engineMs, Time(CountedFrame));
     // Things move (balloons in the wind, platforms), so the bare loop copies the scene afresh each turn.
     bare.Copy(engine, width, height);
     bareMs = Math.Min(bareMs, Time(bare.Frame));
 }
-long before = GC.GetAllocatedBytesForCurrentThread();
-for (int i = 0; i < Block; i++) EngineFrame();
-long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / Block;
+for (int i = 0; i < Block; i++) CountedFrame();
+double perFrame = allocated / (double)counted;
 int drawn = renderer.DrawnMeshes;
 bare.Dispose();
 renderer.Dispose();
@@ -97,7 +106,7 @@ Console.WriteLine($"scene {sceneName} at {width}x{height}, multisampling {(msaa 
 Console.WriteLine($"game frame (step + renderer): {engineMs:F3} ms ({1000.0 / engineMs:F0} fps)");
 Console.WriteLine($"bare raylib loop:             {bareMs:F3} ms ({1000.0 / bareMs:F0} fps)");
 Console.WriteLine($"ratio:                        {engineMs / bareMs:F3} (goal < 1.10)");
-Console.WriteLine($"allocated a frame:            {perFrame} bytes (goal 0)");
+Console.WriteLine($"allocated a frame:            {perFrame:0.0} bytes over {counted} frames (goal 0)");
 return 0;
 
 static double Time(Action frame)

@@ -202,6 +202,7 @@ public sealed class ComponentTableGenerator : IIncrementalGenerator
         var oneArg = new List<(string Name, int Id)>();
         var calls = new StringBuilder();
         var valueCalls = new StringBuilder();
+        var routineCalls = new StringBuilder();
         var enumerators = new List<int>();
         int id = 0;
         foreach (var m in t.GetMembers().OfType<IMethodSymbol>())
@@ -242,6 +243,7 @@ public sealed class ComponentTableGenerator : IIncrementalGenerator
                 string pt = Display(p.Type);
                 calls.AppendLine($"            case {my}: {Call($"useDefault ? {DefaultOf(p)} : {Platform}MessageArg.To<{pt}>(value)")}");
                 valueCalls.AppendLine($"            case {my}: {target}{Platform}MessageArg.To<TValue, {pt}>(value)); return;");
+                if (routine) routineCalls.AppendLine($"            case {my}: return (global::System.Collections.IEnumerator){target}{Platform}MessageArg.To<TValue, {pt}>(value));");
             }
         }
         if (noArg.Count > 0) sb.AppendLine($"    public override int FindNoArgument(string name) => name switch {{ {string.Join(", ", noArg.Select(e => $"\"{e.Name}\" => {e.Id}"))}, _ => -1 }};");
@@ -265,6 +267,18 @@ public sealed class ComponentTableGenerator : IIncrementalGenerator
             sb.AppendLine("        {");
             sb.Append(valueCalls);
             sb.AppendLine("        }");
+            sb.AppendLine("    }");
+        }
+        if (routineCalls.Length > 0)
+        {
+            sb.AppendLine($"    public override global::System.Collections.IEnumerator CallRoutine<TValue>({Platform}Component target, int method, TValue value)");
+            sb.AppendLine("    {");
+            sb.AppendLine($"        var t = ({self})target;");
+            sb.AppendLine("        switch (method)");
+            sb.AppendLine("        {");
+            sb.Append(routineCalls);
+            sb.AppendLine("        }");
+            sb.AppendLine("        return null;");
             sb.AppendLine("    }");
         }
         sb.Append(accessors);

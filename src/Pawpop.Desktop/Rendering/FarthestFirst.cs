@@ -4,10 +4,15 @@ using Pawpop.Platform;
 namespace Pawpop.Desktop.Rendering;
 
 /// <summary>Orders see-through renderers from the eye outward reversed, so nearer glass blends over farther glass.
-/// One instance is reused, so sorting allocates nothing.</summary>
+/// One instance is reused, and its comparison is made once: a sort handed the comparer itself wraps it anew each time.</summary>
 internal sealed class FarthestFirst : IComparer<MeshRenderer>
 {
     public Vector3 Eye;
+
+    public FarthestFirst() => Comparison = Compare;
+
+    /// <summary>The comparison to sort with, so a sort allocates nothing.</summary>
+    public Comparison<MeshRenderer> Comparison { get; }
 
     public int Compare(MeshRenderer? a, MeshRenderer? b)
     {

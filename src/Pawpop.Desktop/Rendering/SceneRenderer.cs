@@ -95,7 +95,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         farthestFirst.Eye = camPos;
-        seeThrough.Sort(farthestFirst);
+        seeThrough.Sort(farthestFirst.Comparison);
         for (int i = 0; i < seeThrough.Count; i++) DrawRenderer(seeThrough[i]);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();

@@ -53,9 +53,15 @@ public abstract class Behaviour : Component
     public Coroutine StartCoroutine(IEnumerator routine) => Engine.Current.Coroutines.Start(this, routine);
 
     /// <summary>Starts a timed sequence by its method name, with an optional argument.</summary>
-    public Coroutine? StartCoroutine(string methodName, object? value = null)
+    public Coroutine? StartCoroutine(string methodName, object? value = null) =>
+        StartByName(methodName, MessageDispatcher.InvokeForEnumerator(this, methodName, value));
+
+    /// <summary>Starts a timed sequence by its method name with a typed argument, which reaches it without boxing.</summary>
+    public Coroutine? StartCoroutine<T>(string methodName, T value) =>
+        StartByName(methodName, MessageDispatcher.InvokeForEnumerator(this, methodName, value));
+
+    Coroutine? StartByName(string methodName, IEnumerator? routine)
     {
-        var routine = MessageDispatcher.InvokeForEnumerator(this, methodName, value);
         if (routine is null)
         {
             Log.Error($"Coroutine '{methodName}' couldn't be started: {GetType().Name} has no such method returning IEnumerator.");
@@ -64,7 +70,7 @@ public abstract class Behaviour : Component
         return Engine.Current.Coroutines.Start(this, routine, methodName);
     }
 
-    public void StopCoroutine(Coroutine? routine) { if (routine is not null) Engine.Current.Coroutines.Stop(routine); }
+    public void StopCoroutine(Coroutine? routine) { if (routine is { } r) Engine.Current.Coroutines.Stop(r); }
     public void StopCoroutine(string methodName) => Engine.Current.Coroutines.StopByName(this, methodName);
     public void StopAllCoroutines() => Engine.Current.Coroutines.StopAll(this);
 

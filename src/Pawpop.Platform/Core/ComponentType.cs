@@ -61,6 +61,9 @@ public abstract class ComponentType
 
     /// <summary>Calls a method with a typed value, converting without boxing where the types allow.</summary>
     public virtual void CallValue<TValue>(Component target, int method, TValue value) { }
+
+    /// <summary>Calls a method with one parameter that returns a timed sequence, with a typed value; returns the sequence.</summary>
+    public virtual IEnumerator? CallRoutine<TValue>(Component target, int method, TValue value) => null;
 }
 
 /// <summary>The engine callbacks a component class overrides, so the frame loop calls only those that do something.</summary>

@@ -38,6 +38,9 @@ public sealed class Transform : Component
     public int ChildCount => children.Count;
     public Transform GetChild(int index) => children[index];
 
+    /// <summary>Makes room for this many children, for an object that takes a child in play (a raft its rider).</summary>
+    public void ReserveChildren(int count) => children.EnsureCapacity(count);
+
     /// <summary>Index among the parent's children.</summary>
     public int SiblingIndex => parent?.children.IndexOf(this) ?? -1;
 
@@ -54,15 +57,20 @@ public sealed class Transform : Component
     public Transform? Find(string path)
     {
         var t = this;
-        foreach (var part in path.Split('/'))
+        // The path is walked a name at a time where it stands, so a lookup in play cuts up no strings.
+        var rest = path.AsSpan();
+        while (true)
         {
+            int slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
             foreach (var c in t.children)
-                if (c.GameObject.Name == part && !c.IsDestroyed) { next = c; break; }
+                if (part.SequenceEqual(c.GameObject.Name) && !c.IsDestroyed) { next = c; break; }
             if (next is null) return null;
             t = next;
+            if (slash < 0) return t;
+            rest = rest[(slash + 1)..];
         }
-        return t;
     }
 
     public bool IsChildOf(Transform other)

@@ -20,6 +20,10 @@ public sealed class PhysicsWorld
     // Made with the first collider or body: a Jitter world holds a good deal of native memory.
     World? world;
     DynamicTree? tree;
+    // Jitter's stores have room for this many bodies and shapes; past it they are given more before the next step.
+    int roomForBodies, roomForShapes;
+    // Said once: a Jitter whose stores have other names still plays, only less smoothly.
+    static bool roomUnsized;
     Vector3 gravity = new(0f, -9.81f, 0f);
 
     internal PhysicsWorld(Engine engine)
@@ -49,6 +53,7 @@ public sealed class PhysicsWorld
     {
         if (world is not null) return world;
         world = new World { SubstepCount = 2, BroadPhaseFilter = new TriggerFilter(registry), Gravity = J(gravity) };
+        roomForBodies = roomForShapes = 0;
         tree = world.DynamicTree;
         return world;
     }
@@ -99,6 +104,7 @@ public sealed class PhysicsWorld
     internal void FixedStep(float dt)
     {
         if (world is null) return;
+        MakeRoom(world);
         registry.SyncTransforms();
         var bodies = registry.Bodies;
         for (int i = 0; i < bodies.Count; i++)
@@ -139,6 +145,21 @@ public sealed class PhysicsWorld
 
         registry.SyncTransforms();
         contacts.Update();
+    }
+
+    // A level's bodies are all made as it is built, so its first step sizes Jitter's stores; twice over leaves room
+    // for what play adds without sizing them again.
+    void MakeRoom(World world)
+    {
+        int bodies = world.RigidBodies.Count, shapes = world.DynamicTree.Proxies.Count;
+        if (bodies <= roomForBodies && shapes <= roomForShapes) return;
+        roomForBodies = 2 * bodies;
+        roomForShapes = 2 * shapes;
+        if (!JitterStorage.Warm(world, roomForBodies, roomForShapes) && !roomUnsized)
+        {
+            roomUnsized = true;
+            Log.Line("Jitter's stores could not all be sized ahead of play; the physics grows them as it goes.");
+        }
     }
 
     /// <summary>The nearest collider along a ray within maxDistance whose layer is in the mask.</summary>

@@ -91,6 +91,8 @@ public sealed class Camera : Behaviour
         return new Vector3(r.X + (nx + 1f) / 2f * r.Width, r.Y + (ny + 1f) / 2f * r.Height, local.Z);
     }
 
+    internal override void OnAttached() => RenderRegistry.ForCurrent()?.Counted(this, 1);
+    internal override void OnRemoved() => RenderRegistry.ForCurrent()?.Counted(this, -1);
     protected internal override void OnEnable() => RenderRegistry.For(Engine.Current).Add(this);
     protected internal override void OnDisable() => RenderRegistry.For(Engine.Current).Remove(this);
 }

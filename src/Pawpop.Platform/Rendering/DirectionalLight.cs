@@ -11,6 +11,8 @@ public sealed class DirectionalLight : Behaviour
     /// <summary>The way the light travels, in world space (unit length).</summary>
     public Vector3 Direction => Transform.Forward;
 
+    internal override void OnAttached() => RenderRegistry.ForCurrent()?.Counted(this, 1);
+    internal override void OnRemoved() => RenderRegistry.ForCurrent()?.Counted(this, -1);
     protected internal override void OnEnable() => RenderRegistry.For(Engine.Current).Add(this);
     protected internal override void OnDisable() => RenderRegistry.For(Engine.Current).Remove(this);
 }

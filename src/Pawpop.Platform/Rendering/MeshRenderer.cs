@@ -15,6 +15,8 @@ public sealed class MeshRenderer : Behaviour, IColorTweenable
     /// <summary>The material's colour; colour tweens drive it.</summary>
     public Vector4 Color { get => Material.Color; set => Material.Color = value; }
 
+    internal override void OnAttached() => RenderRegistry.ForCurrent()?.Counted(this, 1);
+    internal override void OnRemoved() => RenderRegistry.ForCurrent()?.Counted(this, -1);
     protected internal override void OnEnable() => RenderRegistry.For(Engine.Current).Add(this);
     protected internal override void OnDisable() => RenderRegistry.For(Engine.Current).Remove(this);
 }

@@ -57,6 +57,8 @@ public sealed class ParticleSystem : Behaviour
         if (PlayOnAwake) Play();
     }
 
+    internal override void OnAttached() => RenderRegistry.ForCurrent()?.Counted(this, 1);
+    internal override void OnRemoved() => RenderRegistry.ForCurrent()?.Counted(this, -1);
     protected internal override void OnEnable() => RenderRegistry.For(Engine.Current).Add(this);
     protected internal override void OnDisable() => RenderRegistry.For(Engine.Current).Remove(this);
 

@@ -11,6 +11,9 @@ public sealed class RenderRegistry
     readonly List<ParticleSystem> particles = new();
     Camera? main;
     bool mainValid;
+    // How many of each kind exist, on or off: each list keeps room for all of them, so a burst or a notice switched
+    // on in play never grows one.
+    int cameraCount, lightCount, rendererCount, lineCount, particleCount;
 
     RenderRegistry() { }
 
@@ -52,6 +55,21 @@ public sealed class RenderRegistry
     }
 
     internal void InvalidateMain() => mainValid = false;
+
+    /// <summary>The registry of the engine on this thread, if one is running.</summary>
+    internal static RenderRegistry? ForCurrent() => Engine.CurrentOrNull is { } engine ? For(engine) : null;
+
+    internal void Counted(Camera _, int change) => Room(cameras, ref cameraCount, change);
+    internal void Counted(DirectionalLight _, int change) => Room(lights, ref lightCount, change);
+    internal void Counted(MeshRenderer _, int change) => Room(renderers, ref rendererCount, change);
+    internal void Counted(LineRenderer _, int change) => Room(lines, ref lineCount, change);
+    internal void Counted(ParticleSystem _, int change) => Room(particles, ref particleCount, change);
+
+    static void Room<T>(List<T> list, ref int count, int change)
+    {
+        count = Math.Max(0, count + change);
+        list.EnsureCapacity(count);
+    }
 
     internal void Add(Camera c) { if (!cameras.Contains(c)) cameras.Add(c); mainValid = false; }
     internal void Remove(Camera c) { cameras.Remove(c); mainValid = false; }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Pawpop.Platform;
@@ -19,8 +20,23 @@ public sealed class SettingsStore
 
     static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
-    readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
+    // A number or a text under each key, held as it is: setting a number boxes nothing.
+    readonly record struct Setting(int Number, string? Text);
+
+    readonly Dictionary<string, Setting> values = new(StringComparer.Ordinal);
     readonly Action<string> log;
+
+    // What a save works in, kept from save to save, so a save in the middle of play (a chest won) allocates nothing.
+    static readonly Comparison<string> OrdinalOrder = string.CompareOrdinal;
+    readonly StringBuilder text = new();
+    readonly List<string> keys = new();
+    char[] chars = [];
+    byte[] bytes = [];
+    byte[]? filePathC;
+    // The file the paths below belong to, and its temporary file and folder, also as C strings.
+    string? pathsFor;
+    string tempPath = "", folder = "";
+    byte[] tempPathC = [], folderC = [];
 
     /// <summary>The file behind the store; null when it lives in memory only.</summary>
     public string? FilePath { get; }
@@ -57,6 +73,8 @@ public sealed class SettingsStore
         var store = new SettingsStore(Path.GetFullPath(filePath), log);
         store.RemoveStaleTemporaries();
         store.Load();
+        // The save's buffers are sized now rather than at the first save, which may come in play.
+        store.Serialize();
         return store;
     }
 
@@ -97,25 +115,25 @@ public sealed class SettingsStore
     // Values ---------------------------------------------------------------
 
     /// <summary>The int under a key; the default when the key is missing or holds a string.</summary>
-    public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) && v.Text is null ? v.Number : defaultValue;
 
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (values.TryGetValue(key, out var old) && old is int i && i == value) return;
-        values[key] = value;
+        if (values.TryGetValue(key, out var old) && old.Text is null && old.Number == value) return;
+        values[key] = new Setting(value, null);
         Dirty = true;
     }
 
     /// <summary>The string under a key; the default when the key is missing or holds an int.</summary>
-    public string GetString(string key, string defaultValue = "") => values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+    public string GetString(string key, string defaultValue = "") => values.TryGetValue(key, out var v) && v.Text is { } s ? s : defaultValue;
 
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
-        if (values.TryGetValue(key, out var old) && old is string s && s == value) return;
-        values[key] = value;
+        if (values.TryGetValue(key, out var old) && old.Text == value) return;
+        values[key] = new Setting(0, value);
         Dirty = true;
     }
 
@@ -147,18 +165,12 @@ public sealed class SettingsStore
         try
         {
             target = WriteTarget();
-            var dir = Path.GetDirectoryName(target)!;
-            temp = target + TempInfix + Environment.ProcessId.ToString(CultureInfo.InvariantCulture);
-            Directory.CreateDirectory(dir);
-            var bytes = StrictUtf8.GetBytes(Serialize());
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                KeepPermissions(target, temp);
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
-            }
+            PathsFor(target);
+            temp = tempPath;
+            int length = Serialize();
+            WriteTemporary(target, bytes.AsSpan(0, length));
             File.Move(temp, target, overwrite: true);
-            Posix.FlushDirectory(dir);
+            Posix.FlushDirectory(folderC);
             Dirty = false;
             FileWrites++;
             if (saveFailureReported) log($"Settings saved to {target} again.");
@@ -177,36 +189,75 @@ public sealed class SettingsStore
     string WriteTarget()
     {
         var path = FilePath!;
+        // Most settings files are no link, and the system says so without an allocation.
+        if (Posix.IsLink(filePathC ??= Posix.CString(path)) == false) return path;
         var info = new FileInfo(path);
         if (info.LinkTarget is null) return path;
         return info.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? path;
     }
 
-    /// <summary>A file the player locked down to themselves stays that way after a save.</summary>
-    static void KeepPermissions(string target, string temp)
+    /// <summary>The temporary file and the folder of a save's target, made again only when the target changes.</summary>
+    void PathsFor(string target)
     {
-        if (OperatingSystem.IsWindows() || !File.Exists(target)) return;
-        File.SetUnixFileMode(temp, File.GetUnixFileMode(target));
+        if (ReferenceEquals(target, pathsFor)) return;
+        folder = Path.GetDirectoryName(target)!;
+        tempPath = target + TempInfix + Environment.ProcessId.ToString(CultureInfo.InvariantCulture);
+        tempPathC = Posix.CString(tempPath);
+        folderC = Posix.CString(folder);
+        pathsFor = target;
     }
 
-    string Serialize()
+    /// <summary>Writes the temporary file and flushes it to disk; a missing folder is made. A file the player locked
+    /// down to themselves stays that way after a save.</summary>
+    void WriteTemporary(string target, ReadOnlySpan<byte> content)
     {
-        var sb = new StringBuilder();
+        uint? mode = !OperatingSystem.IsWindows() && File.Exists(target) ? (uint)File.GetUnixFileMode(target) : null;
+        for (bool again = true; ; again = false)
+        {
+            int error = Posix.WriteFile(tempPathC, content, mode);
+            if (error == 0) return;
+            if (error == Posix.Unavailable) break;
+            if (error == Posix.NoSuchFile && again)
+            {
+                Directory.CreateDirectory(folder);
+                continue;
+            }
+            throw new IOException($"{Marshal.GetPInvokeErrorMessage(error)} : '{tempPath}'");
+        }
+        // Without the C library's calls, the ordinary way, allocations and all.
+        Directory.CreateDirectory(folder);
+        using var fs = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None);
+        if (!OperatingSystem.IsWindows() && mode is { } m) File.SetUnixFileMode(tempPath, (UnixFileMode)m);
+        fs.Write(content);
+        fs.Flush(flushToDisk: true);
+    }
+
+    /// <summary>The file's text, encoded into <see cref="bytes"/>; returns its length in bytes.</summary>
+    int Serialize()
+    {
+        var sb = text.Clear();
         sb.Append(Header).Append('\n');
-        var keys = new List<string>(values.Keys);
-        keys.Sort(StringComparer.Ordinal);
+        keys.Clear();
+        foreach (var key in values.Keys) keys.Add(key);
+        keys.Sort(OrdinalOrder);
         foreach (var key in keys)
         {
             var v = values[key];
-            sb.Append(v is int ? "i " : "s ");
+            sb.Append(v.Text is null ? "i " : "s ");
             Escape(sb, key, escapeSpace: true);
             sb.Append(' ');
-            if (v is int i) sb.Append(i.ToString(CultureInfo.InvariantCulture));
-            else Escape(sb, (string)v, escapeSpace: false);
+            if (v.Text is null) AppendNumber(sb, v.Number);
+            else Escape(sb, v.Text, escapeSpace: false);
             sb.Append('\n');
         }
-        sb.Append(EndMarker).Append(values.Count.ToString(CultureInfo.InvariantCulture)).Append('\n');
-        return sb.ToString();
+        AppendNumber(sb.Append(EndMarker), values.Count).Append('\n');
+        // Room to spare, so a store that grows a little does not need bigger buffers at its next save.
+        if (chars.Length < sb.Length) chars = new char[sb.Length * 2];
+        sb.CopyTo(0, chars, 0, sb.Length);
+        var written = chars.AsSpan(0, sb.Length);
+        int need = StrictUtf8.GetByteCount(written);
+        if (bytes.Length < need) bytes = new byte[need * 2];
+        return StrictUtf8.GetBytes(written, bytes);
     }
 
     /// <summary>A save cut short by a crash leaves its temporary file behind; clear those of processes that are gone.</summary>
@@ -300,7 +351,7 @@ public sealed class SettingsStore
     }
 
     /// <summary>Reads the file's text into a table; returns what is wrong, or null when it is sound.</summary>
-    static string? Parse(string text, Dictionary<string, object> into)
+    static string? Parse(string text, Dictionary<string, Setting> into)
     {
         // Values never hold a raw carriage return, so a file saved by a Windows editor still reads.
         var lines = text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
@@ -325,12 +376,12 @@ public sealed class SettingsStore
                 case 'i':
                     if (!int.TryParse(raw, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int i))
                         return $"line {n + 1} holds no whole number";
-                    into[key] = i;
+                    into[key] = new Setting(i, null);
                     break;
                 case 's':
                     var s = Unescape(raw);
                     if (s is null) return $"line {n + 1} has a bad escape";
-                    into[key] = s;
+                    into[key] = new Setting(0, s);
                     break;
                 default:
                     return $"line {n + 1} has an unknown type";
@@ -377,11 +428,19 @@ public sealed class SettingsStore
                     bool paired = char.IsHighSurrogate(c) ? i + 1 < s.Length && char.IsLowSurrogate(s[i + 1])
                         : char.IsLowSurrogate(c) && i > 0 && char.IsHighSurrogate(s[i - 1]);
                     if (c < ' ' || c == '\u007f' || (char.IsSurrogate(c) && !paired))
-                        sb.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
+                        AppendNumber(sb.Append("\\u"), c, "x4");
                     else sb.Append(c);
                     break;
             }
         }
+    }
+
+    // Written straight into the text: nothing boxed or made on the way, whatever the code is compiled to.
+    static StringBuilder AppendNumber(StringBuilder sb, int value, string? format = null)
+    {
+        Span<char> digits = stackalloc char[16];
+        value.TryFormat(digits, out int length, format, CultureInfo.InvariantCulture);
+        return sb.Append(digits[..length]);
     }
 
     static string? Unescape(ReadOnlySpan<char> s)

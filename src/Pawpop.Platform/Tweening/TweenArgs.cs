@@ -30,9 +30,9 @@ public sealed class TweenArgs
 
     /// <summary>Message sent when a run reaches its end (every run, for a looping tween).</summary>
     public string? OnComplete { get; set; }
-    /// <summary>Argument of the completion message (an int, usually); null sends it without one.
+    /// <summary>Argument of the completion message (an int, usually); none sends it without one.
     /// A receiver whose method takes no parameter ignores it.</summary>
-    public object? OnCompleteParams { get; set; }
+    public CompletionArg OnCompleteParams { get; set; }
     /// <summary>Who gets the completion message; null means the tweened object.</summary>
     public GameObject? OnCompleteTarget { get; set; }
 
@@ -61,7 +61,7 @@ public sealed class TweenArgs
         OnUpdate = null;
         OnUpdateTarget = null;
         OnComplete = null;
-        OnCompleteParams = null;
+        OnCompleteParams = default;
         OnCompleteTarget = null;
         IsLocal = false;
         Space = Space.Self;

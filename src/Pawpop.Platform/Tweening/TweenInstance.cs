@@ -28,7 +28,7 @@ internal sealed class TweenInstance
     string? onUpdate;
     GameObject? onUpdateTarget;
     string? onComplete;
-    object? onCompleteParams;
+    CompletionArg onCompleteParams;
     GameObject? onCompleteTarget;
     bool isLocal;
     Space space;
@@ -100,7 +100,7 @@ internal sealed class TweenInstance
         Target = null!;
         onUpdateTarget = null;
         onCompleteTarget = null;
-        onCompleteParams = null;
+        onCompleteParams = default;
         onUpdate = null;
         onComplete = null;
         colorTargets.Clear();
@@ -347,12 +347,12 @@ internal sealed class TweenInstance
             if (!receiver.IsDestroyed)
             {
                 // Numbers go the typed way, so a looping tween's completions cost nothing either.
-                switch (onCompleteParams)
+                switch (onCompleteParams.Kind)
                 {
-                    case null: receiver.SendMessage(onComplete, SendMessageOptions.DontRequireReceiver); break;
-                    case int n: receiver.SendMessageValue(onComplete, n); break;
-                    case float f: receiver.SendMessageValue(onComplete, f); break;
-                    default: receiver.SendMessage(onComplete, onCompleteParams, SendMessageOptions.DontRequireReceiver); break;
+                    case CompletionArg.ArgKind.None: receiver.SendMessage(onComplete, SendMessageOptions.DontRequireReceiver); break;
+                    case CompletionArg.ArgKind.Int: receiver.SendMessageValue(onComplete, onCompleteParams.AsInt); break;
+                    case CompletionArg.ArgKind.Float: receiver.SendMessageValue(onComplete, onCompleteParams.AsFloat); break;
+                    default: receiver.SendMessage(onComplete, onCompleteParams.AsObject, SendMessageOptions.DontRequireReceiver); break;
                 }
             }
             if (!IsLive) return;

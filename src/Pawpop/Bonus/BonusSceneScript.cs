@@ -39,6 +39,8 @@ public class BonusSceneScript : Behaviour
     public int[,] mazeGrid = (int[,])FixedMaze.Clone();
     public Transform? balloon;
     [NotCopied] public Coroutine? coroutine;
+    // The end-of-round wait is made with the component, so the last puppy home allocates nothing.
+    [NotCopied] readonly WaitThen leaveLater;
 
     [NotCopied] int rows;
     [NotCopied] int cols;
@@ -67,6 +69,8 @@ public class BonusSceneScript : Behaviour
         { 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0 },
     };
 
+    public BonusSceneScript() => leaveLater = new WaitThen(LeaveRound);
+
     /// <summary>There are four puppy models, one per paw at most.</summary>
     const int PuppyModels = 4;
     const float BlinkHalf = 0.25f;
@@ -75,6 +79,12 @@ public class BonusSceneScript : Behaviour
     {
         currentCoins = Settings.GetInt(SaveKeys.Coins, 0);
         numPaws = numPuppiesHome = UsablePaws(Settings.GetInt(SaveKeys.Paws, 0));
+        // The balance after each chest the puppies could win, made now rather than as a chest pays.
+        for (int chest = 1; chest <= numPaws; chest++)
+        {
+            int balance = MathUtil.SaturatingAdd(currentCoins, chest * GameBalance.numTreasureCoins);
+            NumberText.Prepare(balance, balance);
+        }
         SetCoinText();
         currIndex = 0;
         initGrid();
@@ -222,11 +232,7 @@ public class BonusSceneScript : Behaviour
         if (numPuppiesHome == numPaws) coroutine = StartCoroutine(WaitAndPrint(2f));
     }
 
-    IEnumerator WaitAndPrint(float waitTime)
-    {
-        yield return new WaitForSeconds(waitTime);
-        LeaveRound();
-    }
+    IEnumerator WaitAndPrint(float waitTime) => leaveLater.Run(waitTime);
 
     public void SkipToNextScreen() => LeaveRound();
 

@@ -137,6 +137,7 @@ public class MainScript : Behaviour
             coinBump = coinText?.GameObject.GetComponentInParent<CounterBumpScript>();
 
             gameStats.numCoins = Store.GetInt(SaveKeys.Coins, 0);
+            PrepareCounts();
             SetText(coinText, NumberText.Of(gameStats.numCoins));
             SetText(balloonCountText, NumberText.Of(gameStats.numLevelBalloons - gameStats.currBalloonScore));
 
@@ -218,6 +219,19 @@ public class MainScript : Behaviour
         var text = go?.GetComponent<Text>();
         if (text is null) Missing("text element tagged \"" + tag + "\"");
         return text;
+    }
+
+    /// <summary>The texts of every count the HUD can show in this level, made as it starts: the clock, the balloons
+    /// left, and the coins from the balance (or what a paid continue leaves of it) up by every coin of the level.</summary>
+    void PrepareCounts()
+    {
+        int time = levelSettings is not null ? (int)MathF.Ceiling(levelSettings.levelTime) : 0;
+        NumberText.Prepare(0, time);
+        NumberText.Prepare(0, gameStats.numLevelBalloons);
+        int coins = GameObject.FindGameObjectsWithTag("Coin").Length;
+        int afterContinue = Math.Max(0, MathUtil.SaturatingAdd(gameStats.numCoins, -GameBalance.numContinueCoins));
+        NumberText.Prepare(gameStats.numCoins, MathUtil.SaturatingAdd(gameStats.numCoins, coins));
+        NumberText.Prepare(afterContinue, MathUtil.SaturatingAdd(afterContinue, coins));
     }
 
     static void SetText(Text? text, string value)

@@ -13,4 +13,10 @@ internal static class NumberText
         if (value < 0 || value >= CacheSize) return value.ToString(CultureInfo.InvariantCulture);
         return cache[value] ??= value.ToString(CultureInfo.InvariantCulture);
     }
+
+    /// <summary>Makes the texts of first to last now, as a scene starts, so the counts it will show in play are ready.</summary>
+    public static void Prepare(int first, int last)
+    {
+        for (int v = Math.Max(0, first); v <= last && v < CacheSize; v++) Of(v);
+    }
 }

@@ -314,7 +314,7 @@ public sealed class LifecycleTests : IDisposable
         p.StopCoroutine(handle);
         engine.Run(5);
         Assert.Equal(new[] { "x.Count1", "x.Count2", "x.Count3" }, calls.Where(c => c.Contains("Count")));
-        Assert.True(handle!.IsDone);
+        Assert.True(handle!.Value.IsDone);
 
         Assert.Null(p.StartCoroutine("NoSuchSequence"));
         Assert.Equal(1, engine.Log.ErrorCount);

@@ -65,6 +65,35 @@ public class ShowHideTests
         Assert.True(hider.GameObject.ActiveSelf);
     }
 
+    // Each hide waits on its own; the first wait to end hides the object and ends the others with it.
+    [Theory]
+    [InlineData(new[] { 2, 3 }, 2f)]
+    [InlineData(new[] { 3, 1 }, 1.5f)]
+    [InlineData(new[] { 2, 2 }, 2f)]
+    [InlineData(new[] { 3, 3, 1 }, 2f)]
+    public void Hides_asked_while_one_waits_hide_at_the_earliest_end_then_a_show_stays(int[] waits, float hiddenAt)
+    {
+        using var world = new TestWorld();
+        var hider = Hider(world);
+        for (int i = 0; i < waits.Length; i++)
+        {
+            if (i > 0) world.Seconds(0.5f);
+            hider.Hide(waits[i]);
+        }
+        world.Seconds(hiddenAt - 0.5f * (waits.Length - 1) - 1f / TestWorld.FramesPerSecond);
+        Assert.True(hider.GameObject.ActiveSelf);
+        world.Step();
+        Assert.False(hider.GameObject.ActiveSelf);
+
+        hider.Show();
+        world.Seconds(4);
+        Assert.True(hider.GameObject.ActiveSelf);
+        // And a hide after all that waits afresh.
+        hider.Hide(1);
+        world.Seconds(1);
+        Assert.False(hider.GameObject.ActiveSelf);
+    }
+
     [Fact]
     public void HideScript_hides_at_start_and_ShowScript_shows_its_list()
     {

@@ -112,6 +112,8 @@ internal sealed class LevelMechanisms
         PropLooks.Raft(platform.Transform, start);
         var rider = Child("Rider", platform.Transform);
         rider.Tag = "MovingPlatform";
+        // The puppy rides as its child: the room is made now, not as it steps on.
+        rider.Transform.ReserveChildren(1);
         rider.Transform.Position = start;
         Trigger(rider, new Vector3(0f, 0.3f, 0f), new Vector3(T * 0.9f, 0.6f, T * 0.9f));
         var points = new Vector3[g.Path.Count + 1];

@@ -276,7 +276,7 @@ public static class BonusScene
         // Without paws there is nothing to place; say so rather than ask for taps that do nothing.
         bool hasPaws = Engine.Current.Settings.GetInt(SaveKeys.Paws, 0) > 0;
         Ui.Label("Text", info.Transform, Ui.Top, new Vector2(0f, -94f), new Vector2(300f, 220f),
-            hasPaws ? "Tap a pad for each paw you found.\nThe puppies run down and take every gap they pass."
+            hasPaws ? "Pick a pad for each paw you found.\nThe puppies run down and take every gap they pass."
                 : "No paws this time!\nPick up paws in a level to send puppies after the chest.", 30f, Palette.Ink, outline: 0f);
         Ui.Icon("Chest", info.Transform, Ui.Bottom, new Vector2(-90f, 22f), 84f, GamePictures.Chest);
         Ui.Label("Goal", info.Transform, Ui.Bottom, new Vector2(44f, 30f), new Vector2(200f, 70f), "= +1000", 40f, Palette.Gold, outline: 4f);

@@ -113,7 +113,7 @@ public static class CharacterSelectScene
         price.GameObject.AddComponent<HideObjectScript>();
         // The buy button shows and hides with the coin picture: only while the puppy is locked.
         Ui.Button("BuyButton", coin.Transform, Ui.Center, new Vector2(110f, -82f), new Vector2(260f, 76f), "BUY", Palette.Pink, stats, nameof(CharSelectStatsScript.ShowUnlockMenu), 44f);
-        Ui.Label("Hint", p, Ui.Bottom, new Vector2(0f, 12f), new Vector2(440f, 50f), "Tap your puppy again to pick it!", 28f, Palette.Ink, outline: 0f);
+        Ui.Label("Hint", p, Ui.Bottom, new Vector2(0f, 12f), new Vector2(440f, 50f), "Pick your puppy, then LET'S GO!", 28f, Palette.Ink, outline: 0f);
         return p;
     }
 
