@@ -249,38 +249,26 @@ public sealed class ComponentTableGenerator : IIncrementalGenerator
         if (noArg.Count > 0) sb.AppendLine($"    public override int FindNoArgument(string name) => name switch {{ {string.Join(", ", noArg.Select(e => $"\"{e.Name}\" => {e.Id}"))}, _ => -1 }};");
         if (oneArg.Count > 0) sb.AppendLine($"    public override int FindOneArgument(string name) => name switch {{ {string.Join(", ", oneArg.Select(e => $"\"{e.Name}\" => {e.Id}"))}, _ => -1 }};");
         if (enumerators.Count > 0) sb.AppendLine($"    public override bool ReturnsEnumerator(int method) => method is {string.Join(" or ", enumerators)};");
+        // Each call method casts the target once and switches on the method's number.
+        void Switch(string signature, StringBuilder cases, string? fallThrough)
+        {
+            sb.AppendLine($"    public override {signature}");
+            sb.AppendLine("    {");
+            sb.AppendLine($"        var t = ({self})target;");
+            sb.AppendLine("        switch (method)");
+            sb.AppendLine("        {");
+            sb.Append(cases);
+            sb.AppendLine("        }");
+            if (fallThrough is not null) sb.AppendLine($"        {fallThrough}");
+            sb.AppendLine("    }");
+        }
         if (id > 0)
         {
-            sb.AppendLine($"    public override global::System.Collections.IEnumerator Call({Platform}Component target, int method, object value, bool useDefault)");
-            sb.AppendLine("    {");
-            sb.AppendLine($"        var t = ({self})target;");
-            sb.AppendLine("        switch (method)");
-            sb.AppendLine("        {");
-            sb.Append(calls);
-            sb.AppendLine("        }");
-            sb.AppendLine("        return null;");
-            sb.AppendLine("    }");
-            sb.AppendLine($"    public override void CallValue<TValue>({Platform}Component target, int method, TValue value)");
-            sb.AppendLine("    {");
-            sb.AppendLine($"        var t = ({self})target;");
-            sb.AppendLine("        switch (method)");
-            sb.AppendLine("        {");
-            sb.Append(valueCalls);
-            sb.AppendLine("        }");
-            sb.AppendLine("    }");
+            Switch($"global::System.Collections.IEnumerator Call({Platform}Component target, int method, object value, bool useDefault)", calls, "return null;");
+            Switch($"void CallValue<TValue>({Platform}Component target, int method, TValue value)", valueCalls, null);
         }
         if (routineCalls.Length > 0)
-        {
-            sb.AppendLine($"    public override global::System.Collections.IEnumerator CallRoutine<TValue>({Platform}Component target, int method, TValue value)");
-            sb.AppendLine("    {");
-            sb.AppendLine($"        var t = ({self})target;");
-            sb.AppendLine("        switch (method)");
-            sb.AppendLine("        {");
-            sb.Append(routineCalls);
-            sb.AppendLine("        }");
-            sb.AppendLine("        return null;");
-            sb.AppendLine("    }");
-        }
+            Switch($"global::System.Collections.IEnumerator CallRoutine<TValue>({Platform}Component target, int method, TValue value)", routineCalls, "return null;");
         sb.Append(accessors);
         sb.AppendLine("}");
         sb.AppendLine();
