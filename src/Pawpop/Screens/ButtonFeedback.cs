@@ -16,8 +16,6 @@ public class ButtonFeedback : Behaviour
     [NotCopied] RectTransform? rect;
     [NotCopied] Vector3 restScale = Vector3.One;
     [NotCopied] float current = 1f;
-    // The engine's focus outlives every screen; looked up on the first frame rather than every frame.
-    [NotCopied] FocusNavigator? focus;
 
     protected override void Awake()
     {
@@ -40,7 +38,7 @@ public class ButtonFeedback : Behaviour
     {
         if (!button.IsAlive() || !rect.IsAlive()) return;
         float wanted = 1f;
-        var focus = this.focus ??= UISystem.For(Engine.Current).Focus;
+        var focus = UISystem.For(Engine.Current).Focus;
         if (button.IsHeld) wanted = pressedScale;
         else if (button.Interactable && (focus.Showing ? ReferenceEquals(focus.Focused, button) : rect.ScreenRect.Contains(Input.mousePosition))) wanted = hoverScale;
         if (MathF.Abs(current - wanted) < 0.0005f) return;
