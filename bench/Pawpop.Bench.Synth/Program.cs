@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Pawpop.Content.Audio;
 using Pawpop.Platform;
 
-// How long the synthesiser takes to make the game's thirteen clips (goal: well under a second at start-up),
+// How long the synthesiser takes to make every clip of the game (goal: well under a second at start-up),
 // one by one and side by side as the game does it. With "--wav DIR" it also writes each clip as a WAV file
 // to listen to:   dotnet run -c Release --project bench/Pawpop.Bench.Synth -- --wav /tmp/pawpop-sounds
 string[] names = [.. SoundSynth.MusicNames, .. SoundSynth.EffectNames];

@@ -12,18 +12,16 @@ public sealed class DataFolder : IDisposable
 {
     public const string LogFileName = "pawpop.log";
     public const string OldLogFileName = "pawpop.log.1";
-    public const string LockFileName = DataFolderLock.FileName;
     public const long MaxLogBytes = 1024 * 1024;
 
     static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
-    readonly TextWriter console;
+    readonly QuietConsole console;
     readonly DataFolderLock? folderLock;
     readonly string logPath;
     StreamWriter? logFile;
     bool logRotates;
     long logBytes;
-    bool consoleFailed;
 
     public string Directory { get; }
     public SettingsStore Settings { get; }
@@ -31,7 +29,7 @@ public sealed class DataFolder : IDisposable
     DataFolder(string directory, TextWriter console, DataFolderLock? folderLock, string? lockProblem)
     {
         Directory = directory;
-        this.console = console;
+        this.console = console as QuietConsole ?? new QuietConsole(console);
         this.folderLock = folderLock;
         logPath = Path.Combine(directory, LogFileName);
         OpenLog();
@@ -70,16 +68,15 @@ public sealed class DataFolder : IDisposable
         var kind = CappedFile.KindOf(logPath);
         if (kind is FileKind.Pipe or FileKind.Socket or FileKind.Directory)
         {
-            ToConsole($"The log file {logPath} is {CappedFile.Describe(kind)}; the log goes to the console only.");
+            console.WriteLine($"The log file {logPath} is {CappedFile.Describe(kind)}; the log goes to the console only.");
             return;
         }
         try
         {
             logRotates = kind is FileKind.Regular or FileKind.Missing;
-            if (kind == FileKind.Regular && new FileInfo(logPath).Length >= MaxLogBytes) File.Move(logPath, Path.Combine(Directory, OldLogFileName), overwrite: true);
-            var stream = new FileStream(logPath, FileMode.Append, FileAccess.Write, FileShare.Read, 1);
-            logBytes = logRotates ? stream.Length : 0;
-            logFile = new StreamWriter(stream, Utf8) { AutoFlush = true };
+            if (kind == FileKind.Regular && new FileInfo(logPath).Length >= MaxLogBytes) MoveLogAside();
+            logFile = AppendToLog();
+            logBytes = logRotates ? logFile.BaseStream.Length : 0;
             // Runs follow one another in the file; this line tells where one begins.
             LogLine("--- " + DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)
                 + " Pawpop started, process " + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + " ---");
@@ -93,7 +90,7 @@ public sealed class DataFolder : IDisposable
     /// <summary>A log line to the console and to the log file.</summary>
     public void Write(string line)
     {
-        ToConsole(line);
+        console.WriteLine(line);
         if (logFile is null) return;
         try { LogLine(line); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { LogFailed(ex); }
@@ -109,15 +106,20 @@ public sealed class DataFolder : IDisposable
     void Rotate()
     {
         CloseLog();
-        File.Move(logPath, Path.Combine(Directory, OldLogFileName), overwrite: true);
-        logFile = new StreamWriter(new FileStream(logPath, FileMode.Append, FileAccess.Write, FileShare.Read, 1), Utf8) { AutoFlush = true };
+        MoveLogAside();
+        logFile = AppendToLog();
         logBytes = 0;
     }
+
+    void MoveLogAside() => File.Move(logPath, Path.Combine(Directory, OldLogFileName), overwrite: true);
+
+    StreamWriter AppendToLog() =>
+        new(new FileStream(logPath, FileMode.Append, FileAccess.Write, FileShare.Read, 1), Utf8) { AutoFlush = true };
 
     void LogFailed(Exception ex)
     {
         CloseLog();
-        ToConsole($"The log file {logPath} could not be written ({ex.Message}); the log goes on on the console only.");
+        console.WriteLine($"The log file {logPath} could not be written ({ex.Message}); the log goes on on the console only.");
     }
 
     void CloseLog()
@@ -126,14 +128,6 @@ public sealed class DataFolder : IDisposable
         logFile = null;
         try { file?.Dispose(); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-    }
-
-    // Standard error on a full disk or a closed pipe is no reason to stop the game.
-    void ToConsole(string line)
-    {
-        if (consoleFailed) return;
-        try { console.WriteLine(line); }
-        catch (IOException) { consoleFailed = true; }
     }
 
     /// <summary>Sends an engine's log here instead of straight to standard error.</summary>

@@ -25,7 +25,7 @@ public sealed class GameSession : IDisposable
         var data = DataFolder.TryOpen(dataDirOption, console, out var refusal);
         if (data is null)
         {
-            try { console.WriteLine(refusal); } catch (IOException) { }
+            new QuietConsole(console).WriteLine(refusal);
             return null;
         }
         return new GameSession(data, QuitSignals.Listen());

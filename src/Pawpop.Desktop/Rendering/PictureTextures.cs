@@ -45,7 +45,6 @@ internal sealed unsafe class PictureTextures : IDisposable
 
     public Texture2D Get(Picture picture) => textures.TryGetValue(picture, out var t) ? t : Add(picture);
 
-    // Apart from Get, since the lambdas' captured picture would otherwise cost an allocation on every lookup.
     Texture2D Add(Picture picture)
     {
         var t = picture.Kind == PictureKind.File ? LoadFile(picture) : Upload(Shade(picture));
@@ -53,12 +52,13 @@ internal sealed unsafe class PictureTextures : IDisposable
         return t;
     }
 
-    static Raylib_cs.Image Shade(Picture picture) => picture.Kind switch
+    // A drawn picture at its own size with its mipmap chain, on the CPU, so any thread can make it.
+    static Raylib_cs.Image Shade(Picture picture)
     {
-        PictureKind.RoundedRect => Shade(picture.PixelSize, (x, y) => Fill(RoundedBox(x, y, 1f, 1f, picture.Roundness * 2f), picture.Color, picture.PixelSize)),
-        PictureKind.Circle => Shade(picture.PixelSize, (x, y) => Fill(MathF.Sqrt(x * x + y * y) - 1f, picture.Color, picture.PixelSize)),
-        _ => Shade(picture.PixelSize, (x, y) => IconShapes.Shade(picture.Icon, x, y, picture.Color, picture.AccentColor, 2f / picture.PixelSize)),
-    };
+        var image = Rasterize(picture, picture.PixelSize);
+        Raylib.ImageMipmaps(ref image);
+        return image;
+    }
 
     Texture2D LoadFile(Picture picture)
     {
@@ -91,14 +91,11 @@ internal sealed unsafe class PictureTextures : IDisposable
     }
 
     /// <summary>A square texture from a shader function over -1..1 (y up), premultiplied nowhere: plain RGBA.</summary>
-    static Texture2D Make(int size, Func<float, float, Vector4> shade) => Upload(Shade(size, shade));
-
-    // An image of raylib's own memory with its mipmap chain, drawn on the CPU, so any thread can make it.
-    static Raylib_cs.Image Shade(int size, Func<float, float, Vector4> shade)
+    static Texture2D Make(int size, Func<float, float, Vector4> shade)
     {
         var image = MakeImage(size, shade);
         Raylib.ImageMipmaps(ref image);
-        return image;
+        return Upload(image);
     }
 
     // Needs the window's thread; takes the image.
@@ -111,8 +108,8 @@ internal sealed unsafe class PictureTextures : IDisposable
         return tex;
     }
 
-    /// <summary>A generated picture drawn into an RGBA image of the given size, for the window's icon; the caller
-    /// unloads it. A picture from a file has no generated look and gives a plain white square.</summary>
+    /// <summary>A generated picture drawn into an RGBA image of the given size (its texture, the window's icon); the
+    /// caller unloads it. A picture from a file has no generated look and gives a plain white square.</summary>
     public static Raylib_cs.Image Rasterize(Picture picture, int size) => picture.Kind switch
     {
         PictureKind.RoundedRect => MakeImage(size, (x, y) => Fill(RoundedBox(x, y, 1f, 1f, picture.Roundness * 2f), picture.Color, size)),
