@@ -113,7 +113,7 @@ public sealed class DataFolderTests
         Skip.IfNot(OperatingSystem.IsLinux(), "/dev/full is Linux's");
         using var tmp = new TempFolder();
         var game = $"exec \"$1\" \"$2\" --headless --scene Level0 --frames 60 --data-dir \"$3\" 2>/dev/full";
-        var (code, output) = Shell(game, Dotnet, Path.Combine(AppContext.BaseDirectory, "Pawpop.Desktop.dll"), tmp.Path);
+        var (code, output) = Shell(game, GameProcess.Dotnet, GameProcess.Dll, tmp.Path);
         Assert.True(code == 0, output);
         Assert.Contains("Headless run done: 60 frames in 'Level0'", File.ReadAllText(tmp.File(DataFolder.LogFileName)));
     }
@@ -138,7 +138,7 @@ public sealed class DataFolderTests
         string[] unshare = Environment.IsPrivilegedProcess
             ? ["unshare", "--mount", "--propagation", "private"]
             : ["unshare", "--user", "--map-root-user", "--mount", "--propagation", "private"];
-        var (_, output) = Run([.. unshare, "sh", "-c", script, "sh", disk, Dotnet, Path.Combine(AppContext.BaseDirectory, "Pawpop.Desktop.dll")]);
+        var (_, output) = Run([.. unshare, "sh", "-c", script, "sh", disk, GameProcess.Dotnet, GameProcess.Dll]);
         // Where no namespace may be made (a locked-down container) there is no small disk to fill.
         Skip.IfNot(output.Contains("mounted", StringComparison.Ordinal), "no private mount namespace may be made here: " + output.Trim());
 
@@ -148,8 +148,6 @@ public sealed class DataFolderTests
         Assert.Single(output.Split('\n'), l => l.Contains("log file", StringComparison.Ordinal) && l.Contains("could not be written", StringComparison.Ordinal));
         Assert.Contains("settings:\n" + Sound, output.Replace("\r", "", StringComparison.Ordinal));
     }
-
-    static string Dotnet => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
 
     static bool OnPath(string program) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => d.Length > 0 && File.Exists(Path.Combine(d, program)));

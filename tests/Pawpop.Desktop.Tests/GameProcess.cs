@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Text;
 
 namespace Pawpop.Desktop.Tests;
 
@@ -14,17 +13,17 @@ internal static class GameProcess
     public static void SkipWithoutDisplay() =>
         Skip.IfNot(HasDisplay, "no display (DISPLAY and WAYLAND_DISPLAY unset); ./run-tests.sh brings a virtual one");
 
+    /// <summary>The dotnet the tests run under, which runs the built game too.</summary>
+    public static string Dotnet => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+
+    public static string Dll => Path.Combine(AppContext.BaseDirectory, "Pawpop.Desktop.dll");
+
+    /// <summary>The built game with these arguments, as <see cref="Run"/> and <see cref="RunningGame.Start"/> launch it.</summary>
+    public static ProcessStartInfo StartInfo(IEnumerable<string> args) => ChildProcess.StartInfo(Dotnet, [Dll, .. args]);
+
     public static (int exitCode, string output) Run(IEnumerable<string> args, IDictionary<string, string?>? environment = null, int timeoutSeconds = 90)
     {
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        var psi = new ProcessStartInfo(string.IsNullOrEmpty(dotnet) ? "dotnet" : dotnet)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Pawpop.Desktop.dll"));
-        foreach (var a in args) psi.ArgumentList.Add(a);
+        var psi = StartInfo(args);
         if (environment is not null)
         {
             foreach (var (k, v) in environment)
@@ -33,19 +32,6 @@ internal static class GameProcess
                 else psi.Environment[k] = v;
             }
         }
-        var output = new StringBuilder();
-        using var p = new Process { StartInfo = psi };
-        p.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (output) output.AppendLine(e.Data); };
-        p.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (output) output.AppendLine(e.Data); };
-        p.Start();
-        p.BeginOutputReadLine();
-        p.BeginErrorReadLine();
-        if (!p.WaitForExit(timeoutSeconds * 1000))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The game did not exit within {timeoutSeconds} s:\n{output}");
-        }
-        p.WaitForExit();
-        lock (output) return (p.ExitCode, output.ToString());
+        return ChildProcess.Run(psi, "The game", timeoutSeconds);
     }
 }

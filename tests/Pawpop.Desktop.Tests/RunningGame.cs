@@ -7,32 +7,17 @@ namespace Pawpop.Desktop.Tests;
 internal sealed class RunningGame : IDisposable
 {
     readonly Process process;
-    readonly StringBuilder output = new();
+    readonly StringBuilder output;
 
-    RunningGame(Process process) => this.process = process;
+    RunningGame(Process process, StringBuilder output) => (this.process, this.output) = (process, output);
 
     public int Id => process.Id;
 
     /// <summary>Starts the game with these arguments (the same launch as <see cref="GameProcess.Run"/>).</summary>
     public static RunningGame Start(IEnumerable<string> args)
     {
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        var psi = new ProcessStartInfo(string.IsNullOrEmpty(dotnet) ? "dotnet" : dotnet)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Pawpop.Desktop.dll"));
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        var p = new Process { StartInfo = psi };
-        var game = new RunningGame(p);
-        p.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (game.output) game.output.AppendLine(e.Data); };
-        p.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (game.output) game.output.AppendLine(e.Data); };
-        p.Start();
-        p.BeginOutputReadLine();
-        p.BeginErrorReadLine();
-        return game;
+        var output = new StringBuilder();
+        return new RunningGame(ChildProcess.Start(GameProcess.StartInfo(args), output), output);
     }
 
     public string Output

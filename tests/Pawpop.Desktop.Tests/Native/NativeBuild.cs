@@ -1,6 +1,4 @@
-using System.Diagnostics;
 using System.Runtime.InteropServices;
-using System.Text;
 
 namespace Pawpop.Desktop.Tests;
 
@@ -33,41 +31,21 @@ public sealed class NativeBuild : IDisposable
     {
         var output = Path.Combine(root, "linux-x64");
         var project = Path.Combine(RepositoryRoot(), "src", "Pawpop.Desktop", "Pawpop.Desktop.csproj");
-        var (code, log) = Run(DotnetHost(), new[] { "publish", project, "-c", "Release", "-r", "linux-x64", "-o", output, "--nologo", "-v", "quiet", "-nodeReuse:false" }, 900);
+        var (code, log) = Run(GameProcess.Dotnet, new[] { "publish", project, "-c", "Release", "-r", "linux-x64", "-o", output, "--nologo", "-v", "quiet", "-nodeReuse:false" }, 900);
         if (code != 0 || !File.Exists(Path.Combine(output, "Pawpop.Desktop")))
             throw new InvalidOperationException($"The native publish failed with {code}:\n{log}");
         return output;
     }
 
-    static string DotnetHost()
-    {
-        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        return string.IsNullOrEmpty(host) ? "dotnet" : host;
-    }
-
     /// <summary>Runs a program to its end and returns its exit code and everything it printed.</summary>
     public static (int exitCode, string output) Run(string program, IEnumerable<string> args, int timeoutSeconds = 120)
     {
-        var psi = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args) psi.ArgumentList.Add(a);
+        var psi = ChildProcess.StartInfo(program, args);
         // The test host's own build settings would steer the inner build; it starts from a clean slate.
         foreach (var key in psi.Environment.Keys.ToArray())
             if (key.StartsWith("MSBUILD", StringComparison.OrdinalIgnoreCase) || key.StartsWith("VSTEST", StringComparison.OrdinalIgnoreCase))
                 psi.Environment.Remove(key);
-        var output = new StringBuilder();
-        using var p = new Process { StartInfo = psi };
-        p.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (output) output.AppendLine(e.Data); };
-        p.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (output) output.AppendLine(e.Data); };
-        p.Start();
-        p.BeginOutputReadLine();
-        p.BeginErrorReadLine();
-        if (!p.WaitForExit(timeoutSeconds * 1000))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"{Path.GetFileName(program)} did not exit within {timeoutSeconds} s:\n{output}");
-        }
-        p.WaitForExit();
-        lock (output) return (p.ExitCode, output.ToString());
+        return ChildProcess.Run(psi, Path.GetFileName(program), timeoutSeconds);
     }
 
     /// <summary>Runs the native game with these arguments.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pawpop.Platform;
+using Pawpop.Tests;
 
 namespace Pawpop.Platform.Tests.UI;
 
@@ -7,7 +8,7 @@ public sealed class FocusNavigatorTests : IDisposable
 {
     const float Frame = 1f / 60f;
 
-    readonly KeysInput input = new();
+    readonly HandInput input = new();
     readonly Engine engine;
     readonly List<string> pressed = new();
     readonly Canvas canvas;

@@ -4,8 +4,8 @@ using Pawpop.Platform;
 
 namespace Pawpop.Tests;
 
-/// <summary>A headless run of the game's own scenes with a hand on the mouse: clicks on buttons by name and on
-/// 3D objects where the camera sees them.</summary>
+/// <summary>A headless run of the game's own scenes with a hand on the mouse and the keys: clicks on buttons by name
+/// and on 3D objects where the camera sees them, key and pad presses.</summary>
 internal sealed class ContentWorld : IDisposable
 {
     public TestWorld World { get; }
@@ -47,6 +47,28 @@ internal sealed class ContentWorld : IDisposable
             ?? throw new Xunit.Sdk.XunitException("No button " + buttonBox + " on screen in " + Scene);
         ClickAt(face.GetComponent<RectTransform>()!.ScreenRect.Center);
     }
+
+    /// <summary>A key pressed for a frame and let go the next.</summary>
+    public void Press(Key key)
+    {
+        Hand.Keys.Add(key);
+        World.Step();
+        Hand.Keys.Remove(key);
+        World.Step();
+    }
+
+    /// <summary>A pad button pressed for a frame and let go the next.</summary>
+    public void Press(PadButton button)
+    {
+        Hand.Pad.Add(button);
+        World.Step();
+        Hand.Pad.Remove(button);
+        World.Step();
+    }
+
+    /// <summary>The name of what has the keyboard focus; for a button, the box its face sits in, named after it.</summary>
+    public string? FocusedBox =>
+        UISystem.For(Engine).Focus.Focused is Button { Name: "Face" } b ? b.Transform.Parent?.Name : UISystem.For(Engine).Focus.Focused?.Name;
 
     /// <summary>Clicks where the main camera sees a world point.</summary>
     public void ClickWorld(Vector3 world)

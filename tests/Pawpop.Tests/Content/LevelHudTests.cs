@@ -13,23 +13,7 @@ public class LevelHudTests
         world.Store.SetInt("COINS", coins);
         foreach (var name in new[] { "Level1", "Title", "Bonus", "LevelSelect" })
             world.Engine.Scenes.Register(name, _ => GameControllerPrefab.Build());
-        world.Load("Level0", _ =>
-        {
-            GameControllerPrefab.Build();
-            var camera = new GameObject("Main Camera");
-            camera.AddComponent<Camera>();
-            camera.AddComponent<CameraFollow>();
-            var player = new GameObject("Player") { Tag = "Player" };
-            player.AddComponent<CharacterController>();
-            player.AddComponent<PlayerMoveScript>();
-            var settings = new GameObject("levelsettings") { Tag = "LevelSettings" };
-            var level = settings.AddComponent<LevelSettingsScript>();
-            level.levelTime = 30f;
-            level.nextSceneName = "Level1";
-            for (int i = 0; i < 2; i++) new GameObject("Balloon" + i) { Tag = "Balloon" };
-            for (int i = 0; i < paws; i++) new GameObject("PawPickup" + i) { Tag = "PawPickup" };
-            LevelHud.Build();
-        });
+        world.Load("Level0", _ => HudLevel.Build(levelTime: 30f, balloons: 2, paws, next: "Level1"));
         return world;
     }
 

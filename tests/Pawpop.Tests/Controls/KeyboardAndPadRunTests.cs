@@ -9,24 +9,16 @@ public class KeyboardAndPadRunTests
 {
     public static readonly TheoryData<string> Devices = new() { "keyboard", "gamepad" };
 
-    static void Press(ContentWorld run, Action<HandInput> press, Action<HandInput> release)
-    {
-        press(run.Hand);
-        run.World.Step();
-        release(run.Hand);
-        run.World.Step();
-    }
-
     static void Confirm(ContentWorld run, string device)
     {
-        if (device == "keyboard") Press(run, h => h.Keys.Add(Key.Enter), h => h.Keys.Remove(Key.Enter));
-        else Press(run, h => h.Pad.Add(PadButton.A), h => h.Pad.Remove(PadButton.A));
+        if (device == "keyboard") run.Press(Key.Enter);
+        else run.Press(PadButton.A);
     }
 
     static void Pause(ContentWorld run, string device)
     {
-        if (device == "keyboard") Press(run, h => h.Keys.Add(Key.Escape), h => h.Keys.Remove(Key.Escape));
-        else Press(run, h => h.Pad.Add(PadButton.Start), h => h.Pad.Remove(PadButton.Start));
+        if (device == "keyboard") run.Press(Key.Escape);
+        else run.Press(PadButton.Start);
     }
 
     static void HoldRight(ContentWorld run, string device, bool held)
@@ -37,10 +29,8 @@ public class KeyboardAndPadRunTests
 
     static string? FocusedBox(ContentWorld run)
     {
-        var focus = UISystem.For(run.Engine).Focus;
-        Assert.True(focus.Showing, "the focus is not shown in " + run.Scene);
-        // A button's face sits in the box named after the button.
-        return focus.Focused is Button { Name: "Face" } b ? b.Transform.Parent?.Name : focus.Focused?.Name;
+        Assert.True(UISystem.For(run.Engine).Focus.Showing, "the focus is not shown in " + run.Scene);
+        return run.FocusedBox;
     }
 
     [Theory]

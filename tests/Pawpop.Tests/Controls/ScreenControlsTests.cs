@@ -7,25 +7,6 @@ namespace Pawpop.Tests;
 /// options panel and what it keeps.</summary>
 public class ScreenControlsTests
 {
-    static void Press(ContentWorld run, Key key)
-    {
-        run.Hand.Keys.Add(key);
-        run.World.Step();
-        run.Hand.Keys.Remove(key);
-        run.World.Step();
-    }
-
-    static void Press(ContentWorld run, PadButton button)
-    {
-        run.Hand.Pad.Add(button);
-        run.World.Step();
-        run.Hand.Pad.Remove(button);
-        run.World.Step();
-    }
-
-    static string? FocusedBox(ContentWorld run) =>
-        UISystem.For(run.Engine).Focus.Focused is Button { Name: "Face" } b ? b.Transform.Parent?.Name : UISystem.For(run.Engine).Focus.Focused?.Name;
-
     static ContentWorld Open(string scene, Action<SettingsStore>? store = null)
     {
         var run = new ContentWorld();
@@ -39,19 +20,19 @@ public class ScreenControlsTests
     public void On_the_title_escape_asks_before_leaving_and_only_yes_ends_the_game()
     {
         using var run = Open(TitleScene.Name);
-        Press(run, Key.Escape);
+        run.Press(Key.Escape);
         Assert.True(ContentWorld.Shown("QuitDialog"));
-        Assert.Equal("CancelQuitButton", FocusedBox(run));
-        Press(run, PadButton.B);
+        Assert.Equal("CancelQuitButton", run.FocusedBox);
+        run.Press(PadButton.B);
         Assert.False(ContentWorld.Shown("QuitDialog"));
-        Assert.Equal("StartButton", FocusedBox(run));
+        Assert.Equal("StartButton", run.FocusedBox);
         Assert.False(run.Engine.QuitRequested);
 
-        Press(run, Key.Escape);
-        Press(run, Key.Left);
-        Assert.Equal("ConfirmQuitButton", FocusedBox(run));
+        run.Press(Key.Escape);
+        run.Press(Key.Left);
+        Assert.Equal("ConfirmQuitButton", run.FocusedBox);
         run.Store.SetInt("COINS", 1234);
-        Press(run, Key.Enter);
+        run.Press(Key.Enter);
         Assert.True(run.Engine.QuitRequested);
         Assert.Contains("Quit from the title screen.", run.Log);
     }
@@ -60,10 +41,10 @@ public class ScreenControlsTests
     public void The_level_list_opens_on_the_newest_open_level_and_escape_goes_back()
     {
         using var run = Open(LevelSelectScene.Name, s => { s.SetInt("LevelUnlock1", 1); s.SetInt("LevelUnlock2", 1); });
-        Assert.Equal("LevelItem2", FocusedBox(run));
-        Press(run, Key.Down);
-        Assert.Equal("LevelItem7", FocusedBox(run));
-        Press(run, Key.Escape);
+        Assert.Equal("LevelItem2", run.FocusedBox);
+        run.Press(Key.Down);
+        Assert.Equal("LevelItem7", run.FocusedBox);
+        run.Press(Key.Escape);
         run.WaitFor(CharacterSelectScene.Name);
     }
 
@@ -74,35 +55,35 @@ public class ScreenControlsTests
     public void Lets_go_on_a_locked_puppy_offers_it_when_the_coins_cover_it_and_otherwise_says_what_is_missing(int coins, string? missing, string? after)
     {
         using var run = Open(CharacterSelectScene.Name, s => s.SetInt("COINS", coins));
-        Press(run, Key.Right);
+        run.Press(Key.Right);
         run.Seconds(0.5f);
         Assert.Equal("WOLFY", ContentWorld.Named("puppyName").GetComponent<Text>()!.Value);
-        Press(run, Key.Enter);
+        run.Press(Key.Enter);
         Assert.Equal(missing is not null, ContentWorld.Shown("MissingCoins"));
         Assert.Equal(after is not null, ContentWorld.Shown("UnlockMenu"));
         if (missing is not null)
         {
             Assert.Equal(missing, ContentWorld.Named("MissingCoins/Text").GetComponent<Text>()!.Value);
-            Assert.Equal("ChooseButton", FocusedBox(run));
+            Assert.Equal("ChooseButton", run.FocusedBox);
             return;
         }
         Assert.Equal("BUY WOLFY?", ContentWorld.Named("UnlockMenu/Question").GetComponent<Text>()!.Value);
         Assert.Equal("5000", ContentWorld.Named("UnlockMenu/Price").GetComponent<Text>()!.Value);
         Assert.Equal(after, ContentWorld.Named("UnlockMenu/BalanceAfter").GetComponent<Text>()!.Value);
         Assert.NotNull(ContentWorld.Named("UnlockMenu").GetComponent<Modal>());
-        Assert.Equal("ConfirmBuyButton", FocusedBox(run));
+        Assert.Equal("ConfirmBuyButton", run.FocusedBox);
 
         // Left and right stay inside the dialog: the carousel behind it doesn't turn.
-        Press(run, Key.Right);
-        Assert.Equal("CancelBuyButton", FocusedBox(run));
+        run.Press(Key.Right);
+        Assert.Equal("CancelBuyButton", run.FocusedBox);
         Assert.Equal("WOLFY", ContentWorld.Named("puppyName").GetComponent<Text>()!.Value);
-        Press(run, Key.Escape);
+        run.Press(Key.Escape);
         Assert.False(ContentWorld.Shown("UnlockMenu"));
-        Assert.Equal("ChooseButton", FocusedBox(run));
+        Assert.Equal("ChooseButton", run.FocusedBox);
 
-        Press(run, Key.Enter);
-        Assert.Equal("ConfirmBuyButton", FocusedBox(run));
-        Press(run, Key.Enter);
+        run.Press(Key.Enter);
+        Assert.Equal("ConfirmBuyButton", run.FocusedBox);
+        run.Press(Key.Enter);
         Assert.Equal(coins - 5000, run.Store.GetInt("COINS"));
         Assert.Equal(1, run.Store.GetInt("PuppyUnlock1"));
     }
@@ -114,20 +95,20 @@ public class ScreenControlsTests
         var focus = UISystem.For(run.Engine).Focus;
         Assert.Equal("TapHint", focus.Focused?.Name);
         Assert.Equal("StartSpot0", focus.Focused!.Transform.Parent!.Name);
-        Press(run, Key.Right);
+        run.Press(Key.Right);
         Assert.Equal("StartSpot1", focus.Focused!.Transform.Parent!.Name);
-        Press(run, Key.Enter);
+        run.Press(Key.Enter);
         Assert.NotNull(ContentWorld.Named("StartSpot1").GetComponent<BonusStarterScript>()!.doggy);
         // The taken pad hands the focus to its neighbour, and a second press places the last puppy there.
         run.World.Step();
         Assert.NotEqual("StartSpot1", focus.Focused!.Transform.Parent!.Name);
-        Press(run, PadButton.A);
+        run.Press(PadButton.A);
         int placed = 0;
         for (int lane = 0; lane < BonusScene.Lanes; lane++)
             if (ContentWorld.Named("StartSpot" + lane).GetComponent<BonusStarterScript>()!.doggy is not null) placed++;
         Assert.Equal(2, placed);
         run.World.Step();
-        Assert.Equal("SkipButton", FocusedBox(run));
+        Assert.Equal("SkipButton", run.FocusedBox);
     }
 
     [Fact]
@@ -142,14 +123,14 @@ public class ScreenControlsTests
         Assert.IsType<Slider>(focus.Focused);
         // After the click the focus hides; the first key only shows it.
         Assert.False(focus.Showing);
-        Press(run, Key.Left);
+        run.Press(Key.Left);
         Assert.True(focus.Showing);
         Assert.Equal(100, GameOptions.MusicVolume);
 
-        Press(run, Key.Left);
-        Press(run, Key.Left);
-        Press(run, Key.Down);
-        for (int i = 0; i < 5; i++) Press(run, Key.Left);
+        run.Press(Key.Left);
+        run.Press(Key.Left);
+        run.Press(Key.Down);
+        for (int i = 0; i < 5; i++) run.Press(Key.Left);
         Assert.Equal(80, run.Store.GetInt(GameOptions.MusicVolumeKey));
         Assert.Equal(50, run.Store.GetInt(GameOptions.EffectsVolumeKey));
         Assert.Equal("80%", ContentWorld.Named("OptionsPanel/MusicValue").GetComponent<Text>()!.Value);
@@ -157,23 +138,23 @@ public class ScreenControlsTests
         Assert.Equal(title * 0.64f, sound.titleMusic.Volume, 4);
         Assert.Equal(coin * 0.25f, sound.sndCoin.Volume, 4);
 
-        Press(run, Key.Down);
-        Assert.Equal("HowToPlayButton", FocusedBox(run));
-        Press(run, Key.Left);
-        Assert.Equal("FullScreenButton", FocusedBox(run));
-        Press(run, Key.Enter);
+        run.Press(Key.Down);
+        Assert.Equal("HowToPlayButton", run.FocusedBox);
+        run.Press(Key.Left);
+        Assert.Equal("FullScreenButton", run.FocusedBox);
+        run.Press(Key.Enter);
         Assert.True(Screen.FullScreen);
         Assert.Equal(1, run.Store.GetInt(GameOptions.FullScreenKey));
         Assert.Equal("FULL SCREEN: ON", ContentWorld.Named("FullScreenButton/Face/Label").GetComponent<Text>()!.Value);
 
-        Press(run, Key.Right);
-        Press(run, Key.Enter);
+        run.Press(Key.Right);
+        run.Press(Key.Enter);
         Assert.True(ContentWorld.Shown("HowToPlayCard"));
-        Press(run, Key.Escape);
+        run.Press(Key.Escape);
         Assert.False(ContentWorld.Shown("HowToPlayCard"));
-        Press(run, Key.Escape);
+        run.Press(Key.Escape);
         Assert.False(ContentWorld.Shown("OptionsPanel"));
-        Assert.Equal("OptionsButton", FocusedBox(run));
+        Assert.Equal("OptionsButton", run.FocusedBox);
 
         // A new scene's sound manager plays at the kept volumes.
         run.Load(TitleScene.Name);
@@ -188,8 +169,8 @@ public class ScreenControlsTests
         var sound = SoundManager.shared!;
         run.ClickButton("OptionsButton");
         Assert.True(ContentWorld.Shown("OptionsPanel/SoundOffNote"));
-        Press(run, Key.Down);
-        Press(run, Key.Left);
+        run.Press(Key.Down);
+        run.Press(Key.Left);
         // The effects slider plays its sample at the new loudness only when sound is on.
         Assert.Equal(0, run.World.Audio.Plays(sound.sndCoin!));
         Assert.Equal(0, run.World.Audio.Plays(sound.titleMusic!));
@@ -219,16 +200,16 @@ public class ScreenControlsTests
         using var run = new ContentWorld();
         run.Load("Level0");
         run.Seconds(2.5f + LevelIntroScript.Length);
-        Press(run, Key.Escape);
-        Press(run, Key.Down);
-        Assert.Equal("OptionsButton", FocusedBox(run));
-        Press(run, Key.Enter);
+        run.Press(Key.Escape);
+        run.Press(Key.Down);
+        Assert.Equal("OptionsButton", run.FocusedBox);
+        run.Press(Key.Enter);
         Assert.True(ContentWorld.Shown("OptionsPanel"));
         Assert.True(ContentWorld.Shown("PauseMenu"));
-        Press(run, Key.Escape);
+        run.Press(Key.Escape);
         Assert.False(ContentWorld.Shown("OptionsPanel"));
-        Assert.Equal("OptionsButton", FocusedBox(run));
-        Press(run, Key.Escape);
+        Assert.Equal("OptionsButton", run.FocusedBox);
+        run.Press(Key.Escape);
         Assert.False(ContentWorld.Shown("PauseMenu"));
         Assert.False(MainScript.shared!.isGamePaused());
     }

@@ -23,20 +23,7 @@ public class PauseKeyListenerTests
         // The real HUD: the pause button and the menu's RESUME answer these keys as their shortcuts.
         using var world = new TestWorld(input: ScriptedInput.Parse($"3 {down}\n4 {up}\n8 {down}\n9 {up}"));
         IngameUIMediatorScript hud = null!;
-        world.Load("Level0", _ =>
-        {
-            Pawpop.Content.GameControllerPrefab.Build();
-            var camera = new GameObject("Main Camera");
-            camera.AddComponent<Camera>();
-            camera.AddComponent<CameraFollow>();
-            var player = new GameObject("Player") { Tag = "Player" };
-            player.AddComponent<CharacterController>();
-            player.AddComponent<PlayerMoveScript>();
-            var settings = new GameObject("levelsettings") { Tag = "LevelSettings" };
-            settings.AddComponent<LevelSettingsScript>().levelTime = 60f;
-            new GameObject("Balloon") { Tag = "Balloon" };
-            hud = Pawpop.Content.LevelHud.Build();
-        });
+        world.Load("Level0", _ => hud = HudLevel.Build(levelTime: 60f, balloons: 1));
         world.Step();
         hud.GoDone();
         world.Step(4);
