@@ -214,8 +214,8 @@ public class LevelViewTests
     [Fact]
     public void A_click_skips_the_opening_to_a_short_go()
     {
-        var hand = new HandInput();
-        using var run = new LevelRun(5, input: hand, opening: true);
+        using var run = new LevelRun(5, opening: true);
+        var hand = run.Hand;
         run.Step();
         Seconds(run, 0.3f);
         Assert.True(Intro().IsRunning);
