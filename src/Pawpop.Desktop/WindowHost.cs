@@ -15,8 +15,6 @@ public static class WindowHost
     /// <summary>The longest frame the game is told about, so a stall never sends the puppy through a wall.</summary>
     public const float MaxFrameTime = 0.1f;
 
-    public static int Run(CommandLineOptions options) => Run(options, Console.Error);
-
     public static int Run(CommandLineOptions options, TextWriter console, StartupClock? clock = null)
     {
         clock ??= new StartupClock();

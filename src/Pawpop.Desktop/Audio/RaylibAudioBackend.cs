@@ -26,7 +26,6 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     readonly List<Voice?> voices = [null];
     readonly Stack<int> free = new();
     readonly Dictionary<AudioClip, Sound> sounds = new(ReferenceEqualityComparer.Instance);
-    readonly Dictionary<AudioClip, float[]> floats = new(ReferenceEqualityComparer.Instance);
     readonly float* scratch;
     bool disposed;
 
@@ -86,7 +85,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         if (v.Streamed)
         {
             if (v.Clip.BitsPerSample == 16) { if (v.Shorts.Length == 0) v.Shorts = v.Clip.ShortSamples!; }
-            else if (v.Samples.Length == 0) v.Samples = FloatsOf(v.Clip);
+            else if (v.Samples.Length == 0) v.Samples = v.Clip.FloatSamples!;
             Raylib.StopAudioStream(v.Stream);
             v.Position = 0;
             v.Ending = false;
@@ -211,7 +210,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         if (sounds.TryGetValue(clip, out var sound)) return sound;
         bool wide = clip.BitsPerSample == 32;
-        var floatData = wide ? FloatsOf(clip) : null;
+        var floatData = wide ? clip.FloatSamples! : null;
         var shortData = wide ? null : clip.ShortSamples!;
         fixed (float* pf = floatData)
         fixed (short* ps = shortData)
@@ -229,16 +228,6 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
         sounds[clip] = sound;
         return sound;
-    }
-
-    float[] FloatsOf(AudioClip clip)
-    {
-        if (!floats.TryGetValue(clip, out var data))
-        {
-            data = clip.ToFloatSamples();
-            floats[clip] = data;
-        }
-        return data;
     }
 
     Voice? Get(int voice) => !disposed && voice > 0 && voice < voices.Count ? voices[voice] : null;
