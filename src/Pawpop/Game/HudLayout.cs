@@ -3,7 +3,7 @@ using Pawpop.Platform;
 namespace Pawpop;
 
 /// <summary>On the level HUD's root: the panels that stay on screen through play (counters, timer, paw slots, pause),
-/// so the camera's framing can keep what matters out from under them and the level's opening can tuck them away.</summary>
+/// so the level's opening can tuck them away and a check of the framing can see what they cover.</summary>
 public class HudLayout : Behaviour
 {
     public Transform?[] Panels = Array.Empty<Transform?>();

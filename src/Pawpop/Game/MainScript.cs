@@ -229,7 +229,7 @@ public class MainScript : Behaviour
         NumberText.Prepare(0, time);
         NumberText.Prepare(0, gameStats.numLevelBalloons);
         int coins = GameObject.FindGameObjectsWithTag("Coin").Length;
-        int afterContinue = Math.Max(0, MathUtil.SaturatingAdd(gameStats.numCoins, -GameBalance.numContinueCoins));
+        int afterContinue = AfterContinue(gameStats.numCoins);
         NumberText.Prepare(gameStats.numCoins, MathUtil.SaturatingAdd(gameStats.numCoins, coins));
         NumberText.Prepare(afterContinue, MathUtil.SaturatingAdd(afterContinue, coins));
     }
@@ -406,7 +406,7 @@ public class MainScript : Behaviour
         }
 
         // The offer counts coins picked up in the level, the price comes from the stored balance: never store a debt.
-        int balance = Math.Max(0, MathUtil.SaturatingAdd(Store.GetInt(SaveKeys.Coins, 0), -GameBalance.numContinueCoins));
+        int balance = AfterContinue(Store.GetInt(SaveKeys.Coins, 0));
         Store.SetInt(SaveKeys.Coins, balance);
         Store.Save();
         SetText(coinText, NumberText.Of(balance));
@@ -414,6 +414,8 @@ public class MainScript : Behaviour
 
         ShowPauseButton(true);
     }
+
+    static int AfterContinue(int balance) => Math.Max(0, MathUtil.SaturatingAdd(balance, -GameBalance.numContinueCoins));
 
     public void restartLevel()
     {

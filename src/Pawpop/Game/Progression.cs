@@ -12,7 +12,6 @@ public sealed class Progression
     bool[] puppyUnlocked;
     bool[] puppyShowCoin;
     bool[] levelUnlocked;
-    string[] levelNames;
 
     public Progression()
     {
@@ -22,7 +21,6 @@ public sealed class Progression
         puppyUnlocked = FirstPuppyUnlocks();
         puppyShowCoin = FirstPuppyShowCoin();
         levelUnlocked = FirstLevelUnlocks();
-        levelNames = LevelNameTable();
     }
 
     static bool[] FirstPuppyUnlocks() => new[] { true, false, false, false };
@@ -33,13 +31,6 @@ public sealed class Progression
         var table = new bool[SceneNames.LevelCount];
         table[0] = true;
         return table;
-    }
-
-    static string[] LevelNameTable()
-    {
-        var names = new string[SceneNames.LevelCount];
-        for (int i = 0; i < names.Length; i++) names[i] = SceneNames.Level(i);
-        return names;
     }
 
     static SettingsStore Store => Engine.Current.Settings;
@@ -53,18 +44,18 @@ public sealed class Progression
     public bool PuppyUnlocked(int index) => (uint)index < (uint)puppyUnlocked.Length && puppyUnlocked[index];
     public bool LevelUnlocked(int index) => (uint)index < (uint)levelUnlocked.Length && levelUnlocked[index];
 
-    /// <summary>The levels of the table, first to last.</summary>
-    public int LevelCount => levelNames.Length;
+    /// <summary>The levels of the table, first to last; their names are the scene names.</summary>
+    public int LevelCount => SceneNames.LevelCount;
 
-    public string LevelName(int index) => levelNames[index];
+    public string LevelName(int index) => SceneNames.Level(index);
 
     /// <summary>The index of a level's scene name in the table, or -1.</summary>
-    public int LevelIndex(string sceneName) => Array.IndexOf(levelNames, sceneName);
+    public int LevelIndex(string sceneName) => SceneNames.LevelIndex(sceneName);
 
     /// <summary>False only for a level of the table that is still locked; other scene names are no level to lock.</summary>
     public bool IsLevelSceneUnlocked(string sceneName)
     {
-        int index = Array.IndexOf(levelNames, sceneName);
+        int index = LevelIndex(sceneName);
         return index < 0 || levelUnlocked[index];
     }
 
@@ -88,7 +79,6 @@ public sealed class Progression
         puppyUnlocked = FirstPuppyUnlocks();
         puppyShowCoin = FirstPuppyShowCoin();
         levelUnlocked = FirstLevelUnlocks();
-        levelNames = LevelNameTable();
     }
 
     /// <summary>The unlocks as the store has them; the first puppy and the first level are always open.</summary>

@@ -35,23 +35,19 @@ public sealed class BurstPool
     }
 
     /// <summary>Shows the next copy at a world point; nothing when there is no template.</summary>
-    public void Fire(Transform? template, Vector3 at)
-    {
-        if (!template.IsAlive()) return;
-        Prepare(template);
-        var copy = copies[next]!;
-        next = (next + 1) % copies.Length;
-        copy.Fire(at);
-    }
+    public void Fire(Transform? template, Vector3 at) => Next(template)?.Fire(at);
 
     /// <summary>Shows the next copy at a world point in a colour of its own (see <see cref="BurstScript.Fire(Vector3, Vector4)"/>).</summary>
-    public void Fire(Transform? template, Vector3 at, Vector4 tint)
+    public void Fire(Transform? template, Vector3 at, Vector4 tint) => Next(template)?.Fire(at, tint);
+
+    // The copy whose turn it is, made first if it is missing; none without a template.
+    BurstScript? Next(Transform? template)
     {
-        if (!template.IsAlive()) return;
+        if (!template.IsAlive()) return null;
         Prepare(template);
         var copy = copies[next]!;
         next = (next + 1) % copies.Length;
-        copy.Fire(at, tint);
+        return copy;
     }
 
     static BurstScript Make(Transform template)

@@ -83,7 +83,7 @@ public class CharSelectStatsScript : Behaviour
         int cost = Price(price);
         if (coinCount < cost)
         {
-            if (coinsCountText.IsAlive()) Tween.PunchScale(coinsCountText.GameObject, new Vector3(1f, 1.5f, 1.5f), 0.5f);
+            WobbleBalance();
             ShowMissingCoins(cost - coinCount);
             return;
         }
@@ -95,6 +95,12 @@ public class CharSelectStatsScript : Behaviour
         unlockMenu.GameObject.SetActive(true);
         unlockMenu.GameObject.GetComponent<MoveToScript>()?.ResetTween();
         if (SoundManager.shared is { } sound) sound.playSoundEffect(sound.sndPlaceObject);
+    }
+
+    // The balance shakes when it falls short of a price.
+    void WobbleBalance()
+    {
+        if (coinsCountText.IsAlive()) Tween.PunchScale(coinsCountText.GameObject, new Vector3(1f, 1.5f, 1.5f), 0.5f);
     }
 
     void ShowMissingCoins(int missing)
@@ -121,7 +127,7 @@ public class CharSelectStatsScript : Behaviour
         int price = Price(main.getPuppyMoney(charIndex));
         if (coinCount < price)
         {
-            if (coinsCountText.IsAlive()) Tween.PunchScale(coinsCountText.GameObject, new Vector3(1f, 1.5f, 1.5f), 0.5f);
+            WobbleBalance();
             HideUnlockMenu();
             return;
         }

@@ -30,36 +30,36 @@ public class OptionsScript : Behaviour
     protected override void Update()
     {
         if (!panel.IsAlive() || !panel.GameObject.ActiveSelf) return;
-        if (musicSlider.IsAlive())
+        if (Moved(musicSlider, ref shownMusic, musicValueText, out bool first))
         {
-            int music = (int)MathF.Round(musicSlider.Value);
-            if (music != shownMusic)
-            {
-                bool first = shownMusic < 0;
-                shownMusic = music;
-                GameOptions.MusicVolume = music;
-                if (musicValueText.IsAlive()) musicValueText.Value = Percent(music);
-                if (!first) SoundManager.shared?.ApplyVolumes();
-            }
+            GameOptions.MusicVolume = shownMusic;
+            if (!first) SoundManager.shared?.ApplyVolumes();
         }
-        if (effectsSlider.IsAlive())
+        if (Moved(effectsSlider, ref shownEffects, effectsValueText, out first))
         {
-            int effects = (int)MathF.Round(effectsSlider.Value);
-            if (effects != shownEffects)
+            GameOptions.EffectsVolume = shownEffects;
+            if (!first && SoundManager.shared is { } sound)
             {
-                bool first = shownEffects < 0;
-                shownEffects = effects;
-                GameOptions.EffectsVolume = effects;
-                if (effectsValueText.IsAlive()) effectsValueText.Value = Percent(effects);
-                if (!first && SoundManager.shared is { } sound)
-                {
-                    sound.ApplyVolumes();
-                    // A click at the new loudness, so the player hears what they chose.
-                    sound.playSoundEffect(sound.sndCoin);
-                }
+                sound.ApplyVolumes();
+                // A click at the new loudness, so the player hears what they chose.
+                sound.playSoundEffect(sound.sndCoin);
             }
         }
         if (Screen.FullScreen != shownFullScreen) ShowFullScreen();
+    }
+
+    // A slider come to another whole percent than the one shown: the figure follows it. First is the panel's opening,
+    // when the slider only takes up the stored value.
+    static bool Moved(Slider? slider, ref int shown, Text? valueText, out bool first)
+    {
+        first = false;
+        if (!slider.IsAlive()) return false;
+        int value = (int)MathF.Round(slider.Value);
+        if (value == shown) return false;
+        first = shown < 0;
+        shown = value;
+        if (valueText.IsAlive()) valueText.Value = Percent(value);
+        return true;
     }
 
     public void showOptions()
