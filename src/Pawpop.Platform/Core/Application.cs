@@ -5,6 +5,4 @@ public static class Application
 {
     /// <summary>Saves and ends the game once this frame is done (the host closes its window).</summary>
     public static void Quit() => Engine.Current.RequestQuit();
-
-    public static bool IsQuitting => Engine.Current.QuitRequested;
 }

@@ -141,13 +141,16 @@ public sealed class Engine : IDisposable
         InFrame = true;
         try
         {
-            float dt = MathUtil.Clamp(frameTime, 0f, Clock.MaxDeltaTime) * Clock.TimeScale;
+            // Sound, ads and the focus keys run on real time: a slowed or stopped clock must not stretch a clip,
+            // freeze an ad or stall the repeat of a held arrow in a paused menu.
+            float realDt = MathUtil.Clamp(frameTime, 0f, Clock.MaxDeltaTime);
+            float dt = realDt * Clock.TimeScale;
             Clock.DeltaTime = dt;
             Clock.TimeSinceStart += dt;
 
             Input.BeginFrame(dt);
             RunStarts();
-            Input.DispatchTaps(MathUtil.Clamp(frameTime, 0f, Clock.MaxDeltaTime));
+            Input.DispatchTaps(realDt);
             RunStarts();
 
             for (int i = 0, n = updaters.Count; i < n; i++)
@@ -183,8 +186,6 @@ public sealed class Engine : IDisposable
                 if (b.started && b.IsActiveAndEnabled) Call(b, Phase.Late);
             }
 
-            // Sound and ads run on real time: a slowed or stopped clock must not stretch a clip or freeze an ad.
-            float realDt = MathUtil.Clamp(frameTime, 0f, Clock.MaxDeltaTime);
             for (int i = 0; i < tickers.Count; i++)
             {
                 try { tickers[i].Tick(realDt); }

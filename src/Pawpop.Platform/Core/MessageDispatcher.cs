@@ -180,12 +180,9 @@ internal static class MessageDispatcher
     /// <summary>The same with a typed argument, converted as a typed message's is.</summary>
     public static IEnumerator? InvokeForEnumerator<T>(Component target, string name, T value)
     {
-        var r = Find(target.GetType(), name);
-        if (r is null) return null;
-        if (value is not null && r.OneArgOwner is { } one)
+        if (value is not null && Find(target.GetType(), name) is { OneArgOwner: { } one } r)
             return one.ReturnsEnumerator(r.OneArg) ? one.CallRoutine(target, r.OneArg, value) : null;
-        var (owner, id) = r.NoArgOwner is not null ? (r.NoArgOwner, r.NoArg) : (r.OneArgOwner!, r.OneArg);
-        if (!owner.ReturnsEnumerator(id)) return null;
-        return owner.Call(target, id, null, useDefault: false);
+        // Nothing to pass, or no method to take it: the call is the untyped one's without a value.
+        return InvokeForEnumerator(target, name, null);
     }
 }

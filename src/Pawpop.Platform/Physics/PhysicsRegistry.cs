@@ -54,7 +54,7 @@ internal sealed class PhysicsRegistry(PhysicsWorld world)
         Bind(c);
     }
 
-    /// <summary>A collider is destroyed: its kept body leaves the Jitter world for good.</summary>
+    /// <summary>A collider is destroyed, or joins a rigid body: its kept body leaves the Jitter world for good.</summary>
     internal void Release(Collider c)
     {
         if (c.ownBody is { } body && world.OwnsBody(body)) world.Jitter!.Remove(body);
@@ -131,9 +131,8 @@ internal sealed class PhysicsRegistry(PhysicsWorld world)
         c.builtScale = scale;
         if (c is not CharacterController && !c.IsTrigger && rb is { followsTransform: false })
         {
-            if (c.ownBody is { } kept && world.OwnsBody(kept)) world.Jitter!.Remove(kept);
-            c.ownBody = null;
-            // A solid collider on a simulated body becomes part of that body.
+            // A solid collider on a simulated body becomes part of that body, and needs no body of its own.
+            Release(c);
             var rbt = rb.cachedTransform!;
             var inv = Quaternion.Inverse(rbt.Rotation);
             var offset = Vector3.Transform(t.TransformPoint(c.LocalCenter) - rbt.Position, inv);

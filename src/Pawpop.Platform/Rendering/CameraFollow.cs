@@ -40,9 +40,8 @@ public sealed class CameraFollow : Behaviour
     {
         if (!Target.IsAlive()) return (Transform.Position, Transform.Position + Transform.Forward);
         float yaw = FollowRotation ? Target.EulerAngles.Y : float.IsNaN(heading) ? Transform.EulerAngles.Y : heading;
-        var target = Target.Position;
-        target.X = Math.Clamp(target.X, MathF.Min(MinX, MaxX), MathF.Max(MinX, MaxX));
-        var back = Vector3.Transform(-Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathUtil.Deg2Rad)) * Distance;
+        var target = Followed();
+        var back = Behind(yaw);
         return (new Vector3(target.X + back.X, target.Y + Height, target.Z + back.Z), target + new Vector3(0f, LookHeight, 0f));
     }
 
@@ -59,9 +58,8 @@ public sealed class CameraFollow : Behaviour
 
     void Place(float headingDegrees, float height, float t)
     {
-        var target = Target!.Position;
-        target.X = Math.Clamp(target.X, MathF.Min(MinX, MaxX), MathF.Max(MinX, MaxX));
-        var back = Vector3.Transform(-Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, headingDegrees * MathUtil.Deg2Rad)) * Distance;
+        var target = Followed();
+        var back = Behind(headingDegrees);
         var wanted = new Vector3(target.X + back.X, height, target.Z + back.Z);
         var current = Transform.Position;
         var flat = Vector3.Lerp(new Vector3(current.X, 0f, current.Z), new Vector3(wanted.X, 0f, wanted.Z), MathUtil.Clamp01(t));
@@ -71,4 +69,16 @@ public sealed class CameraFollow : Behaviour
         // The view the camera has at rest, wherever the lag has left it.
         else Transform.Rotation = MathUtil.LookRotation(look - new Vector3(wanted.X, target.Y + Height, wanted.Z), Vector3.UnitY);
     }
+
+    // The point followed; its x stays within MinX..MaxX, so the view can stay square on a course it shows whole.
+    Vector3 Followed()
+    {
+        var target = Target!.Position;
+        target.X = Math.Clamp(target.X, MathF.Min(MinX, MaxX), MathF.Max(MinX, MaxX));
+        return target;
+    }
+
+    // From the followed point back to the camera's place on the ground plane, for a heading in degrees.
+    Vector3 Behind(float headingDegrees) =>
+        Vector3.Transform(-Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, headingDegrees * MathUtil.Deg2Rad)) * Distance;
 }

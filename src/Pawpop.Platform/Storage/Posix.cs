@@ -110,10 +110,8 @@ internal static class Posix
         return error;
     }
 
-    /// <summary>Flushes a folder's own entries (a rename into it) to disk; false when that could not be done.</summary>
-    public static bool FlushDirectory(string directory) => FlushDirectory(CString(directory));
-
-    /// <summary>The same for a folder already made a C string.</summary>
+    /// <summary>Flushes a folder's own entries (a rename into it), its name already a C string (<see cref="CString"/>),
+    /// to disk; false when that could not be done.</summary>
     public static bool FlushDirectory(byte[] name)
     {
         if (unavailable) return false;

@@ -24,12 +24,6 @@ public sealed class Button : Behaviour
     /// <summary>Held down by the pointer that pressed it, while the pointer is still over it.</summary>
     public bool IsHeld => held;
 
-    /// <summary>The keyboard and gamepad focus is on it (shown or not).</summary>
-    public bool IsFocused => Engine.CurrentOrNull is { } engine && ReferenceEquals(UISystem.For(engine).Focus.Focused, this);
-
-    /// <summary>It has the focus and the focus is shown: the keys or a gamepad were used last.</summary>
-    public bool ShowsFocus => Engine.CurrentOrNull is { } engine && UISystem.For(engine).Focus is { Showing: true } f && ReferenceEquals(f.Focused, this);
-
     public RectTransform RectTransform => rect is { IsDestroyed: false } ? rect : EnsureRect();
 
     RectTransform EnsureRect() => rect = GameObject.GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();

@@ -57,9 +57,6 @@ public sealed class FocusNavigator
     /// <summary>A house ad shows and its skip control answers the keys (drawn as focused while the focus shows).</summary>
     public bool AdSkipFocused => adSkipFocused && showing;
 
-    /// <summary>The things the focus may move to this frame, in draw order.</summary>
-    public IReadOnlyList<Component> Candidates => candidates;
-
     /// <summary>Puts the focus on a button, slider or focus target of the dialog in front (tests, screens that know
     /// better); false when it isn't one.</summary>
     public bool SetFocus(Component target)

@@ -48,9 +48,6 @@ public sealed class UISystem
     /// <summary>The live canvases in draw order.</summary>
     public IReadOnlyList<Canvas> Canvases => canvases;
 
-    /// <summary>The focus targets in the world, in the order they were switched on.</summary>
-    internal IReadOnlyList<FocusTarget> FocusTargets => focusTargets;
-
     /// <summary>The button the pointer went down on and hasn't released yet.</summary>
     public Button? PressedButton => pressedButton.IsAlive() ? pressedButton : null;
 
