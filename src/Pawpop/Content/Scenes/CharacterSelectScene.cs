@@ -67,7 +67,7 @@ public static class CharacterSelectScene
 
         var panel = BuildStatsPanel(canvas, statsObject);
         stats.infoPanel = panel;
-        stats.unlockMenu = BuildUnlockMenu(canvas, statsObject, panel);
+        stats.unlockMenu = BuildUnlockMenu(canvas, stats, panel);
         stats.puppies = items;
 
         title.transScript = transition;
@@ -127,7 +127,7 @@ public static class CharacterSelectScene
         return notice.GameObject;
     }
 
-    static Transform BuildUnlockMenu(Transform canvas, GameObject stats, Transform panel)
+    static Transform BuildUnlockMenu(Transform canvas, CharSelectStatsScript stats, Transform panel)
     {
         var menu = Ui.Panel("UnlockMenu", canvas, Ui.Center, Vector2.Zero, new Vector2(720f, 430f), Palette.Cream, 48f);
         menu.GameObject.AddComponent<Modal>();
@@ -136,16 +136,15 @@ public static class CharacterSelectScene
         Ui.Icon("PriceCoin", menu.Transform, Ui.Top, new Vector2(-70f, -186f), 56f, GamePictures.Coin);
         var price = Ui.Label("Price", menu.Transform, Ui.Top, new Vector2(60f, -184f), new Vector2(200f, 60f), "", 52f, Palette.Gold, TextAlignment.MiddleLeft, 4f);
         var after = Ui.Label("BalanceAfter", menu.Transform, Ui.Top, new Vector2(0f, -250f), new Vector2(660f, 44f), "", 30f, Palette.Ink, outline: 0f);
-        var statsScript = stats.GetComponent<CharSelectStatsScript>()!;
-        statsScript.unlockQuestionText = question;
-        statsScript.unlockPriceText = price;
-        statsScript.unlockBalanceText = after;
-        var buy = Ui.Button("ConfirmBuyButton", menu.Transform, Ui.Bottom, new Vector2(-160f, 30f), new Vector2(280f, 96f), "BUY!", Palette.Green, stats, nameof(CharSelectStatsScript.unlockPuppy), 48f);
+        stats.unlockQuestionText = question;
+        stats.unlockPriceText = price;
+        stats.unlockBalanceText = after;
+        var buy = Ui.Button("ConfirmBuyButton", menu.Transform, Ui.Bottom, new Vector2(-160f, 30f), new Vector2(280f, 96f), "BUY!", Palette.Green, stats.GameObject, nameof(CharSelectStatsScript.unlockPuppy), 48f);
         buy.FocusFirst = true;
         // An owned puppy has no price to show and nothing left to buy: the price, the coin and its BUY button go.
         buy.Bind(panel.Find("coin")!.GameObject, nameof(HideObjectScript.Hide));
         buy.Bind(panel.Find("coinAmountText")!.GameObject, nameof(HideObjectScript.Hide));
-        Ui.Button("CancelBuyButton", menu.Transform, Ui.Bottom, new Vector2(160f, 30f), new Vector2(280f, 96f), "NOT NOW", Palette.Blue, stats, nameof(CharSelectStatsScript.HideUnlockMenu), 40f)
+        Ui.Button("CancelBuyButton", menu.Transform, Ui.Bottom, new Vector2(160f, 30f), new Vector2(280f, 96f), "NOT NOW", Palette.Blue, stats.GameObject, nameof(CharSelectStatsScript.HideUnlockMenu), 40f)
             .Shortcut = ButtonShortcut.Back;
         var slide = menu.GameObject.AddComponent<MoveToScript>();
         slide.moveInDirection = MoveToScript.MoveInDirection.TOP;
