@@ -92,7 +92,8 @@ public static class LevelMapParser
         if (start is null) throw new LevelMapException(file, mapLine, "the map has no player start 'S'");
         map.Start = start.Value;
 
-        int balloons = map.Count(MapTiles.Balloon) + map.Count(MapTiles.DuckBalloon);
+        int landBalloons = map.Count(MapTiles.Balloon);
+        int balloons = landBalloons + map.Count(MapTiles.DuckBalloon);
         if (balloons == 0) throw new LevelMapException(file, mapLine, "the map has no balloon 'o': the level could never be completed");
         int paws = map.Count(MapTiles.Paw);
         if (paws > MaxPaws) throw new LevelMapException(file, mapLine, $"the map has {paws} paws; the bonus round takes at most {MaxPaws}");
@@ -109,7 +110,7 @@ public static class LevelMapParser
 
         if (map.Script == LevelScript.Level11Script)
         {
-            if (map.Count(MapTiles.Balloon) != 2) throw new LevelMapException(file, header.ScriptLine, $"Level11Script places two balloons; the map has {map.Count(MapTiles.Balloon)}");
+            if (landBalloons != 2) throw new LevelMapException(file, header.ScriptLine, $"Level11Script places two balloons; the map has {landBalloons}");
             if (!HasKind(map, GroupKind.Boxes) || BoxCount(map) < 2)
                 throw new LevelMapException(file, header.ScriptLine, "Level11Script needs a \"boxes\" group of at least two tiles");
         }
