@@ -31,7 +31,7 @@ public class SceneLifeTests
         Assert.NotEmpty(clouds);
         var before = clouds.Select(c => c.Position).ToArray();
         // Some cloud is in the sky the camera sees.
-        Assert.Contains(clouds, c => InView(camera, c.Position));
+        Assert.Contains(clouds, c => ScreenBounds.InView(camera.WorldToScreenPoint(c.Position)));
         GameObject.Find("LevelIntro")?.GetComponent<LevelIntroScript>()?.Skip();
         var flock = GameObject.Find("Birds")?.Transform;
         Assert.Equal(birds, flock is not null);
@@ -43,11 +43,5 @@ public class SceneLifeTests
         Assert.True(drifted >= clouds.Length * 9 / 10, $"{drifted} of {clouds.Length} cloud parts drifted");
         if (flock is not null) Assert.True(flock.Position.Z - flockBefore.Z > 5f, "the birds did not fly on");
         Assert.Equal(0, run.Engine.Log.ErrorCount);
-    }
-
-    static bool InView(Camera camera, Vector3 p)
-    {
-        var s = camera.WorldToScreenPoint(p);
-        return s.Z > 0f && Screen.ViewRect.Contains(new Vector2(s.X, s.Y));
     }
 }

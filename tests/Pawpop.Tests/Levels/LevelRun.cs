@@ -9,7 +9,7 @@ internal sealed class LevelRun : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    /// <summary>The stick and a hand on the mouse, unless the test brings its own input.</summary>
+    /// <summary>The stick and a hand on the mouse.</summary>
     public readonly PilotAndHandInput Both = new();
     public AxisInput Input => Both.Stick;
     public HandInput Hand => Both.Hand;
@@ -19,10 +19,10 @@ internal sealed class LevelRun : IDisposable
     public PlayerMoveScript Player { get; }
     public float PlayedSeconds { get; private set; }
 
-    public LevelRun(int index, int seed = 1, IInputSource? input = null, int puppy = 0, bool opening = false)
+    public LevelRun(int index, int seed = 1, int puppy = 0, bool opening = false)
     {
         Index = index;
-        World = new TestWorld(input: input ?? Both);
+        World = new TestWorld(input: Both);
         World.Engine.Random = new SeededRandom(seed);
         LevelCatalog.Register(World.Engine);
         foreach (var stub in new[] { "Title", "Bonus", "AdScreen" })

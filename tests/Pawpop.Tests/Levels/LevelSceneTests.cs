@@ -107,8 +107,8 @@ public class LevelSceneTests
     [Fact]
     public void The_duckling_walks_to_where_the_player_draws_and_rests_there()
     {
-        var hand = new HandInput();
-        using var run = new LevelRun(10, input: hand);
+        using var run = new LevelRun(10);
+        var hand = run.Hand;
         run.World.Seconds(2f);
         var duck = GameObject.Find("Companion")!.Transform;
         var start = duck.Position;
@@ -129,8 +129,8 @@ public class LevelSceneTests
     [Fact]
     public void The_duckling_swims_a_path_drawn_over_the_pond_and_pops_the_balloon_only_it_can_reach()
     {
-        var hand = new HandInput();
-        using var run = new LevelRun(10, input: hand);
+        using var run = new LevelRun(10);
+        var hand = run.Hand;
         run.World.Seconds(2f);
         var duck = GameObject.Find("Companion")!.Transform;
         var pond = GameObject.FindGameObjectsWithTag("Balloon")
@@ -180,8 +180,8 @@ public class LevelSceneTests
     [Fact]
     public void A_stroke_that_begins_on_a_hedge_still_leads_the_duckling_along_the_grass()
     {
-        var hand = new HandInput();
-        using var run = new LevelRun(10, input: hand);
+        using var run = new LevelRun(10);
+        var hand = run.Hand;
         run.World.Seconds(2f);
         var duck = GameObject.Find("Companion")!.Transform;
         var goal = duck.Position + new Vector3(-4f, 0f, 2f);

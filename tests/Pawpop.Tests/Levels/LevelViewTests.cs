@@ -42,8 +42,6 @@ public class LevelViewTests
             foreach (var go in GameObject.FindGameObjectsWithTag(tag)) yield return go;
     }
 
-    static bool InView(Vector3 p) => p.Z > 0f && Screen.ViewRect.Contains(new Vector2(p.X, p.Y));
-
     [Theory]
     [MemberData(nameof(Levels))]
     public void At_the_start_the_puppy_is_large_and_clear_of_the_near_hedge_and_the_start_row_shows_edge_to_edge(int index)
@@ -73,7 +71,7 @@ public class LevelViewTests
         float t = LevelMap.TileSize;
         foreach (var x in new[] { min.X, max.X })
             foreach (var z in new[] { puppyAt.Z - t / 2f, puppyAt.Z + t / 2f })
-                Assert.True(InView(camera.WorldToScreenPoint(new Vector3(x, 0f, z))), $"start row corner {x},{z} is off screen");
+                Assert.True(ScreenBounds.InView(camera.WorldToScreenPoint(new Vector3(x, 0f, z))), $"start row corner {x},{z} is off screen");
 
         // The hedge behind the start must not hide the puppy's paws.
         var eye = camera.Transform.Position;
@@ -115,7 +113,7 @@ public class LevelViewTests
         foreach (var thing in Required())
         {
             var p = camera.WorldToScreenPoint(thing.Transform.Position);
-            if (!InView(p)) continue;
+            if (!ScreenBounds.InView(p)) continue;
             foreach (var rect in hud)
                 Assert.False(rect.Contains(new Vector2(p.X, p.Y)), $"{thing.Name} at {p} is under the HUD panel at {rect}");
         }
@@ -166,7 +164,7 @@ public class LevelViewTests
         {
             var at = balloon.Transform.Position;
             var p = camera.WorldToScreenPoint(at);
-            Assert.True(InView(p), $"balloon at {at} is off screen ({p})");
+            Assert.True(ScreenBounds.InView(p), $"balloon at {at} is off screen ({p})");
             Assert.True(p.Y > cardRect.YMax, $"balloon at {at} is behind the title card ({p})");
             // In sight: whatever is drawn between the camera and the balloon is see-through.
             foreach (var r in drawn)
@@ -214,8 +212,8 @@ public class LevelViewTests
     [Fact]
     public void A_click_skips_the_opening_to_a_short_go()
     {
-        var hand = new HandInput();
-        using var run = new LevelRun(5, input: hand, opening: true);
+        using var run = new LevelRun(5, opening: true);
+        var hand = run.Hand;
         run.Step();
         Seconds(run, 0.3f);
         Assert.True(Intro().IsRunning);
@@ -275,7 +273,7 @@ public class LevelViewTests
         var camera = Camera.Main!;
         var puppy = ScreenBounds.Of(run.Player.animator[0]!.GameObject, camera)!.Value;
         Assert.True(puppy.Height >= 150f, $"the close-up shows the puppy {puppy.Height:0} px tall");
-        Assert.True(InView(new Vector3(puppy.Center, 1f)) && puppy.YMax <= Screen.ViewRect.YMax + 10f, $"the puppy at {puppy} is not all in the picture");
+        Assert.True(ScreenBounds.InView(new Vector3(puppy.Center, 1f)) && puppy.YMax <= Screen.ViewRect.YMax + 10f, $"the puppy at {puppy} is not all in the picture");
         var label = GameObject.Find(words)!.GetComponent<RectTransform>()!.ScreenRect;
         Assert.False(ScreenBounds.Overlap(puppy, label), $"the puppy at {puppy} is behind \"{words}\" at {label}");
         // Its face, not its back: it has turned round to the camera.
@@ -320,7 +318,7 @@ public class LevelViewTests
                 foreach (var corner in Corners(min, max))
                 {
                     var p = camera.WorldToScreenPoint(corner);
-                    Assert.True(InView(p), $"puppy on {col},{row}: course corner {corner} shows at {p}");
+                    Assert.True(ScreenBounds.InView(p), $"puppy on {col},{row}: course corner {corner} shows at {p}");
                 }
             }
     }

@@ -54,6 +54,11 @@ internal static class ScreenBounds
         return points.ToArray();
     }
 
+    /// <summary>Whether a point as <see cref="Camera.WorldToScreenPoint"/> gives it lies in front of the camera and
+    /// inside the game's picture (the window less the banner strip).</summary>
+    public static bool InView(Vector3 screenPoint) =>
+        screenPoint.Z > 0f && Screen.ViewRect.Contains(new Vector2(screenPoint.X, screenPoint.Y));
+
     /// <summary>Whether two rects share any area.</summary>
     public static bool Overlap(UIRect a, UIRect b) =>
         MathF.Min(a.X, a.XMax) < MathF.Max(b.X, b.XMax) && MathF.Min(b.X, b.XMax) < MathF.Max(a.X, a.XMax)

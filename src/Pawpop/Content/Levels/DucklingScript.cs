@@ -37,8 +37,7 @@ public class DucklingScript : Behaviour
         if (map is null || !model.IsAlive()) return;
         bool swimming = MapTiles.IsWater(map[map.CellAt(Transform.Position)]);
         float target = swimming ? -SwimDepth : 0f;
-        float step = SinkRate * Time.DeltaTime;
-        depth = MathF.Abs(target - depth) <= step ? target : depth + MathF.Sign(target - depth) * step;
+        depth = MathUtil.Approach(depth, target, SinkRate * Time.DeltaTime);
         bob += Time.DeltaTime * BobRate;
         float wave = swimming ? MathF.Sin(bob) * BobHeight : 0f;
         model.LocalPosition = new Vector3(0f, depth + wave, 0f);

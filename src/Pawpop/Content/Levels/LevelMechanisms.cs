@@ -138,9 +138,7 @@ internal sealed class LevelMechanisms
         bar.Tag = "DeathTrigger";
         PropLooks.SpinnerBar(bar.Transform, bar.Transform.Position, length);
         PropLooks.SpinnerCap(spinner.Transform, at);
-        var trigger = bar.AddComponent<BoxCollider>();
-        trigger.IsTrigger = true;
-        trigger.Size = new Vector3(length, 0.7f, 0.35f);
+        Trigger(bar, Vector3.Zero, new Vector3(length, 0.7f, 0.35f));
         var spin = spinner.AddComponent<AxisSpinner>();
         spin.yRotSpeed = g.Speed;
         paused.Add(spin);

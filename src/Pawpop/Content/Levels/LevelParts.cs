@@ -38,13 +38,12 @@ internal static class LevelParts
     }
 
     /// <summary>A box trigger on an object, around a centre in the object's own space.</summary>
-    internal static BoxCollider Trigger(GameObject go, Vector3 center, Vector3 size)
+    internal static void Trigger(GameObject go, Vector3 center, Vector3 size)
     {
         var trigger = go.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Center = center;
         trigger.Size = size;
-        return trigger;
     }
 
     internal static GameObject Death(string name, Transform parent, Vector3 world, Vector3 size)
@@ -52,9 +51,7 @@ internal static class LevelParts
         var go = Child(name, parent);
         go.Tag = "DeathTrigger";
         go.Transform.Position = world;
-        var box = go.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = size;
+        Trigger(go, Vector3.Zero, size);
         return go;
     }
 }

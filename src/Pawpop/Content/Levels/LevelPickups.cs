@@ -46,7 +46,7 @@ internal sealed class LevelPickups
                         balloons.Add(Balloon(items.Transform, at + new Vector3(0f, BalloonHeight - 0.3f, 0f), map.Windy));
                         break;
                     case MapTiles.Coin:
-                        Instantiate(CoinTemplate(), at, items.Transform);
+                        EngineObject.Instantiate(CoinTemplate(), at, Quaternion.Identity, items.Transform);
                         break;
                     case MapTiles.Paw:
                         Paw(items.Transform, at);
@@ -102,11 +102,6 @@ internal sealed class LevelPickups
         coin.AddComponent<AxisSpinner>().yRotSpeed = 180f;
         coinTemplate = coin;
         return coin;
-    }
-
-    static GameObject Instantiate(GameObject template, Vector3 at, Transform parent)
-    {
-        return EngineObject.Instantiate(template, at, Quaternion.Identity, parent);
     }
 
     void Paw(Transform parent, Vector3 at)

@@ -193,7 +193,7 @@ internal sealed class LevelTerrain
     static void WaterTrigger(Transform parent, Vector3 at) =>
         Death("WaterTrigger", parent, at + new Vector3(0f, -1.5f, 0f), new Vector3(T, 1.8f, T)).AddComponent<HazardScript>().kind = HazardScript.Kind.Water;
 
-    internal static GameObject Thorns(Transform parent, Vector3 at, string name, Vector4? color = null)
+    internal static void Thorns(Transform parent, Vector3 at, string name, Vector4? color = null)
     {
         var go = Child(name, parent);
         go.Transform.Position = at;
@@ -201,7 +201,6 @@ internal sealed class LevelTerrain
         PropLooks.Thorns(go.Transform, at, color, withBase: color is null);
         go.Tag = "DeathTrigger";
         Trigger(go, new Vector3(0f, 0.3f, 0f), new Vector3(T * 0.85f, 0.6f, T * 0.85f));
-        return go;
     }
 
     public void BuildCatchFloor()

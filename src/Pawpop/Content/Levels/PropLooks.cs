@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pawpop.Platform;
+using static Pawpop.Content.Levels.LevelParts;
 
 namespace Pawpop.Content.Levels;
 
@@ -48,13 +49,13 @@ public static class PropLooks
         var at = map.CellCenter(cell);
         const float top = -0.5f, bottom = -2.3f;
         float mid = (top + bottom) / 2f, depth = top - bottom;
-        Put("PitFloor", parent, MeshKind.Box, at + new Vector3(0f, bottom, 0f), new Vector3(T, 0.1f, T), PitFloor, 0f);
+        Mesh("PitFloor", parent, MeshKind.Box, at + new Vector3(0f, bottom, 0f), new Vector3(T, 0.1f, T), PitFloor, 0f);
         if (map[cell.Col, cell.Row - 1] != MapTiles.Pit)
-            Put("PitWall", parent, MeshKind.Box, at + new Vector3(0f, mid, T * 0.46f), new Vector3(T, depth, T * 0.08f), PitWall, 0f);
+            Mesh("PitWall", parent, MeshKind.Box, at + new Vector3(0f, mid, T * 0.46f), new Vector3(T, depth, T * 0.08f), PitWall, 0f);
         if (map[cell.Col - 1, cell.Row] != MapTiles.Pit)
-            Put("PitWall", parent, MeshKind.Box, at + new Vector3(-T * 0.46f, mid, 0f), new Vector3(T * 0.08f, depth, T), PitSide, 0f);
+            Mesh("PitWall", parent, MeshKind.Box, at + new Vector3(-T * 0.46f, mid, 0f), new Vector3(T * 0.08f, depth, T), PitSide, 0f);
         if (map[cell.Col + 1, cell.Row] != MapTiles.Pit)
-            Put("PitWall", parent, MeshKind.Box, at + new Vector3(T * 0.46f, mid, 0f), new Vector3(T * 0.08f, depth, T), PitSide, 0f);
+            Mesh("PitWall", parent, MeshKind.Box, at + new Vector3(T * 0.46f, mid, 0f), new Vector3(T * 0.08f, depth, T), PitSide, 0f);
     }
 
     // Water ----------------------------------------------------------------------------
@@ -65,7 +66,7 @@ public static class PropLooks
     {
         const float speed = 0.55f;
         // Clear of the water's face, so the two never fight over one plane.
-        var r = Put("Ripple", parent, MeshKind.Box, mid + new Vector3(0f, -0.46f, -T * 0.45f), new Vector3(width * 0.96f, 0.02f, 0.14f), RippleColor, 60f);
+        var r = Mesh("Ripple", parent, MeshKind.Box, mid + new Vector3(0f, -0.46f, -T * 0.45f), new Vector3(width * 0.96f, 0.02f, 0.14f), RippleColor, 60f);
         var drift = r.GameObject.AddComponent<WrappingMoverScript>();
         drift.speed = speed;
         drift.scrollTime = T * 0.9f / speed;
@@ -86,8 +87,8 @@ public static class PropLooks
     /// "step here"; the ring rides the button, so it sinks out of sight when the button is pressed.</summary>
     public static Transform Switch(Transform parent, Vector3 at, Vector4 color)
     {
-        Put("Base", parent, MeshKind.Cylinder, at + new Vector3(0f, 0.02f, 0f), new Vector3(T * 0.72f, 0.04f, T * 0.72f), Palette.White, 4f);
-        var button = Put("Button", parent, MeshKind.Sphere, at + new Vector3(0f, 0.06f, 0f), new Vector3(T * 0.5f, 0.34f, T * 0.5f), color, 40f);
+        Mesh("Base", parent, MeshKind.Cylinder, at + new Vector3(0f, 0.02f, 0f), new Vector3(T * 0.72f, 0.04f, T * 0.72f), Palette.White, 4f);
+        var button = Mesh("Button", parent, MeshKind.Sphere, at + new Vector3(0f, 0.06f, 0f), new Vector3(T * 0.5f, 0.34f, T * 0.5f), color, 40f);
         var ring = Primitives.Mesh("Call", button.Transform, MeshKind.Torus, Vector3.Zero, Vector3.One, color, null, 20f);
         ring.Transform.Position = at + new Vector3(0f, 0.05f, 0f);
         ring.Transform.LocalScale = new Vector3(1.35f, 0.15f, 1.35f);
@@ -106,12 +107,12 @@ public static class PropLooks
         {
             var p = at + along * (i * T * 0.32f);
             var size = acrossX ? new Vector3(0.22f, 0.9f, 0.16f) : new Vector3(0.16f, 0.9f, 0.22f);
-            Put("Picket", gate, MeshKind.Box, p + new Vector3(0f, 0.45f, 0f), size, color, 10f);
-            Put("Point", gate, MeshKind.Cone, p + new Vector3(0f, 1f, 0f), new Vector3(0.22f, 0.2f, 0.22f), color, 10f);
+            Mesh("Picket", gate, MeshKind.Box, p + new Vector3(0f, 0.45f, 0f), size, color, 10f);
+            Mesh("Point", gate, MeshKind.Cone, p + new Vector3(0f, 1f, 0f), new Vector3(0.22f, 0.2f, 0.22f), color, 10f);
         }
         var rail = acrossX ? new Vector3(T, 0.12f, 0.1f) : new Vector3(0.1f, 0.12f, T);
-        Put("Rail", gate, MeshKind.Box, at + new Vector3(0f, 0.3f, 0f), rail, Palette.White, 8f);
-        Put("Rail", gate, MeshKind.Box, at + new Vector3(0f, 0.7f, 0f), rail, Palette.White, 8f);
+        Mesh("Rail", gate, MeshKind.Box, at + new Vector3(0f, 0.3f, 0f), rail, Palette.White, 8f);
+        Mesh("Rail", gate, MeshKind.Box, at + new Vector3(0f, 0.7f, 0f), rail, Palette.White, 8f);
     }
 
     /// <summary>Three planks across one tile of a bridge.</summary>
@@ -121,7 +122,7 @@ public static class PropLooks
         {
             var offset = alongZ ? new Vector3(0f, 0f, i * T * 0.33f) : new Vector3(i * T * 0.33f, 0f, 0f);
             var size = alongZ ? new Vector3(T * 0.9f, 0.12f, T * 0.3f) : new Vector3(T * 0.3f, 0.12f, T * 0.9f);
-            Put("Plank", bridge, MeshKind.Box, at + offset + new Vector3(0f, -0.06f, 0f), size, i == 0 ? Palette.Wood : Log, 10f);
+            Mesh("Plank", bridge, MeshKind.Box, at + offset + new Vector3(0f, -0.06f, 0f), size, i == 0 ? Palette.Wood : Log, 10f);
         }
     }
 
@@ -138,8 +139,8 @@ public static class PropLooks
                 var p = alongZ
                     ? mid + new Vector3(side * (halfX - T * 0.05f), 0f, end * (halfZ + T * 0.2f))
                     : mid + new Vector3(end * (halfX + T * 0.2f), 0f, side * (halfZ - T * 0.05f));
-                Put("Post", parent, MeshKind.Cylinder, p + new Vector3(0f, 0.3f, 0f), new Vector3(0.16f, 0.6f, 0.16f), color, 10f);
-                var cap = Put("Cap", parent, MeshKind.Sphere, p + new Vector3(0f, 0.64f, 0f), new Vector3(0.2f), Palette.White, 20f);
+                Mesh("Post", parent, MeshKind.Cylinder, p + new Vector3(0f, 0.3f, 0f), new Vector3(0.16f, 0.6f, 0.16f), color, 10f);
+                var cap = Mesh("Cap", parent, MeshKind.Sphere, p + new Vector3(0f, 0.64f, 0f), new Vector3(0.2f), Palette.White, 20f);
                 // The caps swell and shrink like the switch's ring: something is coming here.
                 var pulse = cap.GameObject.AddComponent<BobbingScript>();
                 pulse.height = 0f;
@@ -155,7 +156,7 @@ public static class PropLooks
         var mid = (min + max) / 2f;
         var size = new Vector3(max.X - min.X + T * 1.04f, 0.3f, max.Z - min.Z + T * 1.04f);
         for (float y = 1.5f; y < height - 0.5f; y += 2f)
-            Put("Band", tower, MeshKind.Box, mid + new Vector3(0f, y, 0f), size, color, 10f);
+            Mesh("Band", tower, MeshKind.Box, mid + new Vector3(0f, y, 0f), size, color, 10f);
     }
 
     static (Vector3 min, Vector3 max) Bounds(LevelMap map, MapGroup g)
@@ -192,11 +193,11 @@ public static class PropLooks
         for (int i = -1; i <= 1; i++)
         {
             var p = at + new Vector3(0f, -0.14f, i * T * 0.31f);
-            Put("Log", platform, MeshKind.Cylinder, p, new Vector3(T * 0.3f, T * 0.94f, T * 0.3f), i == 0 ? Palette.Wood : Log, 10f, new Vector3(0f, 0f, 90f));
+            Mesh("Log", platform, MeshKind.Cylinder, p, new Vector3(T * 0.3f, T * 0.94f, T * 0.3f), i == 0 ? Palette.Wood : Log, 10f, new Vector3(0f, 0f, 90f));
         }
         var pole = at + new Vector3(T * 0.38f, 0f, T * 0.38f);
-        Put("Pole", platform, MeshKind.Cylinder, pole + new Vector3(0f, 0.45f, 0f), new Vector3(0.05f, 0.9f, 0.05f), Palette.White, 10f);
-        var flag = Put("Flag", platform, MeshKind.Box, pole + new Vector3(-0.17f, 0.78f, 0f), new Vector3(0.32f, 0.2f, 0.03f), Palette.Red, 10f);
+        Mesh("Pole", platform, MeshKind.Cylinder, pole + new Vector3(0f, 0.45f, 0f), new Vector3(0.05f, 0.9f, 0.05f), Palette.White, 10f);
+        var flag = Mesh("Flag", platform, MeshKind.Box, pole + new Vector3(-0.17f, 0.78f, 0f), new Vector3(0.32f, 0.2f, 0.03f), Palette.Red, 10f);
         var flutter = flag.GameObject.AddComponent<BobbingScript>();
         flutter.height = 0.02f;
         flutter.swell = 0.08f;
@@ -210,7 +211,7 @@ public static class PropLooks
     {
         if (withBase) ThornBase(parent, at, Bramble);
         foreach (var spike in Spikes)
-            Put("Spike", parent, MeshKind.Cone, at + spike, new Vector3(0.28f, 0.5f, 0.28f), spikes ?? Steel, 60f);
+            Mesh("Spike", parent, MeshKind.Cone, at + spike, new Vector3(0.28f, 0.5f, 0.28f), spikes ?? Steel, 60f);
     }
 
     /// <summary>The dark strip that a row of flickering thorns comes up through, edged in their orange: it stays
@@ -221,15 +222,15 @@ public static class PropLooks
         float length = Vector3.Distance(from, to) + T * 0.94f;
         bool alongX = MathF.Abs(to.X - from.X) >= MathF.Abs(to.Z - from.Z);
         var size = alongX ? new Vector3(length, 0.08f, T * 0.8f) : new Vector3(T * 0.8f, 0.08f, length);
-        Put("Strip", parent, MeshKind.Box, mid + new Vector3(0f, 0.04f, 0f), size, BlinkPlate, 4f);
+        Mesh("Strip", parent, MeshKind.Box, mid + new Vector3(0f, 0.04f, 0f), size, BlinkPlate, 4f);
         var edge = alongX ? new Vector3(length, 0.1f, 0.08f) : new Vector3(0.08f, 0.1f, length);
         var side = alongX ? new Vector3(0f, 0f, T * 0.4f) : new Vector3(T * 0.4f, 0f, 0f);
-        Put("Edge", parent, MeshKind.Box, mid + side + new Vector3(0f, 0.05f, 0f), edge, rim, 4f);
-        Put("Edge", parent, MeshKind.Box, mid - side + new Vector3(0f, 0.05f, 0f), edge, rim, 4f);
+        Mesh("Edge", parent, MeshKind.Box, mid + side + new Vector3(0f, 0.05f, 0f), edge, rim, 4f);
+        Mesh("Edge", parent, MeshKind.Box, mid - side + new Vector3(0f, 0.05f, 0f), edge, rim, 4f);
     }
 
     static void ThornBase(Transform parent, Vector3 at, Vector4 color) =>
-        Put("Bed", parent, MeshKind.Box, at + new Vector3(0f, 0.04f, 0f), new Vector3(T * 0.86f, 0.08f, T * 0.86f), color, 4f);
+        Mesh("Bed", parent, MeshKind.Box, at + new Vector3(0f, 0.04f, 0f), new Vector3(T * 0.86f, 0.08f, T * 0.86f), color, 4f);
 
     // Spinners, boxes, the board -------------------------------------------------------
 
@@ -241,12 +242,12 @@ public static class PropLooks
         for (int i = 0; i < pieces; i++)
         {
             float x = -length / 2f + piece * (i + 0.5f);
-            Put("Stripe", bar, MeshKind.Box, at + new Vector3(x, 0f, 0f), new Vector3(piece, 0.25f, 0.3f), i % 2 == 0 ? Palette.Red : Palette.White, 30f);
+            Mesh("Stripe", bar, MeshKind.Box, at + new Vector3(x, 0f, 0f), new Vector3(piece, 0.25f, 0.3f), i % 2 == 0 ? Palette.Red : Palette.White, 30f);
         }
     }
 
     public static void SpinnerCap(Transform spinner, Vector3 at) =>
-        Put("Cap", spinner, MeshKind.Sphere, at + new Vector3(0f, 1.05f, 0f), new Vector3(0.36f), Palette.Yellow, 40f);
+        Mesh("Cap", spinner, MeshKind.Sphere, at + new Vector3(0f, 1.05f, 0f), new Vector3(0.36f), Palette.Yellow, 40f);
 
     /// <summary>A wrapped present: box, ribbons both ways and a bow; it breathes a little, as if something inside
     /// wants out.</summary>
@@ -254,22 +255,14 @@ public static class PropLooks
     {
         var wrap = Primitives.Node("Wrapping", box, Vector3.Zero);
         wrap.Transform.Position = at;
-        Put("Paper", wrap.Transform, MeshKind.Box, at + new Vector3(0f, 0.4f, 0f), new Vector3(T * 0.7f, 0.8f, T * 0.7f), Palette.Purple, 10f);
-        Put("Ribbon", wrap.Transform, MeshKind.Box, at + new Vector3(0f, 0.4f, 0f), new Vector3(T * 0.72f, 0.82f, 0.16f), Palette.Yellow, 8f);
-        Put("Ribbon", wrap.Transform, MeshKind.Box, at + new Vector3(0f, 0.4f, 0f), new Vector3(0.16f, 0.82f, T * 0.72f), Palette.Yellow, 8f);
-        Put("Bow", wrap.Transform, MeshKind.Sphere, at + new Vector3(-0.14f, 0.86f, 0f), new Vector3(0.22f, 0.14f, 0.14f), Palette.Yellow, 20f);
-        Put("Bow", wrap.Transform, MeshKind.Sphere, at + new Vector3(0.14f, 0.86f, 0f), new Vector3(0.22f, 0.14f, 0.14f), Palette.Yellow, 20f);
+        Mesh("Paper", wrap.Transform, MeshKind.Box, at + new Vector3(0f, 0.4f, 0f), new Vector3(T * 0.7f, 0.8f, T * 0.7f), Palette.Purple, 10f);
+        Mesh("Ribbon", wrap.Transform, MeshKind.Box, at + new Vector3(0f, 0.4f, 0f), new Vector3(T * 0.72f, 0.82f, 0.16f), Palette.Yellow, 8f);
+        Mesh("Ribbon", wrap.Transform, MeshKind.Box, at + new Vector3(0f, 0.4f, 0f), new Vector3(0.16f, 0.82f, T * 0.72f), Palette.Yellow, 8f);
+        Mesh("Bow", wrap.Transform, MeshKind.Sphere, at + new Vector3(-0.14f, 0.86f, 0f), new Vector3(0.22f, 0.14f, 0.14f), Palette.Yellow, 20f);
+        Mesh("Bow", wrap.Transform, MeshKind.Sphere, at + new Vector3(0.14f, 0.86f, 0f), new Vector3(0.22f, 0.14f, 0.14f), Palette.Yellow, 20f);
         var breathe = wrap.AddComponent<BobbingScript>();
         breathe.height = 0f;
         breathe.swell = 0.025f;
         breathe.rate = 0.7f;
-    }
-
-    static MeshRenderer Put(string name, Transform parent, MeshKind kind, Vector3 world, Vector3 scale, Vector4 color, float shine,
-        Vector3? euler = null)
-    {
-        var r = Primitives.Mesh(name, parent, kind, Vector3.Zero, scale, color, euler, shine);
-        r.Transform.Position = world;
-        return r;
     }
 }

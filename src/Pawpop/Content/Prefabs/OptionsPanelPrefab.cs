@@ -60,10 +60,7 @@ public static class OptionsPanelPrefab
         var card = Ui.Panel("HowToPlayCard", canvas, Ui.Center, new Vector2(0f, -20f), new Vector2(1000f, 600f), Palette.Cream, 48f);
         card.GameObject.AddComponent<Modal>();
         var t = card.Transform;
-        Ui.Label("Title", t, Ui.Top, new Vector2(0f, -20f), new Vector2(900f, 90f), "HOW TO PLAY", 70f, Palette.Orange, outline: 6f);
-        Ui.Label("HowToPlay", t, Ui.Top, new Vector2(0f, -110f), new Vector2(900f, 210f), TitleScene.HowToPlay, 31f, Palette.Ink, TextAlignment.UpperLeft, 0f);
-        Ui.Label("ControlsTitle", t, Ui.Top, new Vector2(0f, -300f), new Vector2(900f, 50f), "CONTROLS", 40f, Palette.Blue, outline: 3f);
-        Ui.Label("Controls", t, Ui.Top, new Vector2(0f, -346f), new Vector2(900f, 140f), TitleScene.Controls, 27f, Palette.Ink, TextAlignment.UpperLeft, 0f);
+        TitleScene.HowToPlayText(t, 140f);
         var ok = Ui.Button("GotItButton", t, Ui.Bottom, new Vector2(0f, 26f), new Vector2(300f, 86f), "GOT IT!", Palette.Green,
             holder, nameof(OptionsScript.hideHowToPlay), 44f);
         ok.Shortcut = ButtonShortcut.Back;

@@ -53,9 +53,9 @@ public static class AdScreenScene
         {
             Title = "BONUS ROUND!",
             Message = bring + " down the lanes. Every puppy that reaches a chest wins " + coins + " coins!",
-            Icon = Pictures.Get(GamePictures.Paw),
+            Icon = GamePictures.Get(GamePictures.Paw),
             IconCount = paws,
-            Prize = Pictures.Get(GamePictures.Chest),
+            Prize = GamePictures.Get(GamePictures.Chest),
         };
     }
 }

@@ -102,10 +102,7 @@ public static class TitleScene
     {
         var card = Ui.Panel("InfoPopup", canvas, Ui.Center, new Vector2(0f, -24f), new Vector2(1000f, 620f), Palette.Cream, 48f);
         card.GameObject.AddComponent<Modal>();
-        Ui.Label("Title", card.Transform, Ui.Top, new Vector2(0f, -20f), new Vector2(900f, 90f), "HOW TO PLAY", 70f, Palette.Orange, outline: 6f);
-        Ui.Label("HowToPlay", card.Transform, Ui.Top, new Vector2(0f, -110f), new Vector2(900f, 210f), HowToPlay, 31f, Palette.Ink, TextAlignment.UpperLeft, 0f);
-        Ui.Label("ControlsTitle", card.Transform, Ui.Top, new Vector2(0f, -300f), new Vector2(900f, 50f), "CONTROLS", 40f, Palette.Blue, outline: 3f);
-        Ui.Label("Controls", card.Transform, Ui.Top, new Vector2(0f, -346f), new Vector2(900f, 150f), Controls, 27f, Palette.Ink, TextAlignment.UpperLeft, 0f);
+        HowToPlayText(card.Transform, 150f);
         var close = Ui.Button("CloseButton", card.Transform, Ui.Bottom, new Vector2(120f, 26f), new Vector2(300f, 90f), "GOT IT!", Palette.Green, mediator, nameof(TitleScript.hideInfoPopup), 44f);
         close.Shortcut = ButtonShortcut.Back;
         close.FocusFirst = true;
@@ -115,6 +112,15 @@ public static class TitleScene
         slide.time = 0.5f;
         slide.easeType = EaseType.EaseOutBack;
         return card.RectTransform;
+    }
+
+    /// <summary>The rules and the controls, as the title's info popup and the options' how-to-play card both show them.</summary>
+    internal static void HowToPlayText(Transform card, float controlsHeight)
+    {
+        Ui.Label("Title", card, Ui.Top, new Vector2(0f, -20f), new Vector2(900f, 90f), "HOW TO PLAY", 70f, Palette.Orange, outline: 6f);
+        Ui.Label("HowToPlay", card, Ui.Top, new Vector2(0f, -110f), new Vector2(900f, 210f), HowToPlay, 31f, Palette.Ink, TextAlignment.UpperLeft, 0f);
+        Ui.Label("ControlsTitle", card, Ui.Top, new Vector2(0f, -300f), new Vector2(900f, 50f), "CONTROLS", 40f, Palette.Blue, outline: 3f);
+        Ui.Label("Controls", card, Ui.Top, new Vector2(0f, -346f), new Vector2(900f, controlsHeight), Controls, 27f, Palette.Ink, TextAlignment.UpperLeft, 0f);
     }
 
     static RectTransform BuildLockDialog(Transform canvas, GameObject mediator)
