@@ -19,9 +19,12 @@ public sealed class BannerAdService : IBannerAds
     /// <param name="engine">The engine whose window the banners are laid out in; null uses the current one.</param>
     public BannerAdService(Engine? engine = null) => this.engine = engine;
 
+    // The engine whose window the banners are laid out in, if there is one.
+    Engine? Host => engine ?? Engine.CurrentOrNull;
+
     /// <summary>Window size the banners are laid out in.</summary>
-    public int ScreenWidth => (engine ?? Engine.CurrentOrNull)?.ScreenWidth ?? 1280;
-    public int ScreenHeight => (engine ?? Engine.CurrentOrNull)?.ScreenHeight ?? 720;
+    public int ScreenWidth => Host?.ScreenWidth ?? 1280;
+    public int ScreenHeight => Host?.ScreenHeight ?? 720;
     /// <summary>Pixels per banner point: the standard banner comes out a slim strip (40 pixels at 720) that grows with the window.</summary>
     public float PixelDensity => MathF.Max(0.5f, ScreenHeight / 900f);
 
@@ -54,7 +57,7 @@ public sealed class BannerAdService : IBannerAds
         }
         for (int i = 0; i < banners.Count; i++) banners[i].Tick(deltaTime);
         banners.RemoveAll(static b => b.IsDestroyed);
-        if ((engine ?? Engine.CurrentOrNull) is { } e) e.ViewInsetBottom = ReservedBottom();
+        if (Host is { } e) e.ViewInsetBottom = ReservedBottom();
     }
 
     /// <summary>Pixels along the bottom edge that the bottom banners keep for themselves.</summary>

@@ -49,16 +49,12 @@ public sealed class RectTransform : Component
         get
         {
             var p = Transform.Position;
-            var mode = Canvas?.ScaleMode ?? CanvasScaleMode.ShrinkToFit;
-            float f = Canvas.ComputeScaleFactor(mode, Screen.ViewRect);
-            var o = Canvas.ComputeOffset(mode, Screen.ViewRect);
+            ScreenLayout(out float f, out var o);
             return new Vector3(o.X + p.X * f, o.Y + p.Y * f, p.Z);
         }
         set
         {
-            var mode = Canvas?.ScaleMode ?? CanvasScaleMode.ShrinkToFit;
-            float f = Canvas.ComputeScaleFactor(mode, Screen.ViewRect);
-            var o = Canvas.ComputeOffset(mode, Screen.ViewRect);
+            ScreenLayout(out float f, out var o);
             Transform.Position = new Vector3((value.X - o.X) / f, (value.Y - o.Y) / f, value.Z);
         }
     }
@@ -115,12 +111,18 @@ public sealed class RectTransform : Component
         get
         {
             var r = CanvasRect;
-            var c = Canvas;
-            var mode = c?.ScaleMode ?? CanvasScaleMode.ShrinkToFit;
-            float f = Canvas.ComputeScaleFactor(mode, Screen.ViewRect);
-            var o = Canvas.ComputeOffset(mode, Screen.ViewRect);
+            ScreenLayout(out float f, out var o);
             return new UIRect(o.X + r.X * f, o.Y + r.Y * f, r.Width * f, r.Height * f);
         }
+    }
+
+    // Window pixels per reference pixel, and the reference area's corner in the window, for this rect's canvas.
+    void ScreenLayout(out float scale, out Vector2 offset)
+    {
+        var mode = Canvas?.ScaleMode ?? CanvasScaleMode.ShrinkToFit;
+        var view = Screen.ViewRect;
+        scale = Canvas.ComputeScaleFactor(mode, view);
+        offset = Canvas.ComputeOffset(mode, view);
     }
 
     /// <summary>The on-screen turn in degrees, counter-clockwise, from the Transform's z rotations.</summary>
