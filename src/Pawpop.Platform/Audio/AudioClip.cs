@@ -52,12 +52,13 @@ public sealed class AudioClip
     public int BitsPerSample => floatSamples is not null ? 32 : 16;
 
     /// <summary>False while a clip made on first need has not been made yet.</summary>
-    public bool IsReady => later is null || shortSamples is not null;
+    public bool IsReady => later is null || Volatile.Read(ref shortSamples) is not null;
 
     /// <summary>Makes the samples of a clip made on first need now (a worker does it ahead of need).</summary>
     public void MakeSamples()
     {
-        if (later is null || shortSamples is not null) return;
+        // Read as it is written, so a thread that sees the samples made on a worker sees their frame count too.
+        if (later is null || Volatile.Read(ref shortSamples) is not null) return;
         var samples = later.Value;
         frameCount = samples.Length / Channels;
         Volatile.Write(ref shortSamples, samples);
