@@ -104,6 +104,55 @@ public class LevelSceneTests
         Assert.All(high, b => Assert.InRange(b.Transform.Position.Y, 1f, 2f));
     }
 
+    public static TheoryData<int> LevelsWithSwitches()
+    {
+        var levels = new TheoryData<int>();
+        for (int i = 0; i < SceneNames.LevelCount; i++)
+            if (LevelCatalog.Load(i).Switches.Count > 0) levels.Add(i);
+        return levels;
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelsWithSwitches))]
+    public void A_tap_on_anything_in_a_level_never_works_a_switch(int level)
+    {
+        using var run = new LevelRun(level);
+        run.World.Seconds(1f);
+        var switches = GameObject.FindGameObjectsWithTag("Switch").Select(s => s.GetComponent<SwitchScript>()!).ToList();
+        Assert.NotEmpty(switches);
+        var before = WhatSwitchesWork(switches);
+
+        // A tap lands on whatever collider is under the pointer, the switches' own triggers included.
+        var tappable = run.World.Engine.Scenes.AllObjects().Where(o => o.GetComponent<Collider>() is not null).ToList();
+        Assert.Contains(switches[0].GameObject, tappable);
+        for (int round = 0; round < 3; round++)
+        {
+            foreach (var o in tappable) run.World.Engine.InvokeTap(o);
+            run.World.Seconds(0.5f);
+        }
+        run.World.Seconds(4f);
+
+        Assert.All(switches, s => Assert.False(s.turnedOn));
+        Assert.Equal(before, WhatSwitchesWork(switches));
+        Assert.Equal(0, run.World.Engine.Log.ErrorCount);
+    }
+
+    // Where each switch's gate or tower stands and whether its bridge shows.
+    static List<string> WhatSwitchesWork(List<SwitchScript> switches)
+    {
+        var seen = new List<string>();
+        foreach (var s in switches)
+        {
+            var receiver = s.sendMessageScript!.target!.GameObject;
+            if (receiver.GetComponent<MoveByScript>() is { } gate) seen.Add(gate.target!.Name + " at " + gate.target.Position);
+            if (receiver.GetComponent<Level12Script>() is { } tower) seen.Add(tower.tower!.Name + " at " + tower.tower.Position);
+            if (receiver.GetComponent<ShowScript>() is { } show)
+                foreach (var o in show.objects) seen.Add(o!.Name + (o.GameObject.ActiveSelf ? " shown" : " hidden"));
+        }
+        Assert.NotEmpty(seen);
+        return seen;
+    }
+
     [Fact]
     public void The_duckling_walks_to_where_the_player_draws_and_rests_there()
     {
