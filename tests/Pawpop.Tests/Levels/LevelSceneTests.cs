@@ -175,6 +175,54 @@ public class LevelSceneTests
         Assert.Equal(rested, duck.Position);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_resting_duckling_stays_put_through_the_level_start_and_every_pause(bool opening)
+    {
+        using var run = new LevelRun(10, opening: opening);
+        var duck = GameObject.Find("Companion")!.Transform;
+        var home = run.Map.CellCenter(run.Map.Companion!.Value);
+        run.World.Seconds(opening ? LevelIntroScript.Length + 3f : 2f);
+        Assert.False(MainScript.shared!.isGamePaused());
+        Assert.Equal(home, duck.Position);
+
+        var hud = GameObject.FindWithTag("IngameUI")!.GetComponent<IngameUIMediatorScript>()!;
+        for (int i = 0; i < 20; i++)
+        {
+            hud.ShowPauseMenu();
+            run.World.Step(2);
+            hud.HidePauseMenu();
+            run.World.Step(2);
+        }
+        Assert.Equal(home, duck.Position);
+    }
+
+    [Fact]
+    public void A_walking_duckling_stops_for_a_pause_and_walks_on_after_it()
+    {
+        using var run = new LevelRun(10);
+        run.World.Seconds(2f);
+        var duck = GameObject.Find("Companion")!.Transform;
+        var goal = duck.Position + new Vector3(-4f, 0f, 2f);
+        var screen = Camera.Main!.WorldToScreenPoint(goal);
+        run.Hand.MouseDown(screen.X, screen.Y);
+        run.World.Step(3);
+        run.Hand.MouseUp(screen.X, screen.Y);
+        run.World.Seconds(0.5f);
+
+        var hud = GameObject.FindWithTag("IngameUI")!.GetComponent<IngameUIMediatorScript>()!;
+        hud.ShowPauseMenu();
+        var halfway = duck.Position;
+        run.World.Seconds(1f);
+        Assert.Equal(halfway, duck.Position);
+
+        hud.HidePauseMenu();
+        run.World.Seconds(5f);
+        var flat = duck.Position - goal;
+        Assert.True(new Vector2(flat.X, flat.Z).Length() < 1f, $"duck at {duck.Position}, drawn {goal}");
+    }
+
     [Fact]
     public void The_duckling_swims_a_path_drawn_over_the_pond_and_pops_the_balloon_only_it_can_reach()
     {

@@ -85,12 +85,12 @@ public sealed class LevelBuilder
         follower.proximityDistance = 0.6f;
         follower.layerMask = LayerMask.Of(GroundLayer) | LayerMask.Of(PondLayer);
         follower.lineRenderer = go.AddComponent<LineRenderer>();
-        go.AddComponent<CompanionRestScript>();
+        var rest = go.AddComponent<CompanionRestScript>();
         duckling = go.AddComponent<DucklingScript>();
         duckling.map = map;
         duckling.model = model.Transform;
         paused.Add(follower);
-        paused.Add(mover);
+        paused.Add(rest);
     }
 
     // Player, camera, light, settings ---------------------------------------------------
