@@ -354,6 +354,16 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(2, engine.Log.ErrorCount);
         Assert.Contains(lines, l => l.Contains("Parcel value could not be made a Decimal"));
         Assert.Contains(lines, l => l.Contains("String value could not be made a Decimal"));
+
+        // Once in each run of the game, not once in the process: the next game hears of it too.
+        using (var next = new Engine(new EngineOptions { LogToStandardError = false }))
+        {
+            var again = new GameObject("y");
+            AddProbe(again, "q");
+            again.SendMessage("Weigh", new Parcel());
+            Assert.Equal(1, next.Log.ErrorCount);
+        }
+        engine.MakeCurrent();
     }
 
     internal sealed class Ticker : Behaviour
