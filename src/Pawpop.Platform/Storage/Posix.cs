@@ -28,6 +28,8 @@ internal static class Posix
     public const int NoSuchFile = ENoEnt;
     /// <summary>The error of a read that would have to wait for data.</summary>
     public const int WouldWait = EAgain;
+    /// <summary>The errors of a file the system will not open for us.</summary>
+    public const int AccessDenied = 13, NotPermitted = 1;
 
     /// <summary>What the system says of an existing file: its permission bits, owner and number of names.</summary>
     public readonly record struct Facts(uint Mode, uint Owner, uint Group, uint Links);
