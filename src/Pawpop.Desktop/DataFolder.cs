@@ -44,6 +44,12 @@ public sealed class DataFolder : IDisposable
     {
         refusal = null;
         var directory = SettingsStore.DataDirectory(dataDirOption);
+        // .NET reads a name's bytes that are not UTF-8 as U+FFFD: the folder it names is not the one given.
+        if (directory.Contains('\uFFFD', StringComparison.Ordinal))
+        {
+            refusal = $"The data folder {directory} has a name that is not UTF-8 text (\uFFFD marks the bytes that are not), so the game cannot find that folder and does not start. Choose one whose name is UTF-8, with --data-dir.";
+            return null;
+        }
         try
         {
             System.IO.Directory.CreateDirectory(directory);

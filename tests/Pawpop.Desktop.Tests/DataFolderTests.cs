@@ -140,6 +140,28 @@ public sealed class DataFolderTests
         Assert.Equal([SettingsStore.FileName], Directory.GetFiles(data).Select(Path.GetFileName));
     }
 
+    // The system hands .NET such a name with U+FFFD in place of each bad byte: a folder of another name altogether.
+    [SkippableTheory]
+    [InlineData("--data-dir")]
+    [InlineData("PAWPOP_DATA_DIR")]
+    [InlineData("XDG_DATA_HOME")]
+    public void A_data_folder_whose_name_is_not_UTF8_refuses_with_one_line_and_exit_2(string given)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "names of raw bytes are Linux's");
+        using var tmp = new TempFolder();
+        // The shell hands the raw byte 0xFF through, as a terminal with another encoding would.
+        var script = given switch
+        {
+            "--data-dir" => "exec \"$1\" \"$2\" --headless --scene Demo --frames 5 --data-dir \"$3/data$(printf '\\377')\"",
+            _ => $"{given}=\"$3/data$(printf '\\377')\" exec \"$1\" \"$2\" --headless --scene Demo --frames 5",
+        };
+        var (code, output) = Shell(script, GameProcess.Dotnet, GameProcess.Dll, tmp.Path);
+        Assert.Equal(GameSession.Refused, code);
+        var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("not UTF-8", line);
+        Assert.Empty(Directory.GetFileSystemEntries(tmp.Path));
+    }
+
     const string Bought = "pawpop-settings 1\ni COINS 25000\ni PuppyUnlock1 1\nend 2\n";
 
     static void Tool(params string[] command)
