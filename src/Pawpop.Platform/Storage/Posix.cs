@@ -3,7 +3,7 @@ using System.Text;
 
 namespace Pawpop.Platform;
 
-/// <summary>What .NET does not offer on Linux: a file's type, owner and links without opening it, a flush of a folder,
+/// <summary>What .NET does not offer on Linux: a file's type and owner without opening it, a flush of a folder,
 /// a read that never waits; and a file written and flushed with nothing allocated, for saves in the middle of play.
 /// Anywhere else, or on a C library without them, they quietly do nothing or say so, and the caller takes the ordinary
 /// way.</summary>
@@ -11,9 +11,9 @@ internal static class Posix
 {
     const string LibC = "libc.so.6";
     const int AtFdCwd = -100;
-    const uint StatxType = 0x0001, StatxMode = 0x0002, StatxNlink = 0x0004, StatxUid = 0x0008, StatxGid = 0x0010, StatxSize = 0x0200;
+    const uint StatxType = 0x0001, StatxMode = 0x0002, StatxUid = 0x0008, StatxGid = 0x0010, StatxSize = 0x0200;
     const int StatxBufferBytes = 256;
-    const int StatxNlinkOffset = 16, StatxUidOffset = 20, StatxGidOffset = 24, StatxModeOffset = 28, StatxSizeOffset = 40;
+    const int StatxUidOffset = 20, StatxGidOffset = 24, StatxModeOffset = 28, StatxSizeOffset = 40;
     const int OReadOnly = 0, OWriteOnly = 1, OCreate = 0x40, OExclusive = 0x80, ONonBlock = 0x800, OCloseOnExec = 0x80000;
     // Arm and PowerPC number these two differently from everyone else.
     static readonly int ONoFollow = RuntimeInformation.ProcessArchitecture is Architecture.Arm or Architecture.Arm64 or Architecture.Ppc64le ? 0x8000 : 0x20000;
@@ -31,8 +31,8 @@ internal static class Posix
     /// <summary>The errors of a file the system will not open for us.</summary>
     public const int AccessDenied = 13, NotPermitted = 1;
 
-    /// <summary>What the system says of an existing file: its permission bits, owner and number of names.</summary>
-    public readonly record struct Facts(uint Mode, uint Owner, uint Group, uint Links);
+    /// <summary>What the system says of an existing file: its permission bits and owner.</summary>
+    public readonly record struct Facts(uint Mode, uint Owner, uint Group);
 
     static bool unavailable = !OperatingSystem.IsLinux();
 
@@ -65,9 +65,6 @@ internal static class Posix
 
     [DllImport(LibC, EntryPoint = "read", SetLastError = true)]
     static extern nint Read(int fd, ref byte buffer, nint count);
-
-    [DllImport(LibC, EntryPoint = "statx", SetLastError = true)]
-    static extern int StatXFd(int dirFd, ref byte emptyPath, int flags, uint mask, ref byte buffer);
 
     [DllImport(LibC, EntryPoint = "fchmod", SetLastError = true)]
     static extern int FChmod(int fd, uint mode);
@@ -102,7 +99,7 @@ internal static class Posix
         Span<byte> buffer = stackalloc byte[StatxBufferBytes];
         try
         {
-            if (StatX(AtFdCwd, ref path[0], 0, StatxType | StatxMode | StatxNlink | StatxUid | StatxGid, ref MemoryMarshal.GetReference(buffer)) != 0)
+            if (StatX(AtFdCwd, ref path[0], 0, StatxType | StatxMode | StatxUid | StatxGid, ref MemoryMarshal.GetReference(buffer)) != 0)
                 return false;
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
@@ -111,7 +108,7 @@ internal static class Posix
             return false;
         }
         facts = new Facts(BitConverter.ToUInt16(buffer[StatxModeOffset..]) & 0xFFFu, BitConverter.ToUInt32(buffer[StatxUidOffset..]),
-            BitConverter.ToUInt32(buffer[StatxGidOffset..]), BitConverter.ToUInt32(buffer[StatxNlinkOffset..]));
+            BitConverter.ToUInt32(buffer[StatxGidOffset..]));
         return true;
     }
 
@@ -197,7 +194,7 @@ internal static class Posix
     {
         Span<byte> buffer = stackalloc byte[StatxBufferBytes];
         byte empty = 0;
-        if (StatXFd(fd, ref empty, AtEmptyPath, StatxSize, ref MemoryMarshal.GetReference(buffer)) != 0) return 0;
+        if (StatX(fd, ref empty, AtEmptyPath, StatxSize, ref MemoryMarshal.GetReference(buffer)) != 0) return 0;
         return (long)Math.Min(BitConverter.ToUInt64(buffer[StatxSizeOffset..]), long.MaxValue);
     }
 
