@@ -72,6 +72,8 @@ public class SoundSynthTests
         Assert.True(m.SideToMid > 0.05, $"{name}: left minus right is only {m.SideToMid:P1} of their sum");
         // Across the seam the step between samples is no bigger than the largest step inside the loop.
         Assert.True(m.SeamStep <= m.LargestStep, $"{name}: seam step {m.SeamStep} > largest inner step {m.LargestStep}");
+        // Never so many notes at once that one is cut off to make room.
+        Assert.True(m.MostVoices < SynthRenderer.MaxVoices, $"{name} needs {m.MostVoices} voices at once");
     }
 
     [Fact]
@@ -219,7 +221,7 @@ public class SoundSynthTests
         Assert.Throws<ArgumentException>(() => SoundSynth.Make("sndMoo"));
     }
 
-    sealed record LoopMeasure(double DcLeft, double DcRight, float Peak, double RmsDb, double SideToMid, float SeamStep, float LargestStep);
+    sealed record LoopMeasure(double DcLeft, double DcRight, float Peak, double RmsDb, double SideToMid, float SeamStep, float LargestStep, int MostVoices);
 
     // One loop of a track takes a moment to make, so every track is measured once, side by side, as a stream (the
     // second time round, as it sounds once going) without holding its samples.
@@ -242,10 +244,12 @@ public class SoundSynthTests
         for (int left = frames; left > 0; left -= chunk.Length / 2) renderer.Render(chunk.AsSpan(0, Math.Min(left, chunk.Length / 2) * 2));
         double sumL = 0, sumR = 0, squares = 0, mid = 0, side = 0;
         float peak = 0f, largest = 0f, firstL = 0f, firstR = 0f, prevL = 0f, prevR = 0f;
+        int voices = 0;
         for (int done = 0; done < frames;)
         {
-            int count = Math.Min(frames - done, chunk.Length / 2);
+            int count = Math.Min(frames - done, 256);
             renderer.Render(chunk.AsSpan(0, count * 2));
+            voices = Math.Max(voices, renderer.Sounding);
             for (int k = 0; k < count; k++, done++)
             {
                 float l = chunk[k * 2], r = chunk[k * 2 + 1];
@@ -262,6 +266,6 @@ public class SoundSynthTests
         }
         float seam = MathF.Max(MathF.Abs(firstL - prevL), MathF.Abs(firstR - prevR));
         return new LoopMeasure(sumL / frames, sumR / frames, peak, 10 * Math.Log10(squares / (2.0 * frames)),
-            Math.Sqrt(side / mid), seam, largest);
+            Math.Sqrt(side / mid), seam, largest, voices);
     }
 }

@@ -7,7 +7,8 @@ namespace Pawpop.Content.Audio;
 /// round without a seam: voices, echo and room run straight on across the end.</summary>
 internal sealed class SynthRenderer : AudioRenderer
 {
-    const int MaxVoices = 48, Block = 256;
+    public const int MaxVoices = 48;
+    const int Block = 256;
     // About 3.5 Hz: far below any note, quick enough that the mix never drifts off centre.
     const float DcPole = 0.9995f;
 
@@ -16,6 +17,7 @@ internal sealed class SynthRenderer : AudioRenderer
     int sounding;
     int position, next;
     readonly float[] mixLeft = new float[Block], mixRight = new float[Block], send = new float[Block];
+    readonly float[] roomIn = new float[Block], roomOut = new float[Block];
     readonly float[] echoLeft, echoRight;
     int echoAt;
     readonly SynthReverb room;
@@ -34,6 +36,9 @@ internal sealed class SynthRenderer : AudioRenderer
 
     /// <summary>Frames into the score (for a loop, into the current time round).</summary>
     public int Position => position;
+
+    /// <summary>Notes sounding now, their releases included.</summary>
+    public int Sounding => sounding;
 
     public override void Restart()
     {
@@ -95,7 +100,11 @@ internal sealed class SynthRenderer : AudioRenderer
             if (voices[v].Finished) voices[v] = voices[--sounding];
             else v++;
         }
-        float feedback = score.EchoFeedback, wet = score.Reverb, gain = score.Gain;
+        float wet = score.Reverb;
+        var roomIn = this.roomIn.AsSpan(0, count);
+        if (wet > 0f)
+            for (int i = 0; i < count; i++) roomIn[i] = (left[i] + right[i]) * 0.015f;
+        float feedback = score.EchoFeedback;
         for (int i = 0; i < count; i++)
         {
             // Ping-pong: the echo comes back on the left, then the right, each time a little quieter.
@@ -103,14 +112,14 @@ internal sealed class SynthRenderer : AudioRenderer
             echoLeft[echoAt] = echoSend[i] + tapRight * feedback;
             echoRight[echoAt] = tapLeft * feedback;
             if (++echoAt == echoLeft.Length) echoAt = 0;
-            float l = left[i] + tapLeft * 0.75f + tapRight * 0.25f;
-            float r = right[i] + tapRight * 0.75f + tapLeft * 0.25f;
-            if (wet > 0f)
-            {
-                float into = (left[i] + right[i]) * 0.015f;
-                l += room.Process(into, 0) * wet;
-                r += room.Process(into, 1) * wet;
-            }
+            left[i] += tapLeft * 0.75f + tapRight * 0.25f;
+            right[i] += tapRight * 0.75f + tapLeft * 0.25f;
+        }
+        if (wet > 0f) room.Process(roomIn, left, right, roomOut.AsSpan(0, count), wet);
+        float gain = score.Gain;
+        for (int i = 0; i < count; i++)
+        {
+            float l = left[i], r = right[i];
             float ol = l - dcInLeft + DcPole * dcOutLeft;
             dcInLeft = l;
             dcOutLeft = ol;
