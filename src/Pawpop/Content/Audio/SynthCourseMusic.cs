@@ -25,7 +25,7 @@ internal static class SynthCourseMusic
             (lead, """
                 G5 . . . D5 . . . B4 . D5 . G5 . . . | E5 . . . . . G5 . B5 . . . G5 . . .
                 C6 . . . B5 . A5 . G5 . . . E5 . . . | F#5 . . . A5 . . . D5 . . . - . . .
-                G5 . . . D5 . . . B4 . D5 . G5 . B5 . | A5 . . . G5 . E5 . B4 . . . E5 . . .
+                G5 . . . D5 . . . B4 . D5 . G5 . B5 . | B5 . . . G5 . E5 . B4 . . . E5 . . .
                 C5 . E5 . G5 . . . F#5 . A5 . D6 . . . | G5 . . . . . . . D5 . . . G4 . . .
                 """),
             (bass, "1 . 1 . 5 . 1 . 8 . 5 . 1 . 5 ."), (arp, "1 3 5 8"),
@@ -39,14 +39,14 @@ internal static class SynthCourseMusic
             (bass, "1 . 5 . 8 . 5 . 1 . 5 . 8 . 3 ."), (arp, "1 5 8 5"),
             (drums, Fill("k - h - s - h - k - h - s - h o", fill)));
         s.Section("Em C G D",
-            (bell, "E6 . D6 . B5 . G5 . | E6 . D6 . C6 . G5 . | D6 . B5 . G5 . D5 . | F#5 . G5 . A5 . D6 ."),
+            (bell, "E6 . B5 . G5 . B5 . | E6 . C6 . G5 . C6 . | D6 . B5 . G5 . D5 . | F#5 . A5 . D6 . A5 ."),
             (pad, "x"), (bass, "1 . . . 5 . . ."),
             (drums, "k . h . k . h . | k . h . k . h . | k . h . k . h . | k . s . s s s s"));
         s.Section("G Em C D G Em C/D G",
             (lead, """
                 G5 . . . D5 . . . B4 . D5 . G5 . . . | E5 . . . . . G5 . B5 . . . G5 . . .
                 C6 . . . B5 . A5 . G5 . E5 . C5 . E5 . | D5 . F#5 . A5 . D6 . C6 . A5 . F#5 . . .
-                G5 . . . D5 . . . B4 . D5 . G5 . B5 . | A5 . . . G5 . E5 . B4 . . . E5 . . .
+                G5 . . . D5 . . . B4 . D5 . G5 . B5 . | B5 . . . G5 . E5 . B4 . . . E5 . . .
                 C5 . E5 . G5 . C6 . D6 . C6 . B5 . A5 . | G5 . . . B5 . . . G5 . . . - . . .
                 """),
             (flute, "B4 D5 | G4 B4 | E5 C5 | D5 F#5 | B4 D5 | G4 E4 | E4 F#4 | G4 -"),
@@ -149,7 +149,7 @@ internal static class SynthCourseMusic
             (glock, "- - E6 - - - A6 - | - - F#6 - - - G#6 -"),
             (drums, "t . . . . . . . | - . . . b . b b"));
         s.Section("A F#m D E A F#m Bm/E A",
-            (celesta, opening + " | E5 . . . A5 . C#6 . | B5 . A5 . F#5 . . . | D5 . F#5 . E5 . G#5 . | A5 . . . . . - -"),
+            (celesta, opening + " | E5 . . . A5 . C#6 . | C#6 . A5 . F#5 . . . | D5 . F#5 . E5 . G#5 . | A5 . . . . . - -"),
             (pad, "x"), (harp, "1 5 8 10 8 5 1 5"), (bass, "1 . . . 5 . . ."),
             (drums, "k . b . . . b . | - . b . . . b . | k . b . . . b . | - . b . t . b ."));
         s.Section("D E C#m F#m D E Bm/E A",
@@ -193,7 +193,7 @@ internal static class SynthCourseMusic
         s.Section("Bb Bb Cm F F7 F7 Bb Bb Eb Eb Bb Gm Cm F7 Bb Bb",
             (calliope, """
                 D5 . . . F5 . | Bb5 . . . . . | G5 . Eb5 . C5 . | F5 . . . . .
-                C5 . . . Eb5 . | A5 . . . . . | G5 . F5 . D5 . | F5 . . . . .
+                C5 . . . Eb5 . | A5 . . . . . | Bb5 . F5 . D5 . | F5 . . . . .
                 Eb5 . . . G5 . | Bb5 . . . . . | D6 . C6 . Bb5 . | G5 . . . . .
                 C6 . Bb5 . G5 . | A5 . C6 . Eb6 . | D6 . . . . . | Bb5 . . . - .
                 """),

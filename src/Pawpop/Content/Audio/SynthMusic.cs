@@ -66,16 +66,16 @@ internal static class SynthMusic
         s.Section("F C",
             (bass, "1 8 1 8 5 8 5 8"),
             (drums, "kc h s k h k s h | k h s s s s so o"));
-        s.Section("F Bb C F F Bb C C",
+        s.Section("F Bb C F F Bb C F",
             (horn, """
                 F5 . A5 C6 . A5 F5 .   | Bb5 . D6 . C6 Bb5 A5 G5 | G5 . C6 . E5 . G5 .   | F5 . . . C5 . F5 .
                 A5 C6 A5 F5 A5 C6 F6 . | D6 . Bb5 . D6 F6 D6 Bb5 | C6 . G5 . E5 G5 C6 E6 | F6 . . . C6 . A5 .
                 """),
             (bass, "1 8 1 8 5 8 5 8"), (organ, "- x - x - x - x"),
             (drums, Fill(groove, fill)));
-        s.Section("Bb Bb F F Gm C F C",
+        s.Section("Bb Bb F F Gm C F C7",
             (horn, """
-                F5 . Bb5 . D6 . Bb5 . | C6 . Bb5 . A5 . F5 . | A5 . C6 . F6 . C6 . | D6 . C6 . A5 . . .
+                F5 . Bb5 . D6 . Bb5 . | D6 . C6 . Bb5 . F5 . | A5 . C6 . F6 . C6 . | F6 . C6 . A5 . . .
                 G5 . Bb5 . D6 . Bb5 . | C6 . E6 . G6 . E6 . | F6 . . . C6 . A5 . | G5 . A5 . Bb5 . C6 .
                 """),
             (lead, "D5 F5 | F5 D5 | C5 A4 | F5 C5 | D5 Bb4 | E5 G4 | A4 C5 | E5 G5"),
@@ -125,7 +125,7 @@ internal static class SynthMusic
         s.Section("D Bm G A D Bm G/A D",
             (box, """
                 F#5 . A5 . D6 . A5 .  | B5 . . A5 F#5 . D5 .  | G5 . B5 . D6 . B5 A5   | A5 . . . E5 . C#5 .
-                F#5 A5 D6 A5 F#6 . E6 D6 | D6 . B5 . F#5 . B5 . | G5 . E5 . A5 . C#6 . | D6 . . . A5 . F#5 .
+                F#5 A5 D6 A5 F#6 . E6 D6 | D6 . B5 . F#5 . B5 . | G5 . B5 . A5 . C#6 . | D6 . . . A5 . F#5 .
                 """),
             (flute, "D5 F#5 | D5 B4 | B4 D5 | C#5 E5 | D5 A4 | B4 D5 | B4 C#5 | D5 -"),
             (bass, "1 . . 5 8 . 5 ."), (arp, "1 3 5 8 10 8 5 3"),
