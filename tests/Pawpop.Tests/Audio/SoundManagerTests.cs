@@ -128,10 +128,10 @@ public class SoundManagerTests
         Assert.Same(second, SoundManager.shared);
     }
 
-    static SoundManager StartWithCourseTunes(TestWorld world)
+    static SoundManager StartWithCourseTunes(TestWorld world, string? look = null)
     {
         SoundManager sm = null!;
-        world.Load("Level0", _ => sm = GameControllerPrefab.BuildSoundManager());
+        world.Load("Level0", _ => sm = GameControllerPrefab.BuildSoundManager(look));
         world.Step();
         return sm;
     }
@@ -156,6 +156,13 @@ public class SoundManagerTests
         Assert.Equal(tune, sm.mainMusic.Clip!.Name);
         Assert.True(sm.mainMusic.IsPlaying);
         Assert.Same(sm.mainMusic, sm.LastMusicPlayed);
+
+        // A level built with its look starts on that tune.
+        using var built = new TestWorld();
+        var level = StartWithCourseTunes(built, look);
+        level.playMusic(level.mainMusic);
+        Assert.Equal(tune, level.mainMusic!.Clip!.Name);
+        Assert.True(level.mainMusic.IsPlaying);
     }
 
     [Fact]

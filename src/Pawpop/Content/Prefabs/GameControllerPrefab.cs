@@ -12,17 +12,18 @@ public static class GameControllerPrefab
     // About how long a course tune goes before it comes round again.
     const float LoopSeconds = 50f;
 
-    /// <summary>Builds both into the scene being built; returns the controller copy (it may be dropped at start).</summary>
-    public static MainScript Build()
+    /// <summary>Builds both into the scene being built; returns the controller copy (it may be dropped at start). A
+    /// level passes its look, so its track is that look's course tune.</summary>
+    public static MainScript Build(string? look = null)
     {
         var controller = new GameObject(ControllerName).AddComponent<MainScript>();
-        BuildSoundManager();
+        BuildSoundManager(look);
         return controller;
     }
 
     /// <summary>Sources get their clips by name; without the synthesiser they are silent clips of about the same length
     /// (which hold no samples). The level's track starts as the meadow's tune; a level picks its own look's.</summary>
-    public static SoundManager BuildSoundManager()
+    public static SoundManager BuildSoundManager(string? look = null)
     {
         var go = new GameObject(SoundManagerName);
         var sm = go.AddComponent<SoundManager>();
@@ -43,7 +44,8 @@ public static class GameControllerPrefab
         sm.sndPuff = Source(go, SoundSynth.Puff, 0.95f);
         sm.sndSkate = Source(go, SoundSynth.Skate, 0.55f);
         sm.courseLooks = [.. SoundSynth.CourseLooks];
-        sm.courseTunes = [.. SoundSynth.CourseLooks.Select(look => AudioClips.GetOrSilent(SoundSynth.CourseMusic(look), LoopSeconds, isMusic: true))];
+        sm.courseTunes = [.. SoundSynth.CourseLooks.Select(l => AudioClips.GetOrSilent(SoundSynth.CourseMusic(l), LoopSeconds, isMusic: true))];
+        if (look is not null) sm.SelectCourseTune(look);
         return sm;
     }
 
