@@ -10,6 +10,8 @@ using Pawpop.Platform;
 //   dotnet run -c Release --project bench/Pawpop.Bench.Synth -- --wav /tmp/pawpop-sounds
 const int Refill = 4096;
 
+// speed: seconds of music made per second of processor time; refill: the slowest 4096-frame refill by the clock;
+// held: what a playing voice's renderer holds; bytes: allocated while playing twice round the loop.
 Console.WriteLine($"{"track",-16} {"loop",7} {"score",8} {"speed",9} {"refill",9} {"held",8} {"bytes",6}");
 var buffer = new float[Refill * 2];
 foreach (var n in SoundSynth.MusicNames.Where(SoundSynth.Loops))
@@ -26,17 +28,20 @@ foreach (var n in SoundSynth.MusicNames.Where(SoundSynth.Loops))
     // Twice round the loop, timed refill by refill as the desktop host asks for them.
     int refills = (int)Math.Ceiling(frames * 2.0 / Refill);
     renderer.Render(buffer);
-    long allocated = GC.GetAllocatedBytesForCurrentThread();
     double worst = 0;
-    sw.Restart();
+    // Processor time, not the clock's: on a busy machine the clock counts the other programs' turns too.
+    using var self = Process.GetCurrentProcess();
+    var cpu = self.TotalProcessorTime;
+    long allocated = GC.GetAllocatedBytesForCurrentThread();
     for (int i = 0; i < refills; i++)
     {
         long t0 = Stopwatch.GetTimestamp();
         renderer.Render(buffer);
         worst = Math.Max(worst, Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
     }
-    double seconds = sw.Elapsed.TotalSeconds;
     allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+    self.Refresh();
+    double seconds = (self.TotalProcessorTime - cpu).TotalSeconds;
     double audio = refills * (double)Refill / SoundSynth.SampleRate;
     Console.WriteLine($"{n,-16} {clip.Length,6:F1}s {composeMs,6:F2}ms {audio / seconds,8:F0}x {worst,7:F2}ms {held / 1024.0,6:F0}KB {allocated,6}");
 }
