@@ -45,6 +45,15 @@ foreach (var n in SoundSynth.MusicNames.Where(SoundSynth.Loops))
     double audio = refills * (double)Refill / SoundSynth.SampleRate;
     Console.WriteLine($"{n,-16} {clip.Length,6:F1}s {composeMs,6:F2}ms {audio / seconds,8:F0}x {worst,7:F2}ms {held / 1024.0,6:F0}KB {allocated,6}");
 }
+{
+    // What the game keeps for its music while no tune plays: every looping track's clip and score.
+    long before = GC.GetTotalMemory(true);
+    var clips = SoundSynth.MusicNames.Where(SoundSynth.Loops).Select(SoundSynth.Make).ToArray();
+    foreach (var c in clips) _ = c.FrameCount;
+    long scores = GC.GetTotalMemory(true) - before;
+    GC.KeepAlive(clips);
+    Console.WriteLine($"the {clips.Length} looping tracks' scores, held: {scores / 1024.0:F0} KB (as samples they would be {clips.Sum(c => (long)c.FrameCount * 4) / 1048576.0:F0} MB)");
+}
 foreach (var n in SoundSynth.MusicNames.Where(n => !SoundSynth.Loops(n)).Concat(SoundSynth.EffectNames))
 {
     SoundSynth.Make(n);
