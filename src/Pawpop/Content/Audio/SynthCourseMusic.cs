@@ -140,7 +140,7 @@ internal static class SynthCourseMusic
         var glock = Melody(SynthInstrument.Glockenspiel, 0.15f, pan: 0.45f, echo: 0.4f);
         var pad = Harmony(SynthInstrument.SoftPad, 0.16f, "E3", pan: 0.2f);
         var harp = Harmony(SynthInstrument.Pluck, 0.12f, "A3", pan: -0.35f, echo: 0.3f);
-        var bass = Harmony(SynthInstrument.SoftBass, 0.38f, "E2");
+        var bass = Harmony(SynthInstrument.SoftBass, 0.3f, "E2");
         var drums = Drums(0.4f);
         const string opening = "E5 . . . C#5 . E5 . | F#5 . . . A5 . . . | F#5 . E5 . D5 . A4 . | B4 . . . . . - -";
 
@@ -171,7 +171,7 @@ internal static class SynthCourseMusic
                 """),
             (pad, "x"), (harp, "1 5 8 10 8 5 1 5"), (bass, "1 . . . 5 . . ."),
             (drums, "k . b . . . b . | - . b . . . b . | k . b . . . b . | t . b . b . b b"));
-        return s.Loop(gain: 0.63f, echoBeats: 1f, echoFeedback: 0.35f, room: 0.84f, reverb: 0.45f);
+        return s.Loop(gain: 0.71f, echoBeats: 1f, echoFeedback: 0.35f, room: 0.84f, reverb: 0.45f);
     }
 
     /// <summary>Fair: a festive B-flat waltz for the evening fair, a calliope over an oom-pah-pah of tuba and accordion.</summary>
