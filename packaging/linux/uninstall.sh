@@ -56,7 +56,7 @@ fi
 tell_progress() {
     [ "$quiet" -eq 1 ] && return 0
     if [ -d "$progress_dir" ]; then
-        echo "Your progress stays in $progress_dir (settings.txt and the log); delete that folder to forget it too."
+        echo "Your progress stays in $progress_dir; delete that folder to forget it too."
     else
         echo "No progress was saved here; it would be in $progress_dir."
     fi
