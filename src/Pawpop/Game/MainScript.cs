@@ -150,6 +150,8 @@ public class MainScript : Behaviour
             SetShown(levelEndText, false);
 
             if (SoundManager.shared is { } sound) sound.playMusic(sound.mainMusic);
+            // A direction held through a restart (or into the level from a menu) waits to be let go.
+            Input.HoldDirectionsUntilReleased();
             pauseGame();
             SetCameraFollow(true);
 
@@ -361,6 +363,9 @@ public class MainScript : Behaviour
     void EndInGameOver(bool timeUp)
     {
         Log.Line(timeUp ? "Game over: time's up" : "Game over");
+        // A bar sweeping round hits the still puppy again and again: the level is already over, and its wait to
+        // start again, its menus and its music go on as they were.
+        if (gameStats.gameOver) return;
         if (player.IsAlive()) player.setGameOver();
         gameStats.second = 0f;
         gameStats.exitingToTitle = false;
@@ -399,6 +404,7 @@ public class MainScript : Behaviour
         SetShown(levelEndText, false);
 
         SetCameraFollow(true);
+        Input.HoldDirectionsUntilReleased();
         if (player.IsAlive())
         {
             player.continueLevel();
