@@ -15,19 +15,43 @@ public class IngameUIMediatorScript : Behaviour
     public string levelListScene = "";
     /// <summary>What the level brought in, shown while the next scene is on its way.</summary>
     public LevelSummaryScript? levelSummary;
+    /// <summary>The continue offer's CONTINUE asks this once more, its free NO first, so no run of presses spends coins.</summary>
+    public Transform? continueQuestion;
+    /// <summary>On the question: what a continue may spend, this course's coins with the balance.</summary>
+    public Text? coinsToSpendText;
 
     protected override void Start()
     {
         Show(pauseMenu, false);
         Show(retryMenu, false);
+        Show(continueQuestion, false);
         if (levelSummary.IsAlive()) levelSummary.GameObject.SetActive(false);
         for (int i = 0; i < paws.Length; i++) Show(paws[i], false);
     }
 
+    /// <summary>YES on the question: the paid continue.</summary>
     public void continueLevel()
     {
+        Show(continueQuestion, false);
         MainScript.shared?.continueLevel();
         Click();
+    }
+
+    /// <summary>CONTINUE on the offer: asks whether to spend the price, with what there is to spend it from.</summary>
+    public void askContinue()
+    {
+        Click();
+        if (!continueQuestion.IsAlive()) return;
+        if (coinsToSpendText.IsAlive() && MainScript.shared is { } main) coinsToSpendText.Value = NumberText.Of(main.CoinsToSpend);
+        continueQuestion.GameObject.SetActive(true);
+        continueQuestion.GameObject.GetComponent<MoveToScript>()?.ResetTween();
+    }
+
+    /// <summary>NO on the question: back to the offer, nothing spent.</summary>
+    public void cancelContinue()
+    {
+        Click();
+        Show(continueQuestion, false);
     }
 
     public void startNextLevel()

@@ -174,20 +174,39 @@ public class LevelHudTests
     }
 
     [Fact]
-    public void Game_over_with_enough_coins_offers_the_continue_and_the_button_pays_for_it()
+    public void Game_over_with_enough_coins_offers_the_continue_and_it_pays_only_once_asked_again()
     {
         using var world = Level(coins: 3500);
         world.Seconds(2f);
-        MainScript.shared!.setGameOver();
+        var main = MainScript.shared!;
+        main.increaseCoinCount(1);
+        main.increaseCoinCount(1);
+        main.setGameOver();
         world.Seconds(1f);
         Assert.True(Shown("RestartMenu"));
         Assert.False(Shown("RetryMenu"));
         Assert.True(Shown("GameOver"));
         Assert.Equal("Continue with 3000", Named("RestartMenu/Text1").GetComponent<Text>()!.Value);
+
         Press("ContinueButton");
+        Assert.True(Shown("ContinueQuestion"));
+        Assert.Equal("Spend 3000 coins to go on?", Named("ContinueQuestion/Question").GetComponent<Text>()!.Value);
+        // What there is to spend: this course's coins with the balance.
+        Assert.Equal("3502", Named("ContinueQuestion/HaveText").GetComponent<Text>()!.Value);
+        Assert.Equal(3500, world.Store.GetInt("COINS", 0));
+        Press("CancelContinueButton");
+        Assert.False(Shown("ContinueQuestion"));
+        Assert.True(Shown("RestartMenu"));
+        Assert.Equal(3500, world.Store.GetInt("COINS", 0));
+
+        Press("ContinueButton");
+        world.Seconds(0.5f);
+        Press("ConfirmContinueButton");
+        Assert.False(Shown("ContinueQuestion"));
         Assert.False(Shown("RestartMenu"));
-        Assert.Equal(500, world.Store.GetInt("COINS", 0));
-        Assert.Equal("500", Named("CointText").GetComponent<Text>()!.Value);
+        Assert.Equal(502, world.Store.GetInt("COINS", 0));
+        Assert.Equal("502", Named("BankText").GetComponent<Text>()!.Value);
+        Assert.Equal("0", Named("CointText").GetComponent<Text>()!.Value);
         Assert.Equal(0, world.Engine.Log.ErrorCount);
     }
 
@@ -221,7 +240,7 @@ public class LevelHudTests
         world.Seconds(2f);
         MainScript.shared!.setGameOver();
         world.Seconds(1.5f);
-        var parts = new[] { "RestartMenu/Text1", "ContinueButton/Shadow", "ContinueButton/Face", "RetryButton/Shadow", "RetryButton/Face", "QuitButton/Shadow", "QuitButton/Face" };
+        var parts = new[] { "RestartMenu/Text1", "ContinueButton/Shadow", "ContinueButton/Face", "RetryButton/Shadow", "RetryButton/Face", "OfferLevelsButton/Shadow", "OfferLevelsButton/Face" };
         var rects = parts.Select(p => Named(p).GetComponent<RectTransform>()!.CanvasRect).ToArray();
         var panel = Named("RestartMenu").GetComponent<RectTransform>()!.CanvasRect;
         for (int i = 0; i < parts.Length; i++)
@@ -260,6 +279,24 @@ public class LevelHudTests
         world.Seconds(1f);
         Assert.Equal(scene, world.Engine.Scenes.ActiveSceneName);
         Assert.Equal(1, loads);
+        Assert.Equal(0, world.Engine.Log.ErrorCount);
+    }
+
+    [Theory]
+    [InlineData(0, "TryAgainButton", "Level0")]
+    [InlineData(0, "LevelsButton", "LevelSelect")]
+    [InlineData(3500, "RetryButton", "Level0")]
+    [InlineData(3500, "OfferLevelsButton", "LevelSelect")]
+    public void Both_game_over_menus_lead_to_the_same_places_and_neither_spends(int coins, string button, string scene)
+    {
+        using var world = Level(coins: coins);
+        world.Seconds(2f);
+        MainScript.shared!.setGameOver();
+        world.Seconds(0.8f);
+        Press(button);
+        world.Seconds(1.5f);
+        Assert.Equal(scene, world.Engine.Scenes.ActiveSceneName);
+        Assert.Equal(coins, world.Store.GetInt("COINS", 0));
         Assert.Equal(0, world.Engine.Log.ErrorCount);
     }
 
