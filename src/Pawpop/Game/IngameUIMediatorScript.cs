@@ -19,6 +19,8 @@ public class IngameUIMediatorScript : Behaviour
     public Transform? continueQuestion;
     /// <summary>On the question: what a continue may spend, this course's coins with the balance.</summary>
     public Text? coinsToSpendText;
+    /// <summary>Marks the last balloon while paws are still hidden.</summary>
+    public LastBalloonScript? lastBalloon;
 
     protected override void Start()
     {
@@ -80,6 +82,12 @@ public class IngameUIMediatorScript : Behaviour
         retryMenu.GameObject.SetActive(true);
         var tweens = retryMenu.GameObject.GetComponentsInChildren<ScaleToScript>();
         for (int i = 0; i < tweens.Length; i++) tweens[i].ResetTween();
+    }
+
+    /// <summary>What is left to find has changed; <paramref name="tell"/> says so on screen as well as on the balloon.</summary>
+    public void showBalloonsLeft(int balloons, int pawsLeft, bool tell)
+    {
+        if (lastBalloon.IsAlive()) lastBalloon.refresh(balloons, pawsLeft, tell);
     }
 
     public void showLevelSummary(int balloons, int coins, int paws, int pawsInLevel, int secondsLeft)

@@ -168,6 +168,7 @@ public class MainScript : Behaviour
             Store.SetInt(SaveKeys.Paws, 0);
             coinsPickedUp = 0;
             levelPaws = GameObject.FindGameObjectsWithTag("PawPickup").Length;
+            ShowBalloonsLeft(tell: false);
         }
 
         progression.Load();
@@ -326,7 +327,15 @@ public class MainScript : Behaviour
             setLevelComplete();
             return true;
         }
+        ShowBalloonsLeft(tell: true);
         return false;
+    }
+
+    // Popping the last balloon ends the course, so while paws are hidden it is marked and the paws left are told.
+    void ShowBalloonsLeft(bool tell)
+    {
+        if (ingameUI.IsAlive())
+            ingameUI.showBalloonsLeft(gameStats.numLevelBalloons - gameStats.currBalloonScore, Math.Max(0, levelPaws - numPaws), tell);
     }
 
     void setLevelComplete()
@@ -465,6 +474,7 @@ public class MainScript : Behaviour
             if (bonusUnlockedTween.IsAlive()) bonusUnlockedTween.ResetTween();
         }
         Store.SetInt(SaveKeys.Paws, numPaws);
+        if (!gameStats.levelComplete && !gameStats.gameOver) ShowBalloonsLeft(tell: true);
     }
 
     public void pauseGame()

@@ -143,6 +143,50 @@ public class LevelHudTests
         Assert.Equal(Vector3.One, Named("CoinCounter").Transform.LocalScale);
     }
 
+    [Theory]
+    [InlineData(2, 0, "2 paws still to find!")]
+    [InlineData(3, 2, "1 paw still to find!")]
+    [InlineData(2, 2, null)]   // every paw found: nothing to warn of
+    [InlineData(0, 0, null)]
+    public void The_last_balloon_is_marked_while_paws_are_hidden_and_a_notice_counts_them(int pawsInLevel, int found, string? told)
+    {
+        using var world = Level(paws: pawsInLevel);
+        world.Seconds(2f);
+        var main = MainScript.shared!;
+        for (int i = 0; i < found; i++) main.increasePaws();
+        GameObject.Find("Balloon0")!.SetActive(false);
+        main.balloonPoped();
+        world.Seconds(0.7f);
+        Assert.Equal(told is not null, Shown("LastBalloonMark"));
+        Assert.Equal(told is not null, Shown("LastBalloonNotice"));
+        if (told is null) return;
+        Assert.Equal(told, Named("LastBalloonNotice/Paws").GetComponent<Text>()!.Value);
+        var last = Named("Balloon1").Transform.Position;
+        var mark = Named("LastBalloonMark").Transform.Position;
+        Assert.True(mark.Y > last.Y + 0.8f && MathF.Abs(mark.X - last.X) < 0.01f && MathF.Abs(mark.Z - last.Z) < 0.01f, $"mark at {mark}, balloon at {last}");
+
+        // The marker keeps to its balloon as it drifts; the notice says its piece and goes.
+        Named("Balloon1").Transform.Position = last + new Vector3(2f, 0.5f, 1f);
+        world.Step();
+        Assert.Equal(Named("Balloon1").Transform.Position.X, Named("LastBalloonMark").Transform.Position.X, 3);
+        world.Seconds(4f);
+        Assert.False(Shown("LastBalloonNotice"));
+        Assert.True(Shown("LastBalloonMark"));
+
+        // A paw found says the new count; popping the balloon still ends the course, and the marker goes with it.
+        main.increasePaws();
+        world.Seconds(0.7f);
+        bool pawsLeft = pawsInLevel - found - 1 > 0;
+        Assert.Equal(pawsLeft, Shown("LastBalloonNotice"));
+        Assert.Equal(pawsLeft, Shown("LastBalloonMark"));
+        Named("Balloon1").SetActive(false);
+        Assert.True(main.balloonPoped());
+        world.Step();
+        Assert.False(Shown("LastBalloonMark"));
+        Assert.False(Shown("LastBalloonNotice"));
+        Assert.True(Shown("LevelComplete"));
+    }
+
     [Fact]
     public void A_paw_shows_its_icon_and_the_bonus_notice()
     {

@@ -50,6 +50,7 @@ public static class LevelHud
 
         mediator.goText = BuildGo(t, root);
         BuildBonusNotice(t);
+        mediator.lastBalloon = BuildLastBalloon(root, t);
         BuildLevelEnd(t);
         mediator.levelSummary = BuildSummary(t);
         mediator.retryMenu = BuildRetryMenu(t, root);
@@ -167,6 +168,34 @@ public static class LevelHud
         place.Offsets = new[] { new Vector2(24f, -276f), new Vector2(24f, 24f), new Vector2(-24f, 24f) };
         // It says its piece and gets out of the way.
         Ui.PopThenHide(notice.GameObject, 0.5f, 2);
+    }
+
+    /// <summary>The last balloon's marker, a gold arrow bobbing over it, and the notice of the paws still to find,
+    /// low on one side where no balloon or paw is on screen, or else under the paw slots.</summary>
+    static LastBalloonScript BuildLastBalloon(GameObject root, Transform t)
+    {
+        var script = root.AddComponent<LastBalloonScript>();
+
+        var mark = new GameObject("LastBalloonMark");
+        var bob = Primitives.Node("Arrow", mark.Transform, Vector3.Zero);
+        var head = Primitives.Mesh("Head", bob.Transform, MeshKind.Cone, new Vector3(0f, 0f, 0f), new Vector3(0.42f, 0.34f, 0.42f), Palette.Gold, new Vector3(180f, 0f, 0f), 60f);
+        var shaft = Primitives.Mesh("Shaft", bob.Transform, MeshKind.Cylinder, new Vector3(0f, 0.3f, 0f), new Vector3(0.16f, 0.32f, 0.16f), Palette.Gold, shininess: 60f);
+        // Lit from within a little, so it reads against grass, water and sky alike.
+        head.Material.Emissive = shaft.Material.Emissive = new Vector3(0.35f, 0.25f, 0f);
+        SceneKit.Drift(bob, new Vector3(0f, 0.16f, 0f), 1.6f);
+        script.marker = mark.Transform;
+
+        var notice = Ui.Panel("LastBalloonNotice", t, Ui.BottomLeft, new Vector2(24f, 24f), new Vector2(470f, 104f), Palette.Orange, 40f);
+        notice.RaycastTarget = false;
+        Ui.Icon("Balloon", notice.Transform, Ui.Left, new Vector2(10f, 0f), 78f, GamePictures.Balloon);
+        Ui.Label("Title", notice.Transform, Ui.TopRight, new Vector2(-14f, -6f), new Vector2(370f, 50f), "LAST BALLOON!", 38f);
+        script.pawsText = Ui.Label("Paws", notice.Transform, Ui.BottomRight, new Vector2(-14f, 8f), new Vector2(370f, 44f), "", 30f, Palette.Ink, outline: 0f);
+        var place = notice.GameObject.AddComponent<BonusNoticeScript>();
+        place.Anchors = new[] { Ui.BottomLeft, Ui.BottomRight, Ui.TopLeft };
+        place.Offsets = new[] { new Vector2(24f, 24f), new Vector2(-24f, 24f), new Vector2(24f, -276f) };
+        Ui.PopThenHide(notice.GameObject, 0.5f, 3);
+        script.notice = notice.GameObject;
+        return script;
     }
 
     static void BuildLevelEnd(Transform t)

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Pawpop.Platform;
+
+namespace Pawpop;
+
+/// <summary>On the level HUD's root: while paws are still hidden, the last balloon wears a bobbing marker and a short
+/// notice says how many paws are still to find, since popping that balloon ends the course.</summary>
+public class LastBalloonScript : Behaviour
+{
+    /// <summary>The marker over the balloon, a world object; it follows the balloon wherever the wind or a tower takes it.</summary>
+    public Transform? marker;
+    /// <summary>The notice and the line on it that counts the paws.</summary>
+    public GameObject? notice;
+    public Text? pawsText;
+    /// <summary>Where the marker stands over a balloon's middle.</summary>
+    public Vector3 markerOffset = new(0f, 1.05f, 0f);
+
+    /// <summary>Paws a level can hide; a count beyond it reads as the last line.</summary>
+    const int MaxPaws = 8;
+
+    [NotCopied] GameObject[] balloons = Array.Empty<GameObject>();
+    [NotCopied] Transform? target;
+    [NotCopied] PlayerMoveScript? player;
+    // Made with the level, so the notice in play formats nothing.
+    [NotCopied] readonly string[] pawLines = new string[MaxPaws + 1];
+
+    protected override void Awake()
+    {
+        balloons = GameObject.FindGameObjectsWithTag("Balloon");
+        player = GameObject.FindWithTag("Player")?.GetComponent<PlayerMoveScript>();
+        for (int n = 1; n <= MaxPaws; n++) pawLines[n] = NumberText.Of(n) + (n == 1 ? " paw still to find!" : " paws still to find!");
+        if (marker.IsAlive()) marker.GameObject.SetActive(false);
+        if (notice.IsAlive()) notice.SetActive(false);
+    }
+
+    /// <summary>After a pop or a paw: marks the last balloon while paws are left, and says how many when <paramref name="tell"/>.</summary>
+    public void refresh(int balloonsLeft, int pawsLeft, bool tell)
+    {
+        target = balloonsLeft == 1 && pawsLeft > 0 ? RemainingBalloon() : null;
+        if (target is null)
+        {
+            if (marker.IsAlive()) marker.GameObject.SetActive(false);
+            if (notice.IsAlive()) notice.SetActive(false);
+            return;
+        }
+        Follow();
+        if (!tell || !notice.IsAlive()) return;
+        if (pawsText.IsAlive()) pawsText.Value = pawLines[Math.Min(pawsLeft, MaxPaws)];
+        // Shown afresh, so the wait to tuck it away starts again too.
+        notice.SetActive(false);
+        notice.SetActive(true);
+        notice.GetComponent<ScaleToScript>()?.ResetTween();
+    }
+
+    Transform? RemainingBalloon()
+    {
+        for (int i = 0; i < balloons.Length; i++)
+            if (balloons[i].IsAlive() && balloons[i].ActiveInHierarchy) return balloons[i].Transform;
+        return null;
+    }
+
+    protected override void LateUpdate()
+    {
+        // The level-end words take the screen; the marker may stay on its balloon.
+        if (notice.IsAlive() && notice.ActiveSelf && player.IsAlive() && player.playerData.state != PlayerMoveScript.PlayerState.GAME_PLAY)
+            notice.SetActive(false);
+        if (target is null) return;
+        if (!target.IsAlive() || !target.GameObject.ActiveInHierarchy)
+        {
+            target = null;
+            if (marker.IsAlive()) marker.GameObject.SetActive(false);
+            return;
+        }
+        Follow();
+    }
+
+    void Follow()
+    {
+        if (!marker.IsAlive() || target is null) return;
+        marker.Position = target.Position + markerOffset;
+        if (!marker.GameObject.ActiveSelf) marker.GameObject.SetActive(true);
+    }
+}
