@@ -12,8 +12,8 @@ public class LastBalloonScript : Behaviour
     /// <summary>The notice and the line on it that counts the paws.</summary>
     public GameObject? notice;
     public Text? pawsText;
-    /// <summary>Where the marker stands over a balloon's middle.</summary>
-    public Vector3 markerOffset = new(0f, 1.05f, 0f);
+    /// <summary>Where the marker stands from a balloon's middle.</summary>
+    public Vector3 markerOffset = Vector3.Zero;
 
     /// <summary>Paws a level can hide; a count beyond it reads as the last line.</summary>
     const int MaxPaws = 8;

@@ -163,7 +163,8 @@ public class LevelHudTests
         Assert.Equal(told, Named("LastBalloonNotice/Paws").GetComponent<Text>()!.Value);
         var last = Named("Balloon1").Transform.Position;
         var mark = Named("LastBalloonMark").Transform.Position;
-        Assert.True(mark.Y > last.Y + 0.8f && MathF.Abs(mark.X - last.X) < 0.01f && MathF.Abs(mark.Z - last.Z) < 0.01f, $"mark at {mark}, balloon at {last}");
+        Assert.True(Vector3.Distance(mark, last) < 0.01f, $"mark at {mark}, balloon at {last}");
+        Assert.True(Named("LastBalloonMark/Arrow").Transform.Position.Y > last.Y + 0.7f);
 
         // The marker keeps to its balloon as it drifts; the notice says its piece and goes.
         Named("Balloon1").Transform.Position = last + new Vector3(2f, 0.5f, 1f);

@@ -170,19 +170,24 @@ public static class LevelHud
         Ui.PopThenHide(notice.GameObject, 0.5f, 2);
     }
 
-    /// <summary>The last balloon's marker, a gold arrow bobbing over it, and the notice of the paws still to find,
-    /// low on one side where no balloon or paw is on screen, or else under the paw slots.</summary>
+    /// <summary>The last balloon's marker, a gold ring on the ground under it and a white arrow bobbing over it, and the notice of
+    /// the paws still to find, low on one side where no balloon or paw is on screen, or else under the paw slots.</summary>
     static LastBalloonScript BuildLastBalloon(GameObject root, Transform t)
     {
         var script = root.AddComponent<LastBalloonScript>();
 
         var mark = new GameObject("LastBalloonMark");
-        var bob = Primitives.Node("Arrow", mark.Transform, Vector3.Zero);
-        var head = Primitives.Mesh("Head", bob.Transform, MeshKind.Cone, new Vector3(0f, 0f, 0f), new Vector3(0.42f, 0.34f, 0.42f), Palette.Gold, new Vector3(180f, 0f, 0f), 60f);
-        var shaft = Primitives.Mesh("Shaft", bob.Transform, MeshKind.Cylinder, new Vector3(0f, 0.3f, 0f), new Vector3(0.16f, 0.32f, 0.16f), Palette.Gold, shininess: 60f);
-        // Lit from within a little, so it reads against grass, water and sky alike.
-        head.Material.Emissive = shaft.Material.Emissive = new Vector3(0.35f, 0.25f, 0f);
-        SceneKit.Drift(bob, new Vector3(0f, 0.16f, 0f), 1.6f);
+        // On the ground where the balloon's string ends: it hides nothing of the balloon.
+        var ring = Primitives.Node("Ring", mark.Transform, new Vector3(0f, 0.06f - Levels.LevelPickups.BalloonHeight, 0f));
+        var band = Primitives.Mesh("Band", ring.Transform, MeshKind.Torus, Vector3.Zero, new Vector3(0.5f, 0.12f, 0.5f), Palette.Gold, shininess: 60f);
+        // Lit from within a little, so it reads against grass, water and sky, and beside a yellow balloon too.
+        band.Material.Emissive = new Vector3(0.45f, 0.32f, 0f);
+        SceneKit.Drift(ring, new Vector3(0f, 0.02f, 0f), 1.6f);
+        var arrow = Primitives.Node("Arrow", mark.Transform, new Vector3(0f, 0.78f, 0f));
+        var head = Primitives.Mesh("Head", arrow.Transform, MeshKind.Cone, Vector3.Zero, new Vector3(0.48f, 0.36f, 0.48f), Palette.White, new Vector3(180f, 0f, 0f), 60f);
+        var shaft = Primitives.Mesh("Shaft", arrow.Transform, MeshKind.Cylinder, new Vector3(0f, 0.34f, 0f), new Vector3(0.18f, 0.34f, 0.18f), Palette.White, shininess: 60f);
+        head.Material.Emissive = shaft.Material.Emissive = new Vector3(0.3f, 0.3f, 0.3f);
+        SceneKit.Drift(arrow, new Vector3(0f, 0.18f, 0f), 1.6f, 0.5f);
         script.marker = mark.Transform;
 
         var notice = Ui.Panel("LastBalloonNotice", t, Ui.BottomLeft, new Vector2(24f, 24f), new Vector2(470f, 104f), Palette.Orange, 40f);
