@@ -188,6 +188,27 @@ public class LevelHudTests
         Assert.True(Shown("LevelComplete"));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_notice_keeps_its_icon_and_words_on_it_in_whichever_spot_it_shows(int spot)
+    {
+        using var world = Level();
+        world.Seconds(2f);
+        var place = GameObject.Find("IngameUI")!.Transform.Find("BonusRoundUnlocked")!.GameObject.GetComponent<BonusNoticeScript>()!;
+        place.Anchors = new[] { place.Anchors[spot] };
+        place.Offsets = new[] { place.Offsets[spot] };
+        MainScript.shared!.increasePaws();
+        world.Seconds(1f);
+        var notice = Named("BonusRoundUnlocked").GetComponent<RectTransform>()!.CanvasRect;
+        foreach (var part in new[] { "BonusRoundUnlocked/Paw", "BonusRoundUnlocked/Text" })
+        {
+            var r = Named(part).GetComponent<RectTransform>()!.CanvasRect;
+            Assert.True(r.Y >= notice.Y - 1f && r.YMax <= notice.YMax + 1f && r.X >= notice.X - 1f && r.XMax <= notice.XMax + 1f, $"{part} at {r} off the notice at {notice}");
+        }
+    }
+
     [Fact]
     public void A_paw_shows_its_icon_and_the_bonus_notice()
     {
