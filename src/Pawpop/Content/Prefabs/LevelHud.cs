@@ -296,9 +296,10 @@ public static class LevelHud
 
         var course = Ui.Panel(CourseCardName, card.Transform, Ui.TopLeft, new Vector2(36f, -128f), new Vector2(470f, 436f), new Vector4(1f, 0.93f, 0.8f, 1f), 36f);
         course.RaycastTarget = false;
-        Ui.Icon("Balloon", course.Transform, Ui.Top, new Vector2(0f, -18f), 76f, GamePictures.Balloon);
-        Ui.Label("CourseTitle", course.Transform, Ui.Top, new Vector2(0f, -100f), new Vector2(440f, 80f), "", 54f, Palette.Orange, outline: 5f);
-        Ui.Label("CourseHint", course.Transform, Ui.Top, new Vector2(0f, -188f), new Vector2(420f, 230f), "", 38f, Palette.Ink, TextAlignment.UpperCenter, 0f);
+        Ui.Icon("Balloon", course.Transform, Ui.Top, new Vector2(-40f, -44f), 92f, GamePictures.Balloon);
+        Ui.Icon("Paw", course.Transform, Ui.Top, new Vector2(44f, -62f), 74f, GamePictures.Paw);
+        Ui.Label("CourseTitle", course.Transform, Ui.Top, new Vector2(0f, -160f), new Vector2(440f, 80f), "", 56f, Palette.Orange, outline: 5f);
+        Ui.Label("CourseHint", course.Transform, Ui.Top, new Vector2(0f, -250f), new Vector2(420f, 160f), "", 40f, Palette.Ink, TextAlignment.UpperCenter, 0f);
         course.GameObject.SetActive(false);
 
         var resume = Ui.Button("ResumeButton", card.Transform, Ui.TopRight, new Vector2(-64f, -128f), new Vector2(400f, 96f), "RESUME", Palette.Green, root, nameof(IngameUIMediatorScript.HidePauseMenu), 48f);
