@@ -223,9 +223,12 @@ public static class LevelHud
     /// under them a line on what the course's coins were for.</summary>
     static LevelSummaryScript BuildSummary(Transform t)
     {
-        var box = Ui.Box("LevelSummary", t, Ui.Center, new Vector2(0f, -96f), new Vector2(900f, 150f));
+        var box = Ui.Box("LevelSummary", t, Ui.Center, new Vector2(0f, -86f), new Vector2(900f, 130f));
         var summary = box.AddComponent<LevelSummaryScript>();
-        var line = Ui.Label("CoinsLine", box.Transform, Ui.Bottom, Vector2.Zero, new Vector2(900f, 38f), CoinsLine, 29f, Palette.White, outline: 4f);
+        // On a pill of its own, so it reads over grass, water and sky, clear of the NEXT button's focus ring.
+        var line = Ui.Panel("CoinsLine", box.Transform, Ui.Bottom, Vector2.Zero, new Vector2(880f, 34f), new Vector4(1f, 0.98f, 0.93f, 0.92f), 17f);
+        line.RaycastTarget = false;
+        Ui.Label("Text", line.Transform, Ui.Center, new Vector2(0f, 1f), new Vector2(860f, 32f), CoinsLine, 25f, Palette.Ink, outline: 0f);
         var lineIn = line.GameObject.AddComponent<ScaleToScript>();
         lineIn.startScale = Vector3.Zero;
         lineIn.time = 0.35f;
@@ -241,12 +244,12 @@ public static class LevelHud
     static Text SummaryChip(Transform box, int index, string picture, Vector4 color)
     {
         const float width = 205f, gap = 20f;
-        var chip = Ui.Panel("Chip" + index, box, Ui.Top, new Vector2((index - 1.5f) * (width + gap), 0f), new Vector2(width, 96f),
+        var chip = Ui.Panel("Chip" + index, box, Ui.Top, new Vector2((index - 1.5f) * (width + gap), 0f), new Vector2(width, 88f),
             new Vector4(1f, 0.98f, 0.93f, 0.92f), 48f);
         chip.RaycastTarget = false;
         Ui.Icon("Icon", chip.Transform, Ui.Left, new Vector2(12f, 0f), 72f, picture);
         // The figure sits in the middle of the room the icon leaves.
-        var text = Ui.Label("Value", chip.Transform, Ui.Right, new Vector2(-8f, 0f), new Vector2(width - 96f, 90f), "0", 50f, color, outline: 5f);
+        var text = Ui.Label("Value", chip.Transform, Ui.Right, new Vector2(-8f, 0f), new Vector2(width - 96f, 84f), "0", 50f, color, outline: 5f);
         // One after another, like a tally being counted out.
         var pop = chip.GameObject.AddComponent<ScaleToScript>();
         pop.startScale = Vector3.Zero;
