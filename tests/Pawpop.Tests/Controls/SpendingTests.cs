@@ -52,6 +52,28 @@ public class SpendingTests
     }
 
     [Fact]
+    public void A_direction_held_through_a_paid_continue_moves_nothing_until_it_is_let_go()
+    {
+        using var run = DrownedWithCoins();
+        var player = GameObject.FindWithTag("Player")!.GetComponent<PlayerMoveScript>()!;
+        // Up held from the menus on: it moves the focus to CONTINUE, and stays down through a click on YES.
+        run.Hand.Keys.Add(Key.Up);
+        run.World.Step(2);
+        run.Press(Key.Enter);
+        run.Seconds(0.5f);
+        run.ClickButton("ConfirmContinueButton");
+        Assert.Equal(500, run.Store.GetInt("COINS"));
+        var respawned = player.Transform.Position;
+        run.Seconds(1.5f);
+        Assert.True(System.Numerics.Vector3.Distance(respawned, player.Transform.Position) < 0.05f, $"ran off from {respawned} to {player.Transform.Position}");
+        run.Hand.Keys.Remove(Key.Up);
+        run.World.Step(2);
+        run.Hand.Keys.Add(Key.Up);
+        run.Seconds(0.5f);
+        Assert.True(player.Transform.Position.Z - respawned.Z > 0.3f, "Up pressed afresh did not run");
+    }
+
+    [Fact]
     public void Continue_asks_once_more_with_no_focused_and_only_yes_spends()
     {
         using var run = DrownedWithCoins();

@@ -42,14 +42,20 @@ public class RestartTests
         Assert.InRange(waited, 3f, 5f);
     }
 
-    [Fact]
-    public void Up_held_through_the_automatic_restart_moves_nothing_until_it_is_let_go()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Up_held_through_the_automatic_restart_or_try_again_moves_nothing_until_it_is_let_go(bool tryAgain)
     {
         using var run = PuppyInTheMazeSpinner();
         run.Hand.Keys.Add(Key.Up);
         int loads = 0;
         run.World.Engine.Scenes.SceneLoaded += _ => loads++;
-
+        if (tryAgain)
+        {
+            for (int f = 0; f < 30; f++) run.Step();
+            GameObject.FindWithTag("IngameUI")!.GetComponent<IngameUIMediatorScript>()!.reloadCurrentLevel();
+        }
         for (int f = 0; f < 8 * 60 && loads == 0; f++) run.Step();
         Assert.Equal(1, loads);
 
