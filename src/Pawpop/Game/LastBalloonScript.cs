@@ -21,6 +21,8 @@ public class LastBalloonScript : Behaviour
     [NotCopied] GameObject[] balloons = Array.Empty<GameObject>();
     [NotCopied] Transform? target;
     [NotCopied] PlayerMoveScript? player;
+    [NotCopied] bool settled;
+    [NotCopied] bool shownYet;
     // Made with the level, so the notice in play formats nothing.
     [NotCopied] readonly string[] pawLines = new string[MaxPaws + 1];
 
@@ -29,9 +31,9 @@ public class LastBalloonScript : Behaviour
         balloons = GameObject.FindGameObjectsWithTag("Balloon");
         player = GameObject.FindWithTag("Player")?.GetComponent<PlayerMoveScript>();
         for (int n = 1; n <= MaxPaws; n++) pawLines[n] = NumberText.Of(n) + (n == 1 ? " paw still to find!" : " paws still to find!");
-        if (marker.IsAlive()) marker.GameObject.SetActive(false);
-        if (notice.IsAlive()) notice.SetActive(false);
     }
+
+
 
     /// <summary>After a pop or a paw: marks the last balloon while paws are left, and says how many when <paramref name="tell"/>.</summary>
     public void refresh(int balloonsLeft, int pawsLeft, bool tell)
@@ -39,6 +41,8 @@ public class LastBalloonScript : Behaviour
         target = balloonsLeft == 1 && pawsLeft > 0 ? RemainingBalloon() : null;
         if (target is null)
         {
+            // Before the first frame is over they stay up to start; that frame's end hides them.
+            if (!settled) return;
             if (marker.IsAlive()) marker.GameObject.SetActive(false);
             if (notice.IsAlive()) notice.SetActive(false);
             return;
@@ -46,6 +50,7 @@ public class LastBalloonScript : Behaviour
         Follow();
         if (!tell || !notice.IsAlive()) return;
         if (pawsText.IsAlive()) pawsText.Value = pawLines[Math.Min(pawsLeft, MaxPaws)];
+        shownYet = true;
         // Shown afresh, so the wait to tuck it away starts again too.
         notice.SetActive(false);
         notice.SetActive(true);
@@ -61,6 +66,14 @@ public class LastBalloonScript : Behaviour
 
     protected override void LateUpdate()
     {
+        // Hidden only after the first frame, once their own parts have woken and started, so showing them in play
+        // sets nothing up.
+        if (!settled)
+        {
+            settled = true;
+            if (target is null && marker.IsAlive()) marker.GameObject.SetActive(false);
+            if (notice.IsAlive() && !shownYet) notice.SetActive(false);
+        }
         // The level-end words take the screen; the marker may stay on its balloon.
         if (notice.IsAlive() && notice.ActiveSelf && player.IsAlive() && player.playerData.state != PlayerMoveScript.PlayerState.GAME_PLAY)
             notice.SetActive(false);
