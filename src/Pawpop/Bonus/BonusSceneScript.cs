@@ -39,10 +39,10 @@ public class BonusSceneScript : Behaviour
     public int[,] mazeGrid = (int[,])FixedMaze.Clone();
     public Transform? balloon;
     /// <summary>The starting spots, for the way out that places the puppies still in hand.</summary>
-    public BonusStarterScript?[] starters = [];
+    public BonusStarterScript?[] Starters = [];
     /// <summary>The way out and its label, which says what it does now: place the puppies, hurry them, or leave.</summary>
-    public GameObject? skipButton;
-    public Text? skipLabel;
+    public GameObject? SkipButton;
+    public Text? SkipLabel;
     [NotCopied] public Coroutine? coroutine;
     // The end-of-round wait is made with the component, so the last puppy home allocates nothing.
     [NotCopied] readonly WaitThen leaveLater;
@@ -277,8 +277,8 @@ public class BonusSceneScript : Behaviour
         if (nextPlaceIn > 0f) return;
         nextPlaceIn = PlaceGap;
         int free = 0;
-        for (int i = 0; i < starters.Length; i++)
-            if (starters[i] is { doggy: null } s && s.IsActiveAndEnabled) free++;
+        for (int i = 0; i < Starters.Length; i++)
+            if (Starters[i] is { doggy: null } s && s.IsActiveAndEnabled) free++;
         if (free == 0 || numPuppiesHome == 0)
         {
             placingForChild = false;
@@ -286,11 +286,11 @@ public class BonusSceneScript : Behaviour
         }
         // Any free pad, as a child might pick it: the chest is as likely behind each.
         int pick = SharedRandom.Range(0, free);
-        for (int i = 0; i < starters.Length; i++)
+        for (int i = 0; i < Starters.Length; i++)
         {
-            if (starters[i] is not { doggy: null } s || !s.IsActiveAndEnabled) continue;
+            if (Starters[i] is not { doggy: null } s || !s.IsActiveAndEnabled) continue;
             if (pick-- > 0) continue;
-            s.place();
+            s.Place();
             return;
         }
     }
@@ -301,7 +301,7 @@ public class BonusSceneScript : Behaviour
         hurried = true;
         Time.TimeScale = HurrySpeed;
         // Nothing more to press until the puppies are home.
-        skipButton?.SetActive(false);
+        SkipButton?.SetActive(false);
     }
 
     void EndHurry()
@@ -313,8 +313,8 @@ public class BonusSceneScript : Behaviour
 
     void SetWayOut(string label)
     {
-        if (skipLabel is not null) skipLabel.Value = label;
-        skipButton?.SetActive(true);
+        if (SkipLabel is not null) SkipLabel.Value = label;
+        SkipButton?.SetActive(true);
     }
 
     void LeaveRound()

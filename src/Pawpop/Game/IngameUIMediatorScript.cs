@@ -16,17 +16,17 @@ public class IngameUIMediatorScript : Behaviour
     /// <summary>What the level brought in, shown while the next scene is on its way.</summary>
     public LevelSummaryScript? levelSummary;
     /// <summary>The continue offer's CONTINUE asks this once more, its free NO first, so no run of presses spends coins.</summary>
-    public Transform? continueQuestion;
+    public Transform? ContinueQuestion;
     /// <summary>On the question: what a continue may spend, this course's coins with the balance.</summary>
-    public Text? coinsToSpendText;
+    public Text? CoinsToSpendText;
     /// <summary>Marks the last balloon while paws are still hidden.</summary>
-    public LastBalloonScript? lastBalloon;
+    public LastBalloonScript? LastBalloon;
 
     protected override void Start()
     {
         Show(pauseMenu, false);
         Show(retryMenu, false);
-        Show(continueQuestion, false);
+        Show(ContinueQuestion, false);
         if (levelSummary.IsAlive()) levelSummary.GameObject.SetActive(false);
         for (int i = 0; i < paws.Length; i++) Show(paws[i], false);
     }
@@ -34,26 +34,26 @@ public class IngameUIMediatorScript : Behaviour
     /// <summary>YES on the question: the paid continue.</summary>
     public void continueLevel()
     {
-        Show(continueQuestion, false);
+        Show(ContinueQuestion, false);
         MainScript.shared?.continueLevel();
         Click();
     }
 
     /// <summary>CONTINUE on the offer: asks whether to spend the price, with what there is to spend it from.</summary>
-    public void askContinue()
+    public void AskContinue()
     {
         Click();
-        if (!continueQuestion.IsAlive()) return;
-        if (coinsToSpendText.IsAlive() && MainScript.shared is { } main) coinsToSpendText.Value = NumberText.Of(main.CoinsToSpend);
-        continueQuestion.GameObject.SetActive(true);
-        continueQuestion.GameObject.GetComponent<MoveToScript>()?.ResetTween();
+        if (!ContinueQuestion.IsAlive()) return;
+        if (CoinsToSpendText.IsAlive() && MainScript.shared is { } main) CoinsToSpendText.Value = NumberText.Of(main.CoinsToSpend);
+        ContinueQuestion.GameObject.SetActive(true);
+        ContinueQuestion.GameObject.GetComponent<MoveToScript>()?.ResetTween();
     }
 
     /// <summary>NO on the question: back to the offer, nothing spent.</summary>
-    public void cancelContinue()
+    public void CancelContinue()
     {
         Click();
-        Show(continueQuestion, false);
+        Show(ContinueQuestion, false);
     }
 
     public void startNextLevel()
@@ -85,9 +85,9 @@ public class IngameUIMediatorScript : Behaviour
     }
 
     /// <summary>What is left to find has changed; <paramref name="tell"/> says so on screen as well as on the balloon.</summary>
-    public void showBalloonsLeft(int balloons, int pawsLeft, bool tell)
+    public void ShowBalloonsLeft(int balloons, int pawsLeft, bool tell)
     {
-        if (lastBalloon.IsAlive()) lastBalloon.refresh(balloons, pawsLeft, tell);
+        if (LastBalloon.IsAlive()) LastBalloon.Refresh(balloons, pawsLeft, tell);
     }
 
     public void showLevelSummary(int balloons, int coins, int paws, int pawsInLevel, int secondsLeft)

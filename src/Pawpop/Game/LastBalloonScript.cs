@@ -8,12 +8,12 @@ namespace Pawpop;
 public class LastBalloonScript : Behaviour
 {
     /// <summary>The marker over the balloon, a world object; it follows the balloon wherever the wind or a tower takes it.</summary>
-    public Transform? marker;
+    public Transform? Marker;
     /// <summary>The notice and the line on it that counts the paws.</summary>
-    public GameObject? notice;
-    public Text? pawsText;
+    public GameObject? Notice;
+    public Text? PawsText;
     /// <summary>Where the marker stands from a balloon's middle.</summary>
-    public Vector3 markerOffset = Vector3.Zero;
+    public Vector3 MarkerOffset = Vector3.Zero;
 
     /// <summary>Paws a level can hide; a count beyond it reads as the last line.</summary>
     const int MaxPaws = 8;
@@ -36,25 +36,25 @@ public class LastBalloonScript : Behaviour
 
 
     /// <summary>After a pop or a paw: marks the last balloon while paws are left, and says how many when <paramref name="tell"/>.</summary>
-    public void refresh(int balloonsLeft, int pawsLeft, bool tell)
+    public void Refresh(int balloonsLeft, int pawsLeft, bool tell)
     {
         target = balloonsLeft == 1 && pawsLeft > 0 ? RemainingBalloon() : null;
         if (target is null)
         {
             // Before the first frame is over they stay up to start; that frame's end hides them.
             if (!settled) return;
-            if (marker.IsAlive()) marker.GameObject.SetActive(false);
-            if (notice.IsAlive()) notice.SetActive(false);
+            if (Marker.IsAlive()) Marker.GameObject.SetActive(false);
+            if (Notice.IsAlive()) Notice.SetActive(false);
             return;
         }
         Follow();
-        if (!tell || !notice.IsAlive()) return;
-        if (pawsText.IsAlive()) pawsText.Value = pawLines[Math.Min(pawsLeft, MaxPaws)];
+        if (!tell || !Notice.IsAlive()) return;
+        if (PawsText.IsAlive()) PawsText.Value = pawLines[Math.Min(pawsLeft, MaxPaws)];
         shownYet = true;
         // Shown afresh, so the wait to tuck it away starts again too.
-        notice.SetActive(false);
-        notice.SetActive(true);
-        notice.GetComponent<ScaleToScript>()?.ResetTween();
+        Notice.SetActive(false);
+        Notice.SetActive(true);
+        Notice.GetComponent<ScaleToScript>()?.ResetTween();
     }
 
     Transform? RemainingBalloon()
@@ -71,17 +71,17 @@ public class LastBalloonScript : Behaviour
         if (!settled)
         {
             settled = true;
-            if (target is null && marker.IsAlive()) marker.GameObject.SetActive(false);
-            if (notice.IsAlive() && !shownYet) notice.SetActive(false);
+            if (target is null && Marker.IsAlive()) Marker.GameObject.SetActive(false);
+            if (Notice.IsAlive() && !shownYet) Notice.SetActive(false);
         }
         // The level-end words take the screen; the marker may stay on its balloon.
-        if (notice.IsAlive() && notice.ActiveSelf && player.IsAlive() && player.playerData.state != PlayerMoveScript.PlayerState.GAME_PLAY)
-            notice.SetActive(false);
+        if (Notice.IsAlive() && Notice.ActiveSelf && player.IsAlive() && player.playerData.state != PlayerMoveScript.PlayerState.GAME_PLAY)
+            Notice.SetActive(false);
         if (target is null) return;
         if (!target.IsAlive() || !target.GameObject.ActiveInHierarchy)
         {
             target = null;
-            if (marker.IsAlive()) marker.GameObject.SetActive(false);
+            if (Marker.IsAlive()) Marker.GameObject.SetActive(false);
             return;
         }
         Follow();
@@ -89,8 +89,8 @@ public class LastBalloonScript : Behaviour
 
     void Follow()
     {
-        if (!marker.IsAlive() || target is null) return;
-        marker.Position = target.Position + markerOffset;
-        if (!marker.GameObject.ActiveSelf) marker.GameObject.SetActive(true);
+        if (!Marker.IsAlive() || target is null) return;
+        Marker.Position = target.Position + MarkerOffset;
+        if (!Marker.GameObject.ActiveSelf) Marker.GameObject.SetActive(true);
     }
 }

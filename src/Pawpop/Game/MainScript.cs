@@ -335,7 +335,7 @@ public class MainScript : Behaviour
     void ShowBalloonsLeft(bool tell)
     {
         if (ingameUI.IsAlive())
-            ingameUI.showBalloonsLeft(gameStats.numLevelBalloons - gameStats.currBalloonScore, Math.Max(0, levelPaws - numPaws), tell);
+            ingameUI.ShowBalloonsLeft(gameStats.numLevelBalloons - gameStats.currBalloonScore, Math.Max(0, levelPaws - numPaws), tell);
     }
 
     void setLevelComplete()

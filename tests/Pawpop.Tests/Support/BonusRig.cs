@@ -125,7 +125,7 @@ internal sealed class BonusRig
             r.Board.doggy[lane] = piece.Transform;
         }
 
-        r.Board.starters = r.Spots;
+        r.Board.Starters = r.Spots;
         extra?.Invoke(r);
         return r;
     }

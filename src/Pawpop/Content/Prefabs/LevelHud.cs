@@ -18,7 +18,7 @@ public static class LevelHud
     /// <summary>What CONTINUE asks before it spends anything.</summary>
     /// <summary>Under the summary's chips: the coins of a course are spent there or left there.</summary>
     public const string CoinsLine = "Course coins help pay for a CONTINUE. Chests fill your bank!";
-    public static readonly string ContinueQuestion = "Spend " + NumberText.Of(GameBalance.numContinueCoins) + " coins to go on?";
+    public static readonly string ContinueQuestionText = "Spend " + NumberText.Of(GameBalance.numContinueCoins) + " coins to go on?";
 
     /// <summary>Builds the HUD into the scene being built. A failed level without a continue leaves for
     /// <paramref name="exitScene"/> through the in-level transition: by default the level itself, so it starts again.</summary>
@@ -50,7 +50,7 @@ public static class LevelHud
 
         mediator.goText = BuildGo(t, root);
         BuildBonusNotice(t);
-        mediator.lastBalloon = BuildLastBalloon(root, t);
+        mediator.LastBalloon = BuildLastBalloon(root, t);
         BuildLevelEnd(t);
         mediator.levelSummary = BuildSummary(t);
         mediator.retryMenu = BuildRetryMenu(t, root);
@@ -64,7 +64,7 @@ public static class LevelHud
         options.panel!.SetAsLastSibling();
         options.howToPlayCard!.SetAsLastSibling();
         BuildContinueOffer(t, root);
-        mediator.continueQuestion = BuildContinueQuestion(t, root, mediator);
+        mediator.ContinueQuestion = BuildContinueQuestion(t, root, mediator);
         // The transition covers everything, menus included.
         transition.Transform.SetAsLastSibling();
         return mediator;
@@ -188,18 +188,18 @@ public static class LevelHud
         var shaft = Primitives.Mesh("Shaft", arrow.Transform, MeshKind.Cylinder, new Vector3(0f, 0.34f, 0f), new Vector3(0.18f, 0.34f, 0.18f), Palette.White, shininess: 60f);
         head.Material.Emissive = shaft.Material.Emissive = new Vector3(0.3f, 0.3f, 0.3f);
         SceneKit.Drift(arrow, new Vector3(0f, 0.18f, 0f), 1.6f, 0.5f);
-        script.marker = mark.Transform;
+        script.Marker = mark.Transform;
 
         var notice = Ui.Panel("LastBalloonNotice", t, Ui.BottomLeft, new Vector2(24f, 24f), new Vector2(470f, 104f), Palette.Orange, 40f);
         notice.RaycastTarget = false;
         Ui.Icon("Balloon", notice.Transform, Ui.Left, new Vector2(10f, 0f), 78f, GamePictures.Balloon);
         Ui.Label("Title", notice.Transform, Ui.TopRight, new Vector2(-14f, -6f), new Vector2(370f, 50f), "LAST BALLOON!", 38f);
-        script.pawsText = Ui.Label("Paws", notice.Transform, Ui.BottomRight, new Vector2(-14f, 8f), new Vector2(370f, 44f), "", 30f, Palette.Ink, outline: 0f);
+        script.PawsText = Ui.Label("Paws", notice.Transform, Ui.BottomRight, new Vector2(-14f, 8f), new Vector2(370f, 44f), "", 30f, Palette.Ink, outline: 0f);
         var place = notice.GameObject.AddComponent<BonusNoticeScript>();
         place.Anchors = new[] { Ui.BottomLeft, Ui.BottomRight, Ui.TopLeft };
         place.Offsets = new[] { new Vector2(24f, 24f), new Vector2(-24f, 24f), new Vector2(24f, -276f) };
         Ui.PopThenHide(notice.GameObject, 0.5f, 3);
-        script.notice = notice.GameObject;
+        script.Notice = notice.GameObject;
         return script;
     }
 
@@ -325,7 +325,7 @@ public static class LevelHud
         var offer = Ui.Panel("RestartMenu", t, Ui.Bottom, new Vector2(0f, 40f), new Vector2(760f, 300f), Palette.Cream, 48f);
         Ui.Label("Text1", offer.Transform, Ui.Top, new Vector2(0f, -14f), new Vector2(720f, 80f), "Continue", 54f, Palette.Orange, outline: 5f);
         // Short enough that its shadow clears the two small buttons under it.
-        var yes = Ui.Button("ContinueButton", offer.Transform, Ui.Top, new Vector2(0f, -100f), new Vector2(440f, 90f), "CONTINUE", Palette.Green, root, nameof(IngameUIMediatorScript.askContinue), 46f);
+        var yes = Ui.Button("ContinueButton", offer.Transform, Ui.Top, new Vector2(0f, -100f), new Vector2(440f, 90f), "CONTINUE", Palette.Green, root, nameof(IngameUIMediatorScript.AskContinue), 46f);
         Ui.Icon("Coin", yes.Transform, Ui.Left, new Vector2(18f, 0f), 64f, GamePictures.Coin);
         var retry = Ui.Button("RetryButton", offer.Transform, Ui.BottomLeft, new Vector2(40f, 20f), new Vector2(300f, 70f), "TRY AGAIN", Palette.Blue, root, nameof(IngameUIMediatorScript.reloadCurrentLevel), 34f);
         retry.FocusFirst = true;
@@ -343,12 +343,12 @@ public static class LevelHud
         var box = Ui.Panel("ContinueQuestion", t, Ui.Center, new Vector2(0f, 20f), new Vector2(720f, 400f), Palette.Cream, 48f);
         box.GameObject.AddComponent<Modal>();
         Ui.Icon("Coin", box.Transform, Ui.Top, new Vector2(0f, -18f), 84f, GamePictures.Coin);
-        Ui.Label("Question", box.Transform, Ui.Top, new Vector2(0f, -104f), new Vector2(680f, 80f), ContinueQuestion, 48f, Palette.Orange, outline: 5f);
+        Ui.Label("Question", box.Transform, Ui.Top, new Vector2(0f, -104f), new Vector2(680f, 80f), ContinueQuestionText, 48f, Palette.Orange, outline: 5f);
         Ui.Label("HaveLabel", box.Transform, Ui.Top, new Vector2(-100f, -192f), new Vector2(240f, 60f), "You have", 36f, Palette.Ink, TextAlignment.MiddleRight, 0f);
         Ui.Icon("HaveCoin", box.Transform, Ui.Top, new Vector2(50f, -196f), 52f, GamePictures.Coin);
-        mediator.coinsToSpendText = Ui.Label("HaveText", box.Transform, Ui.Top, new Vector2(170f, -192f), new Vector2(180f, 60f), "0", 42f, Palette.Gold, TextAlignment.MiddleLeft);
+        mediator.CoinsToSpendText = Ui.Label("HaveText", box.Transform, Ui.Top, new Vector2(170f, -192f), new Vector2(180f, 60f), "0", 42f, Palette.Gold, TextAlignment.MiddleLeft);
         Ui.Button("ConfirmContinueButton", box.Transform, Ui.Bottom, new Vector2(-160f, 30f), new Vector2(280f, 96f), "YES", Palette.Green, root, nameof(IngameUIMediatorScript.continueLevel), 48f);
-        var no = Ui.Button("CancelContinueButton", box.Transform, Ui.Bottom, new Vector2(160f, 30f), new Vector2(280f, 96f), "NO", Palette.Blue, root, nameof(IngameUIMediatorScript.cancelContinue), 48f);
+        var no = Ui.Button("CancelContinueButton", box.Transform, Ui.Bottom, new Vector2(160f, 30f), new Vector2(280f, 96f), "NO", Palette.Blue, root, nameof(IngameUIMediatorScript.CancelContinue), 48f);
         no.FocusFirst = true;
         no.Shortcut = ButtonShortcut.Back;
         var slide = box.GameObject.AddComponent<MoveToScript>();

@@ -83,8 +83,8 @@ public static class BonusScene
 
         SceneKit.Lighting(25f, 70f);
         BuildGround();
-        board.starters = new BonusStarterScript?[Lanes];
-        for (int lane = 0; lane < Lanes; lane++) board.starters[lane] = BuildSpot(lane, board);
+        board.Starters = new BonusStarterScript?[Lanes];
+        for (int lane = 0; lane < Lanes; lane++) board.Starters[lane] = BuildSpot(lane, board);
         int chestLane = SharedRandom.Range(0, Lanes);
         var markers = new FinishMarkerScript[Lanes];
         for (int lane = 0; lane < Lanes; lane++) markers[lane] = BuildFinish(lane, lane == chestLane);
@@ -296,8 +296,8 @@ public static class BonusScene
 
         // GO! places the puppies still in hand, FASTER hurries the run, NEXT (or SKIP with no paws) leaves.
         var skip = Ui.Button("SkipButton", canvas, Ui.BottomRight, new Vector2(-28f, 28f), new Vector2(220f, 80f), BonusSceneScript.SkipText, Palette.Blue, board.GameObject, nameof(BonusSceneScript.SkipToNextScreen), 40f);
-        board.skipButton = skip.Transform.Parent!.GameObject;
-        board.skipLabel = skip.Transform.Find("Label")!.GameObject.GetComponent<Text>();
+        board.SkipButton = skip.Transform.Parent!.GameObject;
+        board.SkipLabel = skip.Transform.Find("Label")!.GameObject.GetComponent<Text>();
         BuildMissNotices(canvas, markers, camera);
         var transition = ScreenTransitionPrefab.Build(canvas, TitleScene.Name);
         board.transition = transition;
