@@ -143,7 +143,7 @@ public class MainScript : Behaviour
             coinBump = coinText?.GameObject.GetComponentInParent<CounterBumpScript>();
             bankBump = bankText?.GameObject.GetComponentInParent<CounterBumpScript>();
 
-            gameStats.numCoins = Store.GetInt(SaveKeys.Coins, 0);
+            gameStats.numCoins = StoredSettings.Coins.GetInt();
             courseCoins = 0;
             PrepareCounts();
             SetText(coinText, NumberText.Of(courseCoins));
@@ -165,7 +165,7 @@ public class MainScript : Behaviour
             SetCameraFollow(true);
 
             numPaws = 0;
-            Store.SetInt(SaveKeys.Paws, 0);
+            StoredSettings.Paws.SetInt(0);
             coinsPickedUp = 0;
             levelPaws = GameObject.FindGameObjectsWithTag("PawPickup").Length;
             ShowBalloonsLeft(tell: false);
@@ -435,8 +435,8 @@ public class MainScript : Behaviour
         int price = GameBalance.numContinueCoins;
         int fromCourse = Math.Clamp(courseCoins, 0, price);
         courseCoins -= fromCourse;
-        int balance = Math.Max(0, MathUtil.SaturatingAdd(Store.GetInt(SaveKeys.Coins, 0), -(price - fromCourse)));
-        Store.SetInt(SaveKeys.Coins, balance);
+        int balance = Math.Max(0, MathUtil.SaturatingAdd(StoredSettings.Coins.GetInt(), -(price - fromCourse)));
+        StoredSettings.Coins.SetInt(balance);
         Store.Save();
         SetText(bankText, NumberText.Of(balance));
         SetText(coinText, NumberText.Of(courseCoins));
@@ -473,7 +473,7 @@ public class MainScript : Behaviour
             SetShown(bonusUnlockedUI, true);
             if (bonusUnlockedTween.IsAlive()) bonusUnlockedTween.ResetTween();
         }
-        Store.SetInt(SaveKeys.Paws, numPaws);
+        StoredSettings.Paws.SetInt(numPaws);
         if (!gameStats.levelComplete && !gameStats.gameOver) ShowBalloonsLeft(tell: true);
     }
 
