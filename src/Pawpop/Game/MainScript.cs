@@ -149,7 +149,7 @@ public class MainScript : Behaviour
             SetShown(nextLevelButton, false);
             SetShown(levelEndText, false);
 
-            if (SoundManager.shared is { } sound) sound.playMusic(sound.mainMusic);
+            if (SoundManager.shared is { } sound) sound.playMusic(levelSettings is not null ? levelSettings.courseMusic(sound) : sound.mainMusic);
             pauseGame();
             SetCameraFollow(true);
 

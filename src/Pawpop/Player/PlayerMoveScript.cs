@@ -55,6 +55,7 @@ public class PlayerMoveScript : Behaviour
     [NotCopied] public PlayerData playerData;
     public Transform? cameraEndOfLevel;
     [NotCopied] public levelCompleteData levelCpmData;
+    [NotCopied] LevelSettingsScript? levelSettings;
     [NotCopied] public CharacterController? characterController;
     [NotCopied] public Vector3 moveDirection = Vector3.Zero;
     public float speed = 6f;
@@ -353,7 +354,13 @@ public class PlayerMoveScript : Behaviour
     public void resumeLevelMusic()
     {
         var sound = SoundManager.shared;
-        if (sound is not null) sound.playMusic(gotSkateBoard ? sound.skateboardMusic : sound.mainMusic);
+        if (sound is null) return;
+        if (gotSkateBoard) sound.playMusic(sound.skateboardMusic);
+        else
+        {
+            levelSettings ??= GameObject.FindGameObjectWithTag("LevelSettings")?.GetComponent<LevelSettingsScript>();
+            sound.playMusic(levelSettings is not null ? levelSettings.courseMusic(sound) : sound.mainMusic);
+        }
     }
 
     public void pause()

@@ -164,7 +164,7 @@ public sealed class LevelBuilder
         // The haze starts near the far end of the course as the end-of-level view sees it, so the course stays clear.
         var (_, max) = EndOfLevelView.Bounds(map);
         float far = Vector3.Distance(EndOfLevelView.Spot(map), max with { X = 0f, Y = 0f });
-        SceneKit.Lighting(far * 0.75f, far * 2.5f);
+        map.Look.Light(SceneKit.Lighting(far * 0.75f, far * 2.5f), Camera.Main);
     }
 
     void BuildSettings()
@@ -173,6 +173,7 @@ public sealed class LevelBuilder
         var settings = go.AddComponent<LevelSettingsScript>();
         settings.levelTime = map.LevelTime;
         settings.nextSceneName = map.NextScene;
+        settings.look = map.Look.Name;
         if (map.Windy)
         {
             var weather = new GameObject("Weather").AddComponent<WeatherScript>();
