@@ -166,14 +166,29 @@ internal sealed class LevelMechanisms
 
     void Boxes(MapGroup g)
     {
-        foreach (var cell in g.Cells)
+        // The level script never puts a balloon on its last box: a box beside the start goes last, so nothing waits
+        // right in front of the puppy.
+        var cells = new List<MapCell>(g.Cells);
+        int near = cells.FindIndex(c => Math.Abs(c.Col - map.Start.Col) <= 1 && Math.Abs(c.Row - map.Start.Row) <= 1);
+        if (near >= 0)
+        {
+            var beside = cells[near];
+            cells.RemoveAt(near);
+            cells.Add(beside);
+        }
+        foreach (var cell in cells)
         {
             var at = map.CellCenter(cell);
             var box = Child("Box", root);
             // The level script sets a balloon a little behind the box's spot, so the spot stands that much in front.
             box.Transform.Position = at + new Vector3(0f, 1.2f, -0.3f);
             Block("Gift", box.Transform, at + new Vector3(0f, 0.4f, 0f), new Vector3(T * 0.7f, 0.8f, T * 0.7f));
-            PropLooks.Gift(box.Transform, at);
+            var (lid, breathing) = PropLooks.Gift(box.Transform, at);
+            // A bump opens it: the trigger stands a little proud of the box.
+            Trigger(box, new Vector3(0f, -0.8f, 0.3f), new Vector3(T * 0.95f, 0.9f, T * 0.95f));
+            var gift = box.AddComponent<GiftBoxScript>();
+            gift.lid = lid;
+            gift.breathing = breathing;
             boxes.Add(box.Transform);
         }
     }
