@@ -60,11 +60,13 @@ internal sealed class LevelMechanisms
             Block("Fence", gate.Transform, at + new Vector3(0f, 0.55f, 0f), new Vector3(T * 0.96f, 1.1f, T * 0.96f));
             PropLooks.Fence(gate.Transform, at, color, acrossX);
         }
-        var mover = gate.AddComponent<MoveByScript>();
-        mover.target = gate.Transform;
-        mover.moveVector = g.Move;
-        mover.time = 1f;
-        switchTargets[g.Letter] = (gate, nameof(MoveByScript.Move));
+        var sink = gate.AddComponent<SlideScript>();
+        sink.target = gate.Transform;
+        sink.moveVector = g.Move;
+        // Out of sight halfway down, about half a second after the switch.
+        sink.time = 0.9f;
+        paused.Add(sink);
+        switchTargets[g.Letter] = (gate, nameof(SlideScript.slide));
     }
 
     void Bridge(MapGroup g)
@@ -81,8 +83,13 @@ internal sealed class LevelMechanisms
         }
         PropLooks.BridgePosts(Child("BridgePosts" + g.Letter, root).Transform, map, g, PropLooks.GroupColor(map, g.Letter), alongZ);
         bridge.AddComponent<HideScript>();
-        holder.AddComponent<ShowScript>().objects = new Transform?[] { bridge.Transform };
-        switchTargets[g.Letter] = (holder, nameof(ShowScript.showObjects));
+        // The planks come up out of the water.
+        var rise = holder.AddComponent<SlideScript>();
+        rise.target = bridge.Transform;
+        rise.moveVector = new Vector3(0f, -0.9f, 0f);
+        rise.rise = true;
+        paused.Add(rise);
+        switchTargets[g.Letter] = (holder, nameof(SlideScript.slide));
     }
 
     void Tower(MapGroup g)
