@@ -89,8 +89,14 @@ public sealed class LevelBuilder
         duckling = go.AddComponent<DucklingScript>();
         duckling.map = map;
         duckling.model = model.Transform;
+        // The keys and a pad draw the same path with a ring the arrows or the stick move.
+        var cursor = go.AddComponent<PathCursorScript>();
+        cursor.follower = follower;
+        cursor.layerMask = follower.layerMask;
+        cursor.cursor = PropLooks.DrawRing(root);
         paused.Add(follower);
         paused.Add(mover);
+        paused.Add(cursor);
     }
 
     // Player, camera, light, settings ---------------------------------------------------
@@ -152,11 +158,34 @@ public sealed class LevelBuilder
     {
         var intro = new GameObject("LevelIntro").AddComponent<LevelIntroScript>();
         (intro.Title, intro.Hint) = LevelIntroScript.Split(map.Title);
+        if (duckling is not null) DrawHint(hud, intro);
         intro.Mediator = hud;
         intro.Hud = hud.GameObject.GetComponent<HudLayout>();
         intro.Card = hud.Transform.Find(LevelHud.TitleCardName);
         intro.Follow = follow;
         (intro.CourseMin, intro.CourseMax) = EndOfLevelView.Bounds(map);
+    }
+
+    // How to draw the duckling's path, with the keys or a pad as well as the mouse, on the title card and in play.
+    void DrawHint(IngameUIMediatorScript hud, LevelIntroScript intro)
+    {
+        intro.HintKeys = PathCursorScript.KeysHint;
+        intro.HintPad = PathCursorScript.PadHint;
+        var panel = Ui.Panel("DrawHint", hud.Transform, Ui.Bottom, new Vector2(0f, 54f), new Vector2(940f, 60f), Palette.Cream, 30f);
+        panel.RaycastTarget = false;
+        // Under every menu of the HUD.
+        panel.Transform.SetSiblingIndex(0);
+        var hint = duckling!.GameObject.AddComponent<DrawHintScript>();
+        hint.panel = panel.GameObject;
+        hint.text = Ui.Label("Text", panel.Transform, Ui.Center, new Vector2(0f, 1f), new Vector2(920f, 56f), "", 30f, Palette.Ink, outline: 0f);
+        hint.pointerHint = intro.Hint;
+        hint.mover = duckling.GetComponent<MoveForwardScript>();
+        hint.cursor = duckling.GetComponent<PathCursorScript>();
+        hint.intro = intro;
+        var pond = new List<Transform?>();
+        foreach (var b in balloons)
+            if (map[map.CellAt(b.Position)] == MapTiles.DuckBalloon) pond.Add(b);
+        hint.pondBalloons = pond.ToArray();
     }
 
     void BuildLight()

@@ -81,6 +81,22 @@ public static class PropLooks
         pad.AddComponent<AxisSpinner>().yRotSpeed = 12f;
     }
 
+    /// <summary>The ring that draws the duckling's path from the keys or a pad: the duckling's yellow, glowing so it
+    /// shows on every ground and over the water, with an arrow bobbing over it.</summary>
+    public static Transform DrawRing(Transform parent)
+    {
+        var ring = Primitives.Node("DrawRing", parent, Vector3.Zero);
+        var band = Primitives.Mesh("Ring", ring.Transform, MeshKind.Torus, Vector3.Zero, new Vector3(T * 0.7f, 0.12f, T * 0.7f), Palette.Yellow, null, 20f);
+        band.Material.Emissive = new Vector3(0.45f, 0.38f, 0.1f);
+        var arrow = Primitives.Node("Arrow", ring.Transform, new Vector3(0f, 0.75f, 0f));
+        var tip = Primitives.Mesh("Tip", arrow.Transform, MeshKind.Cone, Vector3.Zero, new Vector3(0.34f, 0.4f, 0.34f), Palette.Orange, new Vector3(180f, 0f, 0f), 20f);
+        tip.Material.Emissive = new Vector3(0.3f, 0.16f, 0f);
+        var bob = arrow.AddComponent<BobbingScript>();
+        bob.height = 0.12f;
+        bob.rate = 1.6f;
+        return ring.Transform;
+    }
+
     // Switches and what they work ------------------------------------------------------
 
     /// <summary>A round floor button in its colour on a white plate, with a ring that swells and shrinks to say
