@@ -26,6 +26,7 @@ public sealed class LevelBuilder
     readonly List<Transform> boxes = new();
     Transform root = null!;
     CameraFollow follow = null!;
+    Camera camera = null!;
     DucklingScript? duckling;
 
     LevelBuilder(LevelMap map) => this.map = map;
@@ -139,7 +140,7 @@ public sealed class LevelBuilder
     void BuildCamera(Transform player)
     {
         var start = player.Position;
-        var camera = SceneKit.Camera(start + new Vector3(0f, 10f, -8f), start + new Vector3(0f, 0.5f, 0f), EndOfLevelView.FieldOfView);
+        camera = SceneKit.Camera(start + new Vector3(0f, 10f, -8f), start + new Vector3(0f, 0.5f, 0f), EndOfLevelView.FieldOfView);
         follow = camera.GameObject.AddComponent<CameraFollow>();
         follow.Target = player;
         var framing = camera.GameObject.AddComponent<PlayCameraScript>();
@@ -193,7 +194,7 @@ public sealed class LevelBuilder
         // The haze starts near the far end of the course as the end-of-level view sees it, so the course stays clear.
         var (_, max) = EndOfLevelView.Bounds(map);
         float far = Vector3.Distance(EndOfLevelView.Spot(map), max with { X = 0f, Y = 0f });
-        map.Look.Light(SceneKit.Lighting(far * 0.75f, far * 2.5f), Camera.Main);
+        map.Look.Light(SceneKit.Lighting(far * 0.75f, far * 2.5f), camera);
     }
 
     void BuildSettings()
