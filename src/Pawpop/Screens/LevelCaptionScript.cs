@@ -3,16 +3,14 @@ using Pawpop.Platform;
 
 namespace Pawpop;
 
-/// <summary>On the level list: the course under the focus (or the mouse) names itself in the heading, with the place it
-/// stands in on a pill of that place's colour below; with none, the heading asks to choose.</summary>
+/// <summary>On the level list: the course under the focus (or the mouse) names itself and the place it stands in, on a
+/// pill of that place's colour under the heading; with none, the pill is away.</summary>
 public class LevelCaptionScript : Behaviour
 {
     public Transform?[] items = Array.Empty<Transform?>();
-    public string[] titles = Array.Empty<string>();
-    public string[] places = Array.Empty<string>();
+    /// <summary>"Windy hill · Autumn wood", one a course.</summary>
+    public string[] captions = Array.Empty<string>();
     public Vector4[] placeColors = Array.Empty<Vector4>();
-    public Text? heading;
-    public string prompt = "";
     public Image? pill;
     public Text? pillText;
 
@@ -37,11 +35,10 @@ public class LevelCaptionScript : Behaviour
         int index = Pointed();
         if (index == shown) return;
         shown = index;
-        bool named = index >= 0 && index < titles.Length;
-        if (heading.IsAlive()) heading.Value = named ? titles[index] : prompt;
-        if (pill.IsAlive()) pill.GameObject.SetActive(named && index < places.Length);
-        if (!named || index >= places.Length) return;
-        if (pillText.IsAlive()) pillText.Value = places[index];
+        bool named = index >= 0 && index < captions.Length;
+        if (pill.IsAlive()) pill.GameObject.SetActive(named);
+        if (!named) return;
+        if (pillText.IsAlive()) pillText.Value = captions[index];
         if (pill.IsAlive() && index < placeColors.Length) pill.Color = placeColors[index];
     }
 

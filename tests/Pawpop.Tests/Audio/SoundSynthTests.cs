@@ -97,7 +97,7 @@ public class SoundSynthTests
     }
 
     [Fact]
-    public void RegisterAll_puts_all_sixteen_clips_in_the_engine()
+    public void RegisterAll_puts_all_eighteen_clips_in_the_engine()
     {
         using var engine = new Engine(new EngineOptions { LogToStandardError = false });
         engine.MakeCurrent();
@@ -109,7 +109,7 @@ public class SoundSynthTests
             Assert.NotNull(clip);
             Assert.True(clip.FrameCount > 0);
         }
-        Assert.Equal(16, AudioClips.Count);
+        Assert.Equal(18, AudioClips.Count);
     }
 
     [Fact]

@@ -47,10 +47,9 @@ public class ListScreenTests
         for (int i = 1; i < 20; i++) run.Store.SetInt("LevelUnlock" + i, 1);
         run.Load(LevelSelectScene.Name);
         run.Seconds(0.5f);
-        var heading = ContentWorld.Named("Heading").GetComponent<Text>()!;
+        string Caption() => ContentWorld.Named("Place/PlaceName").GetComponent<Text>()!.Value;
         // The newest open level has the focus.
-        Assert.Equal("20. Grand finale", heading.Value);
-        Assert.Equal("Evening fair", ContentWorld.Named("Place/PlaceName").GetComponent<Text>()!.Value);
+        Assert.Equal("Grand finale  \u00b7  Evening fair", Caption());
         Assert.Equal(Pawpop.Content.Levels.LevelLooks.Fair.TileColor, ContentWorld.Named("Place").GetComponent<Image>()!.Color);
         // Up two rows and left two: the eighth course, in the wood, and its tile has the wood's colour.
         run.Press(Key.Up);
@@ -59,13 +58,12 @@ public class ListScreenTests
         run.Press(Key.Left);
         run.Seconds(0.2f);
         Assert.Equal("LevelItem7", run.FocusedBox);
-        Assert.Equal("8. Windy hill", heading.Value);
-        Assert.Equal("Autumn wood", ContentWorld.Named("Place/PlaceName").GetComponent<Text>()!.Value);
+        Assert.Equal("Windy hill  \u00b7  Autumn wood", Caption());
         Assert.Equal(Pawpop.Content.Levels.LevelLooks.Wood.TileColor, ContentWorld.Named("LevelItem7").GetComponent<Image>()!.Color);
-        // The mouse moved off every tile: the heading asks again and the place goes.
+        Assert.Equal("CHOOSE A LEVEL", ContentWorld.Named("Heading").GetComponent<Text>()!.Value);
+        // The mouse moved off every tile: the pill goes.
         run.Hand.Pointer = new System.Numerics.Vector2(5f, 5f);
         run.Seconds(0.2f);
-        Assert.Equal("CHOOSE A LEVEL", heading.Value);
         Assert.False(ContentWorld.Shown("Place"));
     }
 

@@ -26,7 +26,7 @@ public class WindyLevelTests
             {
                 var off = balloons[i].Transform.Position - spots[i];
                 float side = new Vector2(off.X, off.Z).Length();
-                Assert.True(side < 1.25f && MathF.Abs(off.Y) < 0.8f, $"{balloons[i].Name} {i} drifted out of reach: {off}");
+                Assert.True(side < 1f && MathF.Abs(off.Y) < 0.8f, $"{balloons[i].Name} {i} drifted out of reach: {off}");
                 if (farthest[i] > 0.5f && side < 0.25f) backAfterDrift[i] = true;
                 farthest[i] = MathF.Max(farthest[i], side);
                 var sway = balloons[i].Transform.Find("Sway")!;

@@ -14,7 +14,7 @@ public class BalloonString : Behaviour
     /// <summary>The steady push of a gust, per unit of its strength and of mass.</summary>
     public float windPush = 1.2f;
     /// <summary>How far sideways the string lets the balloon drift.</summary>
-    public float slack = 1.1f;
+    public float slack = 0.85f;
     /// <summary>Height of the balloon above where its string is tied.</summary>
     public float tie = 1.2f;
     /// <summary>The drawn balloon, leaned so its string points at where it is tied.</summary>

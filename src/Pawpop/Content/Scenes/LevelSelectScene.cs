@@ -10,7 +10,6 @@ public static class LevelSelectScene
 {
     public const string Name = SceneNames.LevelSelect;
     const int Columns = 5;
-    const string Prompt = "CHOOSE A LEVEL";
 
     public static void Build()
     {
@@ -25,7 +24,7 @@ public static class LevelSelectScene
         BuildWorld();
 
         var canvas = Ui.Canvas("LevelCanvas").Transform;
-        var heading = Ui.Label("Heading", canvas, Ui.Top, new Vector2(0f, -22f), new Vector2(900f, 72f), Prompt, 60f, Palette.Yellow, outline: 7f);
+        Ui.Label("Heading", canvas, Ui.Top, new Vector2(0f, -22f), new Vector2(900f, 72f), "CHOOSE A LEVEL", 60f, Palette.Yellow, outline: 7f);
         var transition = ScreenTransitionPrefab.Build(canvas, "", listObject, nameof(CharSelScript.LoadItemLevel));
         Ui.IconButton("BackButton", canvas, Ui.TopLeft, new Vector2(28f, -28f), 96f, GamePictures.ArrowLeft, Palette.Pink, transition.GameObject, nameof(TransitionScript.transitionToCharacterScreen))
             .Shortcut = ButtonShortcut.Back;
@@ -34,8 +33,7 @@ public static class LevelSelectScene
         var items = new Transform?[SceneNames.LevelCount];
         var icons = new Image?[SceneNames.LevelCount];
         var caption = listObject.AddComponent<LevelCaptionScript>();
-        caption.titles = new string[SceneNames.LevelCount];
-        caption.places = new string[SceneNames.LevelCount];
+        caption.captions = new string[SceneNames.LevelCount];
         caption.placeColors = new Vector4[SceneNames.LevelCount];
         for (int i = 0; i < SceneNames.LevelCount; i++)
         {
@@ -43,17 +41,14 @@ public static class LevelSelectScene
             var (item, image) = BuildItem(i, grid.Transform, listObject, map.Look.TileColor);
             items[i] = item;
             icons[i] = image;
-            caption.titles[i] = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + ". " + LevelIntroScript.Split(map.Title).title;
-            caption.places[i] = map.Look.Title;
+            caption.captions[i] = LevelIntroScript.Split(map.Title).title + "  \u00b7  " + map.Look.Title;
             caption.placeColors[i] = map.Look.TileColor;
         }
         caption.items = items;
-        caption.heading = heading;
-        caption.prompt = Prompt;
-        // The place's pill sits between the heading and the first row of tiles.
-        caption.pill = Ui.Panel("Place", canvas, Ui.Top, new Vector2(0f, -98f), new Vector2(300f, 38f), Palette.White, 19f);
+        // The course and its place, on a pill between the heading and the first row of tiles.
+        caption.pill = Ui.Panel("Place", canvas, Ui.Top, new Vector2(0f, -96f), new Vector2(620f, 44f), Palette.White, 22f);
         caption.pill.RaycastTarget = false;
-        caption.pillText = Ui.Label("PlaceName", caption.pill.Transform, Ui.Center, new Vector2(0f, 1f), new Vector2(290f, 36f), "", 28f, outline: 4f);
+        caption.pillText = Ui.Label("PlaceName", caption.pill.Transform, Ui.Center, new Vector2(0f, 1f), new Vector2(600f, 42f), "", 30f, outline: 4f);
         caption.pill.GameObject.SetActive(false);
         carousel.chars = items;
         marker.lockIcon = GamePictures.Get(GamePictures.Lock);
