@@ -99,9 +99,8 @@ public class SoundSynthTests
     [Fact]
     public void RegisterAll_puts_all_eighteen_clips_in_the_engine()
     {
-        using var engine = new Engine(new EngineOptions { LogToStandardError = false });
-        engine.MakeCurrent();
-        SoundSynth.RegisterAll(engine);
+        using var world = new TestWorld();
+        SoundSynth.RegisterAll(world.Engine);
 
         foreach (var name in SoundSynth.MusicNames.Concat(SoundSynth.EffectNames))
         {
