@@ -31,7 +31,8 @@ public class BalloonString : Behaviour
     }
 
     // The weather's gust reaches the string as it reaches the balloon; it blows until the next one.
-    internal void ApplyWind(float windforce) => gust = windforce;
+    [CalledByName]
+    void ApplyWind(float windforce) => gust = windforce;
 
     protected override void FixedUpdate()
     {
