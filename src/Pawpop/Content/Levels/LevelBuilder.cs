@@ -172,7 +172,8 @@ public sealed class LevelBuilder
     {
         intro.HintKeys = PathCursorScript.KeysHint;
         intro.HintPad = PathCursorScript.PadHint;
-        var panel = Ui.Panel("DrawHint", hud.Transform, Ui.Bottom, new Vector2(0f, 54f), new Vector2(940f, 60f), Palette.Cream, 30f);
+        // Above the bonus notice when that comes low on one side.
+        var panel = Ui.Panel("DrawHint", hud.Transform, Ui.Bottom, new Vector2(0f, 104f), new Vector2(940f, 60f), Palette.Cream, 30f);
         panel.RaycastTarget = false;
         // Under every menu of the HUD.
         panel.Transform.SetSiblingIndex(0);
