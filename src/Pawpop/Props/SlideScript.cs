@@ -13,6 +13,8 @@ public class SlideScript : Behaviour
     /// <summary>Shows the target first, <see cref="moveVector"/> away from where it was built, and brings it home (a
     /// bridge coming up); otherwise it goes away by <see cref="moveVector"/> (a fence going down).</summary>
     public bool rise;
+    /// <summary>Shown at once as the slide starts, where it stands (the bridge the sliding planks belong to).</summary>
+    public Transform? reveal;
 
     [NotCopied] float elapsed = -1f;
     [NotCopied] bool done;
@@ -28,6 +30,7 @@ public class SlideScript : Behaviour
         (from, to) = rise ? (home + moveVector, home) : (home, home + moveVector);
         target.Position = from;
         target.GameObject.SetActive(true);
+        if (reveal.IsAlive()) reveal.GameObject.SetActive(true);
         elapsed = 0f;
         var sound = SoundManager.shared;
         sound?.playSoundEffect(sound.sndSlide);

@@ -12,7 +12,9 @@ public class SwitchSlideTests
         run.World.Seconds(1f);
         var gate = GameObject.Find("GateA")!.Transform;
         var bridge = run.World.Engine.Scenes.AllObjects().Single(o => o.Name == "BridgeB");
-        float gateY = gate.Position.Y, bridgeY = bridge.Transform.Position.Y;
+        var planks = bridge.Transform.Find("Planks")!;
+        var footing = bridge.GetComponentsInChildren<BoxCollider>(includeInactive: true).First().Transform;
+        float gateY = gate.Position.Y, bridgeY = planks.Position.Y, footingY = footing.Position.Y;
         Assert.False(bridge.ActiveSelf);
         var slide = SoundManager.shared!.sndSlide!;
         var switches = GameObject.FindGameObjectsWithTag("Switch").ToDictionary(s => s.Name, s => s.GetComponent<SwitchScript>()!);
@@ -28,14 +30,15 @@ public class SwitchSlideTests
         run.World.Seconds(1f);
         Assert.Equal(gateY - 2.2f, gate.Position.Y, 3);
 
-        // The bridge comes up out of the water to where it was laid.
+        // The planks come up out of the water to where they were laid; what the puppy walks on is there at once.
         switches["Switch2"].turnOn();
         Assert.Equal(2, run.World.Audio.Plays(slide));
         Assert.True(bridge.ActiveSelf);
         run.World.Step(2);
-        Assert.InRange(bridgeY - bridge.Transform.Position.Y, 0.1f, 0.89f);
+        Assert.InRange(bridgeY - planks.Position.Y, 0.1f, 0.89f);
+        Assert.Equal(footingY, footing.Position.Y, 4);
         run.World.Seconds(0.6f);
-        Assert.Equal(bridgeY, bridge.Transform.Position.Y, 3);
+        Assert.Equal(bridgeY, planks.Position.Y, 3);
 
         // A switch fires once: the slides do not run again.
         switches["Switch1"].turnOn();

@@ -73,19 +73,22 @@ internal sealed class LevelMechanisms
     {
         var holder = Child("Bridge" + g.Letter + "Switch", root);
         var bridge = Child("Bridge" + g.Letter, root);
+        var planks = Child("Planks", bridge.Transform);
         bool alongZ = PropLooks.CrossedAlongZ(map, g);
         foreach (var cell in g.Cells)
         {
             var at = map.CellCenter(cell);
             LevelTerrain.Water(root, at);
             Block("Planks", bridge.Transform, at + new Vector3(0f, -0.15f, 0f), new Vector3(T, 0.3f, T));
-            PropLooks.Planks(bridge.Transform, at, alongZ);
+            PropLooks.Planks(planks.Transform, at, alongZ);
         }
         PropLooks.BridgePosts(Child("BridgePosts" + g.Letter, root).Transform, map, g, PropLooks.GroupColor(map, g.Letter), alongZ);
         bridge.AddComponent<HideScript>();
-        // The planks come up out of the water.
+        // The planks come up out of the water; the footing is there at once, so a puppy that steps out at the
+        // click never falls in.
         var rise = holder.AddComponent<SlideScript>();
-        rise.target = bridge.Transform;
+        rise.target = planks.Transform;
+        rise.reveal = bridge.Transform;
         rise.moveVector = new Vector3(0f, -0.9f, 0f);
         rise.rise = true;
         paused.Add(rise);
