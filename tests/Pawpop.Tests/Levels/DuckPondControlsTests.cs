@@ -93,6 +93,19 @@ public class DuckPondControlsTests
     }
 
     [Theory]
+    [InlineData(false, "Draw a path for the duckling to swim to the balloons")]
+    [InlineData(true, PathCursorScript.KeysHint)]
+    public void The_title_card_gives_the_hint_for_the_device_the_child_came_in_with(bool keys, string hint)
+    {
+        using var run = new LevelRun(10, opening: true);
+        // A key held as the level opens (the child came from the list on the keys) counts as the keyboard.
+        if (keys) run.Hand.Keys.Add(Key.LeftShift);
+        run.Step();
+        var card = Engine.Current.Scenes.AllObjects().Single(o => o.Name == "LevelTitleCard").Transform;
+        Assert.Equal(hint, card.Find("Hint")!.GameObject.GetComponent<Text>()!.Value);
+    }
+
+    [Theory]
     [InlineData(InputDevice.Pointer, "Draw a path for the duckling to swim to the balloons")]
     [InlineData(InputDevice.Keyboard, PathCursorScript.KeysHint)]
     [InlineData(InputDevice.Gamepad, PathCursorScript.PadHint)]
