@@ -16,8 +16,12 @@ public class LevelSettingsScript : Behaviour
         currentLevelName = Scenes.ActiveName;
     }
 
-    /// <summary>The tune this course plays, picked by its place: the one spot a level chooses its music.</summary>
-    public AudioSource? courseMusic(SoundManager sound) => sound.mainMusic;
+    /// <summary>The tune this course plays, its place's course tune: the one spot a level chooses its music.</summary>
+    public AudioSource? courseMusic(SoundManager sound)
+    {
+        sound.SelectCourseTune(look);
+        return sound.mainMusic;
+    }
 
     public void startNextLevel()
     {

@@ -64,6 +64,24 @@ public class LevelLookTests
         Assert.Equal(look.Name, GameObject.FindWithTag("LevelSettings")!.GetComponent<LevelSettingsScript>()!.look);
     }
 
+    [Fact]
+    public void A_course_plays_the_tune_of_its_place_and_the_next_place_brings_its_own()
+    {
+        using var run = new LevelRun(2);
+        run.Step();
+        var sound = SoundManager.shared!;
+        Assert.Equal(Pawpop.Content.Audio.SoundSynth.CourseMusic("meadow"), sound.mainMusic!.Clip!.Name);
+        Assert.Same(sound.mainMusic, sound.LastMusicPlayed);
+
+        // The next course, on the shore, plays the shore's tune.
+        run.World.Engine.Scenes.LoadScene(LevelCatalog.SceneName(3));
+        run.Step();
+        run.Step();
+        sound = SoundManager.shared!;
+        Assert.Equal(Pawpop.Content.Audio.SoundSynth.CourseMusic("shore"), sound.mainMusic!.Clip!.Name);
+        Assert.Same(sound.mainMusic, sound.LastMusicPlayed);
+    }
+
     // Water, pits, thorns, switches, coins and paws keep their own looks in every place and stand out from its ground
     // (the steel spikes from the dark bed they stand on, which stands out from the ground); the border stands out
     // too, so the edge of the course is never lost.

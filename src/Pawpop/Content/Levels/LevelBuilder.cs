@@ -37,7 +37,7 @@ public sealed class LevelBuilder
     void BuildAll()
     {
         // The controller's objects come first: the sound manager has to be up before anything plays.
-        GameControllerPrefab.Build();
+        GameControllerPrefab.Build(map.Look.Name);
         root = new GameObject("Level").Transform;
 
         var terrain = new LevelTerrain(map, root);
