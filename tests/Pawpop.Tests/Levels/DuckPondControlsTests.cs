@@ -129,6 +129,15 @@ public class DuckPondControlsTests
         Assert.Equal(hint, panel.Transform.Find("Text")!.GameObject.GetComponent<Text>()!.Value);
         Assert.Equal(device, Input.lastDevice);
 
+        // The bonus notice can come low on one side, where the line is: the line waits while it shows.
+        var notice = Engine.Current.Scenes.AllObjects().Single(o => o.Name == "BonusRoundUnlocked");
+        notice.SetActive(true);
+        Frames(run, 2);
+        Assert.False(panel.ActiveSelf);
+        notice.SetActive(false);
+        Frames(run, 2);
+        Assert.True(panel.ActiveSelf);
+
         // Once the duckling swims, the line goes.
         Hold(run, pad: false, on: true);
         Steer(run, pad: false, 0f, 1f);

@@ -13,6 +13,8 @@ public class DrawHintScript : Behaviour
     public MoveForwardScript? mover;
     public PathCursorScript? cursor;
     public LevelIntroScript? intro;
+    /// <summary>The bonus notice: it may come low on one side, where the hint is, so the hint waits while it shows.</summary>
+    public GameObject? notice;
     public Transform?[] pondBalloons = Array.Empty<Transform?>();
 
     [NotCopied] PlayerMoveScript? player;
@@ -49,6 +51,7 @@ public class DrawHintScript : Behaviour
         if (MainScript.shared is not { } main || main.isGamePaused()) return false;
         if (player is not null && player.playerData.state != PlayerMoveScript.PlayerState.GAME_PLAY) return false;
         if (intro.IsAlive() && intro.IsRunning) return false;
+        if (notice.IsAlive() && notice.ActiveSelf) return false;
         if ((mover.IsAlive() && mover.Enabled) || (cursor.IsAlive() && cursor.isDrawing) || Input.GetMouseButton(0)) return false;
         for (int i = 0; i < pondBalloons.Length; i++)
             if (pondBalloons[i].IsAlive() && pondBalloons[i]!.GameObject.ActiveSelf) return true;

@@ -172,8 +172,8 @@ public sealed class LevelBuilder
     {
         intro.HintKeys = PathCursorScript.KeysHint;
         intro.HintPad = PathCursorScript.PadHint;
-        // Above the bonus notice when that comes low on one side.
-        var panel = Ui.Panel("DrawHint", hud.Transform, Ui.Bottom, new Vector2(0f, 104f), new Vector2(940f, 60f), Palette.Cream, 30f);
+        // Over the near border, clear of the course.
+        var panel = Ui.Panel("DrawHint", hud.Transform, Ui.Bottom, new Vector2(0f, 54f), new Vector2(940f, 60f), Palette.Cream, 30f);
         panel.RaycastTarget = false;
         // Under every menu of the HUD.
         panel.Transform.SetSiblingIndex(0);
@@ -184,6 +184,7 @@ public sealed class LevelBuilder
         hint.mover = duckling.GetComponent<MoveForwardScript>();
         hint.cursor = duckling.GetComponent<PathCursorScript>();
         hint.intro = intro;
+        hint.notice = hud.Transform.Find("BonusRoundUnlocked")?.GameObject;
         var pond = new List<Transform?>();
         foreach (var b in balloons)
             if (map[map.CellAt(b.Position)] == MapTiles.DuckBalloon) pond.Add(b);
