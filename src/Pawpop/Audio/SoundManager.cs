@@ -2,7 +2,7 @@ using Pawpop.Platform;
 
 namespace Pawpop;
 
-/// <summary>Plays every sound of the game: six music tracks (one at a time, bonus music aside), ten effects,
+/// <summary>Plays every sound of the game: six music tracks (one at a time, bonus music aside), thirteen effects,
 /// the player's sound on/off choice kept under "SOUND", and the music and effects volumes of the options.
 /// Starts before the rest of its scene.</summary>
 [StartsFirst]
@@ -25,6 +25,10 @@ public class SoundManager : Behaviour
     public AudioSource? sndSplash;
     public AudioSource? sndPuff;
     public AudioSource? sndSkate;
+    /// <summary>The level summary's stars, each a step higher than the one before.</summary>
+    public AudioSource? sndStar1;
+    public AudioSource? sndStar2;
+    public AudioSource? sndStar3;
 
     /// <summary>The registered sound manager; one per engine.</summary>
     public static SoundManager? shared

@@ -15,12 +15,15 @@ public class IngameUIMediatorScript : Behaviour
     public string levelListScene = "";
     /// <summary>What the level brought in, shown while the next scene is on its way.</summary>
     public LevelSummaryScript? levelSummary;
+    /// <summary>The stars a won run earned, and "NEW RECORD!", beside the summary.</summary>
+    public SummaryStarsScript? levelStars;
 
     protected override void Start()
     {
         Show(pauseMenu, false);
         Show(retryMenu, false);
         if (levelSummary.IsAlive()) levelSummary.GameObject.SetActive(false);
+        if (levelStars.IsAlive()) levelStars.GameObject.SetActive(false);
         for (int i = 0; i < paws.Length; i++) Show(paws[i], false);
     }
 
@@ -61,6 +64,11 @@ public class IngameUIMediatorScript : Behaviour
     public void showLevelSummary(int balloons, int coins, int paws, int pawsInLevel, int secondsLeft)
     {
         if (levelSummary.IsAlive()) levelSummary.show(balloons, coins, paws, pawsInLevel, secondsLeft);
+    }
+
+    public void showLevelStars(int stars, bool newRecord)
+    {
+        if (levelStars.IsAlive()) levelStars.show(stars, newRecord);
     }
 
     /// <summary>The LEVELS choice: off to the level list through the level's own transition.</summary>

@@ -95,7 +95,7 @@ public class SoundSynthTests
     }
 
     [Fact]
-    public void RegisterAll_puts_all_sixteen_clips_in_the_engine()
+    public void RegisterAll_puts_all_nineteen_clips_in_the_engine()
     {
         using var world = new TestWorld();
         SoundSynth.RegisterAll(world.Engine);
@@ -106,7 +106,7 @@ public class SoundSynthTests
             Assert.NotNull(clip);
             Assert.True(clip.FrameCount > 0);
         }
-        Assert.Equal(16, AudioClips.Count);
+        Assert.Equal(19, AudioClips.Count);
     }
 
     [Fact]

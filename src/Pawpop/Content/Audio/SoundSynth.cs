@@ -3,7 +3,7 @@ using Pawpop.Platform;
 
 namespace Pawpop.Content.Audio;
 
-/// <summary>Makes the game's six music tracks and ten effects, so no recorded audio ships. Clips are named after
+/// <summary>Makes the game's six music tracks and thirteen effects, so no recorded audio ships. Clips are named after
 /// the sound manager's fields (titleMusic, sndPop...), 44100 Hz mono, and made when first needed: a start
 /// makes the title's own sounds and leaves the rest to a worker after the first frame.</summary>
 public static class SoundSynth
@@ -28,12 +28,15 @@ public static class SoundSynth
     public const string Splash = "sndSplash";
     public const string Puff = "sndPuff";
     public const string Skate = "sndSkate";
+    public const string Star1 = "sndStar1";
+    public const string Star2 = "sndStar2";
+    public const string Star3 = "sndStar3";
 
     public static IReadOnlyList<string> MusicNames { get; } =
         [TitleMusic, MainMusic, LevelDoneMusic, GameOverMusic, SkateboardMusic, BonusRoundMusic];
 
     public static IReadOnlyList<string> EffectNames { get; } =
-        [Pop, PuppyBark, PuppyWhimper, Coin, StartPress, PlaceObject, Explode, Splash, Puff, Skate];
+        [Pop, PuppyBark, PuppyWhimper, Coin, StartPress, PlaceObject, Explode, Splash, Puff, Skate, Star1, Star2, Star3];
 
     /// <summary>True for the tracks written to loop seamlessly; the level-done and game-over jingles play once.</summary>
     public static bool Loops(string name) =>
@@ -86,6 +89,9 @@ public static class SoundSynth
         Splash => SynthEffects.Splash(),
         Puff => SynthEffects.Puff(),
         Skate => SynthEffects.Skate(),
+        Star1 => SynthEffects.Star(0),
+        Star2 => SynthEffects.Star(1),
+        Star3 => SynthEffects.Star(2),
         _ => throw new ArgumentException($"No sound is called '{name}'.", nameof(name)),
     };
 

@@ -3,7 +3,7 @@ using Pawpop.Platform;
 
 namespace Pawpop.Content;
 
-/// <summary>The two objects every scene carries: the game controller and the sound manager with its sixteen sources.
+/// <summary>The two objects every scene carries: the game controller and the sound manager with its nineteen sources.
 /// The first controller survives; later copies hand it their scene and drop their controller component.</summary>
 public static class GameControllerPrefab
 {
@@ -39,6 +39,9 @@ public static class GameControllerPrefab
         sm.sndSplash = Source(go, SoundSynth.Splash, 0.8f);
         sm.sndPuff = Source(go, SoundSynth.Puff, 0.95f);
         sm.sndSkate = Source(go, SoundSynth.Skate, 0.55f);
+        sm.sndStar1 = Source(go, SoundSynth.Star1, 0.6f);
+        sm.sndStar2 = Source(go, SoundSynth.Star2, 0.6f);
+        sm.sndStar3 = Source(go, SoundSynth.Star3, 0.6f);
         return sm;
     }
 

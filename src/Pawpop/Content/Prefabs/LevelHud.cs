@@ -46,6 +46,7 @@ public static class LevelHud
         BuildBonusNotice(t);
         BuildLevelEnd(t);
         mediator.levelSummary = BuildSummary(t);
+        mediator.levelStars = BuildStars(t);
         mediator.retryMenu = BuildRetryMenu(t, root);
         mediator.levelListScene = LevelSelectScene.Name;
         Ui.Button("NextLevelButton", t, Ui.Bottom, new Vector2(0f, 70f), new Vector2(360f, 110f), "NEXT  >", Palette.Green, root, nameof(IngameUIMediatorScript.NextLevelPressed), 52f);
@@ -170,6 +171,42 @@ public static class LevelHud
         summary.pawsText = SummaryChip(box.Transform, 2, GamePictures.Paw, Palette.Pink);
         summary.timeText = SummaryChip(box.Transform, 3, GamePictures.Clock, Palette.Blue);
         return summary;
+    }
+
+    /// <summary>Three star slots between the banner and the chips, each with the thing it is for drawn small inside it
+    /// (a tick for the win, a paw, the clock), and the "NEW RECORD!" badge beside them.</summary>
+    static SummaryStarsScript BuildStars(Transform t)
+    {
+        const float size = 86f, pitch = 108f;
+        var row = Ui.Box("LevelStars", t, Ui.Center, new Vector2(0f, -18f), new Vector2(3 * pitch, size));
+        var script = row.AddComponent<SummaryStarsScript>();
+        string[] marks = { GamePictures.Check, GamePictures.Paw, GamePictures.Clock };
+        var stars = new Transform?[StarRules.PerCourse];
+        for (int i = 0; i < stars.Length; i++)
+        {
+            var at = new Vector2((i - 1) * pitch, 0f);
+            Ui.Icon("Slot" + i, row.Transform, Ui.Center, at, size, GamePictures.StarEmpty);
+            var mark = Ui.Icon("Mark" + i, row.Transform, Ui.Center, at + new Vector2(0f, -3f), size * 0.36f, marks[i]);
+            if (i == 0) mark.Color = Palette.Green;
+            var star = Ui.Icon("Star" + i, row.Transform, Ui.Center, at, size, GamePictures.Star);
+            var pop = star.GameObject.AddComponent<ScaleToScript>();
+            pop.startScale = Vector3.Zero;
+            pop.time = 0.35f;
+            pop.easeType = EaseType.EaseOutBack;
+            stars[i] = star.Transform;
+        }
+        script.stars = stars;
+
+        var badge = Ui.Panel("NewRecord", row.Transform, Ui.Center, new Vector2(pitch * 1.5f + 180f, 0f), new Vector2(250f, 58f), Palette.Pink, 29f);
+        badge.RaycastTarget = false;
+        Pulse(badge.GameObject);
+        Ui.Label("Text", badge.Transform, Ui.Center, new Vector2(0f, 1f), new Vector2(240f, 54f), "NEW RECORD!", 36f, Palette.White, outline: 4f);
+        var show = badge.GameObject.AddComponent<ScaleToScript>();
+        show.startScale = Vector3.Zero;
+        show.time = 0.45f;
+        show.easeType = EaseType.EaseOutElastic;
+        script.newRecord = badge.Transform;
+        return script;
     }
 
     static Text SummaryChip(Transform box, int index, string picture, Vector4 color)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pawpop.Content.Levels;
 using Pawpop.Platform;
 
 namespace Pawpop.Content;
@@ -31,12 +32,21 @@ public static class LevelSelectScene
         var grid = Ui.Box("Grid", canvas, Ui.Center, new Vector2(0f, -62f), new Vector2(Columns * 190f, 4 * 140f));
         var items = new Transform?[SceneNames.LevelCount];
         var icons = new Image?[SceneNames.LevelCount];
+        var records = listObject.AddComponent<LevelRecordsScript>();
+        records.tileStars = new Image?[SceneNames.LevelCount * StarRules.PerCourse];
+        records.names = new string[SceneNames.LevelCount];
         for (int i = 0; i < SceneNames.LevelCount; i++)
         {
-            var (item, image) = BuildItem(i, grid.Transform, listObject);
+            var (item, image) = BuildItem(i, grid.Transform, listObject, records.tileStars);
             items[i] = item;
             icons[i] = image;
+            records.names[i] = LevelIntroScript.Split(LevelCatalog.Load(i).Title).title;
         }
+        records.items = items;
+        records.pawsPerCourse = LevelHud.PawIcons;
+        records.starIcon = GamePictures.Get(GamePictures.Star);
+        records.emptyStarIcon = GamePictures.Get(GamePictures.StarEmpty);
+        BuildRecordPanels(canvas, records);
         carousel.chars = items;
         marker.lockIcon = GamePictures.Get(GamePictures.Lock);
         marker.levelIcons = icons;
@@ -61,11 +71,25 @@ public static class LevelSelectScene
         puppy.GetComponent<Animator>()!.SetTrigger("leveldone");
     }
 
-    static (Transform item, Image image) BuildItem(int index, Transform grid, GameObject list)
+    /// <summary>The stars over every course at the top right, and the line along the bottom that names the course under
+    /// the focus with its record.</summary>
+    static void BuildRecordPanels(Transform canvas, LevelRecordsScript records)
+    {
+        var total = Ui.Panel("StarTotal", canvas, Ui.TopRight, new Vector2(-28f, -28f), new Vector2(250f, 84f), new Vector4(1f, 1f, 1f, 0.55f), 42f);
+        total.RaycastTarget = false;
+        Ui.Icon("Star", total.Transform, Ui.Left, new Vector2(8f, 2f), 70f, GamePictures.Star);
+        records.totalText = Ui.Label("Total", total.Transform, Ui.Right, new Vector2(-14f, 0f), new Vector2(160f, 80f), "0 / 60", 44f, Palette.Yellow,
+            TextAlignment.MiddleRight, 5f);
+        var line = Ui.Panel("RecordLine", canvas, Ui.Bottom, new Vector2(0f, 8f), new Vector2(1100f, 48f), new Vector4(1f, 0.98f, 0.93f, 0.9f), 24f);
+        line.RaycastTarget = false;
+        records.caption = Ui.Label("Record", line.Transform, Ui.Center, new Vector2(0f, 1f), new Vector2(1080f, 46f), "", 30f, Palette.Ink, outline: 0f);
+    }
+
+    static (Transform item, Image image) BuildItem(int index, Transform grid, GameObject list, Image?[] stars)
     {
         int row = index / Columns, column = index % Columns;
-        var position = new Vector2(95f + column * 190f, -66f - row * 136f);
-        var size = new Vector2(160f, 116f);
+        var position = new Vector2(95f + column * 190f, -62f - row * 128f);
+        var size = new Vector2(160f, 110f);
         var shadow = Ui.Panel("Shadow" + index, grid, Ui.TopLeft, position + new Vector2(0f, -7f), size, Palette.Shade, 40f);
         shadow.RectTransform.Pivot = Ui.Center;
         shadow.RectTransform.AnchoredPosition = position + new Vector2(0f, -7f);
@@ -86,7 +110,16 @@ public static class LevelSelectScene
         button.Bind(list, nameof(CharSelScript.changeLevelTarget), tile.Transform);
         tile.AddComponent<ListItemLevelScript>().LevelName = SceneNames.Level(index);
         tile.AddComponent<ListItemSelectScript>();
-        var number = Ui.Label("Number", tile.Transform, Ui.Center, new Vector2(0f, 4f), size - new Vector2(16f, 8f), (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 64f, outline: 5f);
+        var number = Ui.Label("Number", tile.Transform, Ui.Center, new Vector2(0f, 14f), size - new Vector2(16f, 30f), (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 58f, outline: 5f);
+        // The course's three stars along the tile's foot, in the order the summary gives them, on a darker band so
+        // they stand out on a yellow tile too.
+        var band = Ui.Panel("StarBand", tile.Transform, Ui.Bottom, new Vector2(0f, 5f), new Vector2(124f, 38f), new Vector4(0.22f, 0.16f, 0.32f, 0.4f), 19f);
+        band.RaycastTarget = false;
+        for (int s = 0; s < StarRules.PerCourse; s++)
+        {
+            var star = Ui.Icon("Star" + s, band.Transform, Ui.Center, new Vector2((s - 1) * 38f, 1f), 34f, GamePictures.StarEmpty);
+            stars[index * StarRules.PerCourse + s] = star;
+        }
         var look = tile.AddComponent<LevelTileLook>();
         look.image = image;
         look.number = number;
