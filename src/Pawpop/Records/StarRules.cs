@@ -18,7 +18,7 @@ public static class StarRules
 
     /// <summary>How to earn them, as the how-to-play card says it.</summary>
     public const string HowToEarn =
-        "Stars: one for winning a course, one for finding all four paws, and one for winning with " + QuickShareWords + " of the clock left.";
+        "Stars: one for a win, one for all four paws, one for " + QuickShareWords + " of the clock left.";
 
     /// <summary>The bit of star slot 0, 1 or 2.</summary>
     public static int Bit(int slot) => 1 << slot;
