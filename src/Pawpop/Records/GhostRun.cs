@@ -161,9 +161,15 @@ public sealed class GhostRun
             }
             run.Append(cells[0], cells[1], new Vector3(cells[2], cells[3], cells[4]), cells[5]);
         }
-        if (Next() != EndLine || at < lines.Length - 1 || (at < lines.Length && lines[at].Length > 0))
+        if (Next() != EndLine)
         {
-            problem = Damaged("the end line is missing or more follows it");
+            problem = Damaged("the end line is missing");
+            return null;
+        }
+        if (at < lines.Length - 1 || (at < lines.Length && lines[at].Length > 0))
+        {
+            at++;
+            problem = Damaged("more follows the end line");
             return null;
         }
         problem = "";

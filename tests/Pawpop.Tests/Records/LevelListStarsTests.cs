@@ -1,0 +1,47 @@
+using Pawpop.Content;
+using Pawpop.Platform;
+
+namespace Pawpop.Tests;
+
+public class LevelListStarsTests
+{
+    [Fact]
+    public void Each_open_tile_shows_its_courses_stars_the_list_counts_them_all_and_the_focus_tells_the_record()
+    {
+        using var run = new ContentWorld();
+        for (int i = 1; i <= 3; i++) run.Store.SetInt("LevelUnlock" + i, 1);
+        CourseRecords.Submit(new CourseRun(0, 230, 4, 2, 4, 4, 35f), new DateTime(2026, 6, 2));
+        CourseRecords.Submit(new CourseRun(1, 20, 5, 0, 1, 4, 35f), new DateTime(2026, 6, 3));
+        run.Load(LevelSelectScene.Name);
+        run.Seconds(0.5f);
+
+        // Level 1 all three, level 2 only the win; level 4 is open but not won, level 5 locked and starless.
+        string[] expected = { "***", "*..", "...", "...", "" };
+        for (int level = 0; level < expected.Length; level++)
+        {
+            var band = GameObject.Find($"LevelItem{level}/StarBand");
+            if (expected[level].Length == 0)
+            {
+                Assert.Null(band);
+                continue;
+            }
+            var pictures = string.Concat(Enumerable.Range(0, 3).Select(s =>
+                ContentWorld.Named($"LevelItem{level}/StarBand/Star{s}").GetComponent<Image>()!.PictureName == GamePictures.Star ? '*' : '.'));
+            Assert.Equal(expected[level], pictures);
+        }
+        Assert.Equal("4 / 60", ContentWorld.Named("StarTotal/Total").GetComponent<Text>()!.Value);
+
+        var caption = ContentWorld.Named("RecordLine/Record").GetComponent<Text>()!;
+        // The newest open course has the focus as the list opens.
+        Assert.Equal("4. The ferry  -  No record yet: win it to set one!", caption.Value);
+        run.Press(Key.Left);
+        run.Press(Key.Left);
+        Assert.Equal("LevelItem1", run.FocusedBox);
+        Assert.Equal("2. Crates  -  Best: 2.0 s left, 1/4 paws, 3 Jun 2026", caption.Value);
+        run.Press(Key.Right);
+        run.Press(Key.Right);
+        Assert.Equal("4. The ferry  -  No record yet: win it to set one!", caption.Value);
+        run.Press(Key.Right);
+        Assert.Equal("5. Skate park  -  Locked: win course 4 to open it", caption.Value);
+    }
+}
