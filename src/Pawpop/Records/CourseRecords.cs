@@ -13,6 +13,10 @@ public static class CourseRecords
 
     public static int Count => SceneNames.LevelCount;
 
+    /// <summary>How the courses are being played. Every run is played the standard way today; a gentler way (more
+    /// time, a slower game) would name itself here, so a ghost is raced only by a run played the same way.</summary>
+    public const string PlayStyle = "standard";
+
     /// <summary>The course's stars and record; a course never won has no stars and no time.</summary>
     public static CourseRecord Get(int level)
     {

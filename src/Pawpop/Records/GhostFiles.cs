@@ -30,6 +30,7 @@ public static class GhostFiles
         if (run is null) return Ignored(course, problem);
         if (run.Course != course) return Ignored(course, "it is a ghost of " + run.Course);
         if (run.MapHash != mapHash) return Ignored(course, "the course has changed since that run");
+        if (run.Play != CourseRecords.PlayStyle) return Ignored(course, "it was played the " + run.Play + " way, not the " + CourseRecords.PlayStyle + " way");
         if (run.Puppy != puppy || run.Speed != speed)
             return Ignored(course, "it was run by " + PuppyName(run.Puppy) + " at speed " + Log.F(run.Speed) + ", not by " + PuppyName(puppy) + " at " + Log.F(speed));
         if (run.Step != step) return Ignored(course, "it was stepped every " + Log.F(run.Step) + " s, not every " + Log.F(step) + " s");

@@ -35,6 +35,8 @@ public sealed class GhostRun
     public string Course { get; set; } = "";
     /// <summary>The hash of the course's map text the run was played on.</summary>
     public string MapHash { get; set; } = "";
+    /// <summary>How the course was played (<see cref="CourseRecords.PlayStyle"/>).</summary>
+    public string Play { get; set; } = CourseRecords.PlayStyle;
     public int Puppy { get; set; }
     /// <summary>The puppy's run speed then: a ghost run at another speed is not one to race.</summary>
     public float Speed { get; set; }
@@ -78,6 +80,7 @@ public sealed class GhostRun
         sb.Append(Header).Append('\n');
         sb.Append("course ").Append(Course).Append('\n');
         sb.Append("map ").Append(MapHash).Append('\n');
+        sb.Append("play ").Append(Play).Append('\n');
         Line(sb, "puppy", Puppy);
         Line(sb, "speed", Speed);
         Line(sb, "seed", Seed);
@@ -131,10 +134,10 @@ public sealed class GhostRun
             problem = "the file is not a ghost the game wrote";
             return null;
         }
-        string? course = Value(Next(), "course"), map = Value(Next(), "map");
-        if (course is null || map is null)
+        string? course = Value(Next(), "course"), map = Value(Next(), "map"), play = Value(Next(), "play");
+        if (course is null || map is null || play is null)
         {
-            problem = Damaged("no course or map");
+            problem = Damaged("no course, map or play");
             return null;
         }
         if (!Whole(Next(), "puppy", out int puppy) || !Real(Next(), "speed", out float speed) || !Whole(Next(), "seed", out int seed)
@@ -149,7 +152,7 @@ public sealed class GhostRun
             problem = Damaged($"{steps} steps, where a ghost keeps 1 to {MaxSteps}");
             return null;
         }
-        var run = new GhostRun(steps) { Course = course, MapHash = map, Puppy = puppy, Speed = speed, Seed = seed, Step = step, TenthsLeft = left, Paws = paws };
+        var run = new GhostRun(steps) { Course = course, MapHash = map, Play = play, Puppy = puppy, Speed = speed, Seed = seed, Step = step, TenthsLeft = left, Paws = paws };
         Span<float> cells = stackalloc float[Columns];
         for (int i = 0; i < steps; i++)
         {
