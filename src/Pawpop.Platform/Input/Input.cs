@@ -9,6 +9,8 @@ public static class Input
 
     public static float GetAxis(string axisName) => Current.GetAxis(axisName);
     public static float GetAxisRaw(string axisName) => Current.GetAxisRaw(axisName);
+    /// <summary>The directions held now steer nothing until each is let go.</summary>
+    public static void HoldDirectionsUntilReleased() => Current.HoldDirectionsUntilReleased();
 
     public static bool GetKey(Key key) => Current.GetKey(key);
     public static bool GetKeyDown(Key key) => Current.GetKeyDown(key);
@@ -32,4 +34,6 @@ public static class Input
     public static Touch GetTouch(int index) => Current.GetTouch(index);
 
     public static bool hasFocus => Current.HasFocus;
+    /// <summary>The device the player last pressed: the mouse or a finger, the keyboard or a gamepad.</summary>
+    public static InputDevice lastDevice => Current.LastDevice;
 }

@@ -26,6 +26,10 @@ public sealed class InputSystem
     readonly bool[] padNow = new bool[PadButtonCount];
     readonly bool[] padBefore = new bool[PadButtonCount];
     float padX, padY;
+    // Direction keys and buttons held when the directions were held back: they steer nothing until let go.
+    readonly bool[] keysHeldBack = new bool[KeyCount];
+    readonly bool[] padHeldBack = new bool[PadButtonCount];
+    bool horizontalAnalogHeldBack, verticalAnalogHeldBack;
 
     readonly Touch[] touches = new Touch[MaxTouches];
     int touchCount;
@@ -47,6 +51,9 @@ public sealed class InputSystem
     public float Gravity { get; set; } = 3f;
 
     public Vector2 MousePosition { get; private set; }
+    /// <summary>The device last pressed (a key, a pad button or the stick pushed, a mouse button or a finger); the
+    /// pointer until anything is.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Pointer;
     public bool HasFocus { get; private set; } = true;
 
     /// <summary>Raised at the start of the frame in which the window gained (true) or lost (false) focus.</summary>
@@ -97,6 +104,12 @@ public sealed class InputSystem
             if (touches[0].phase is not (TouchPhase.Ended or TouchPhase.Canceled)) buttonsNow[0] = true;
         }
 
+        for (int k = 1; k < KeyCount; k++) keysHeldBack[k] &= keysNow[k];
+        for (int b = 0; b < PadButtonCount; b++) padHeldBack[b] &= padNow[b];
+        horizontalAnalogHeldBack &= RawAnalog(Horizontal) != 0f;
+        verticalAnalogHeldBack &= RawAnalog(Vertical) != 0f;
+        NoteDevice();
+
         horizontalRaw = KeyAxis(Key.Right, Key.D, PadButton.DpadRight, Key.Left, Key.A, PadButton.DpadLeft);
         verticalRaw = KeyAxis(Key.Up, Key.W, PadButton.DpadUp, Key.Down, Key.S, PadButton.DpadDown);
         horizontal = Ease(horizontal, horizontalRaw, dt);
@@ -110,14 +123,51 @@ public sealed class InputSystem
         }
     }
 
+    // Only a press says which device is in use: a resting mouse that the window reports moving says nothing.
+    void NoteDevice()
+    {
+        for (int k = 1; k < KeyCount; k++)
+            if (keysNow[k] && !keysBefore[k]) { LastDevice = InputDevice.Keyboard; break; }
+        for (int b = 0; b < PadButtonCount; b++)
+            if (padNow[b] && !padBefore[b]) { LastDevice = InputDevice.Gamepad; break; }
+        if (MathF.Abs(padX) > 0.5f || MathF.Abs(padY) > 0.5f) LastDevice = InputDevice.Gamepad;
+        for (int b = 0; b < MouseButtons; b++)
+            if (buttonsNow[b] && !buttonsBefore[b]) LastDevice = InputDevice.Pointer;
+        for (int i = 0; i < touchCount; i++)
+            if (touches[i].phase == TouchPhase.Began) LastDevice = InputDevice.Pointer;
+    }
+
     // The d-pad is a third pair of arrow keys.
     float KeyAxis(Key plus, Key plusAlt, PadButton plusPad, Key minus, Key minusAlt, PadButton minusPad)
     {
         float v = 0f;
-        if (keysNow[(int)plus] || keysNow[(int)plusAlt] || padNow[(int)plusPad]) v += 1f;
-        if (keysNow[(int)minus] || keysNow[(int)minusAlt] || padNow[(int)minusPad]) v -= 1f;
+        if (Steers(plus) || Steers(plusAlt) || Steers(plusPad)) v += 1f;
+        if (Steers(minus) || Steers(minusAlt) || Steers(minusPad)) v -= 1f;
         return v;
     }
+
+    bool Steers(Key key) => keysNow[(int)key] && !keysHeldBack[(int)key];
+    bool Steers(PadButton button) => padNow[(int)button] && !padHeldBack[(int)button];
+
+    /// <summary>The directions held now (arrow keys, WASD, the d-pad, the stick, a script's axis) steer nothing
+    /// until each is let go; a fresh press counts at once. After a restart, a key held from before must not run
+    /// the puppy straight back into what ended its run.</summary>
+    public void HoldDirectionsUntilReleased()
+    {
+        HoldBack(Key.Up); HoldBack(Key.Down); HoldBack(Key.Left); HoldBack(Key.Right);
+        HoldBack(Key.W); HoldBack(Key.S); HoldBack(Key.A); HoldBack(Key.D);
+        HoldBack(PadButton.DpadUp); HoldBack(PadButton.DpadDown); HoldBack(PadButton.DpadLeft); HoldBack(PadButton.DpadRight);
+        horizontalAnalogHeldBack = RawAnalog(Horizontal) != 0f;
+        verticalAnalogHeldBack = RawAnalog(Vertical) != 0f;
+        horizontalRaw = KeyAxis(Key.Right, Key.D, PadButton.DpadRight, Key.Left, Key.A, PadButton.DpadLeft);
+        verticalRaw = KeyAxis(Key.Up, Key.W, PadButton.DpadUp, Key.Down, Key.S, PadButton.DpadDown);
+        // What the held keys had eased up to goes too, or it would glide the puppy on.
+        horizontal = 0f;
+        vertical = 0f;
+    }
+
+    void HoldBack(Key key) => keysHeldBack[(int)key] = keysNow[(int)key];
+    void HoldBack(PadButton button) => padHeldBack[(int)button] = padNow[(int)button];
 
     float Ease(float value, float target, float dt)
     {
@@ -232,8 +282,15 @@ public sealed class InputSystem
         return Stronger(keys, Analog(axisName));
     }
 
-    // The source's own analog value (a script's axis) and the gamepad stick: the stronger one counts.
+    // The source's own analog value (a script's axis) and the gamepad stick: the stronger one counts, unless it is
+    // held back.
     float Analog(string axisName)
+    {
+        if (axisName == Horizontal ? horizontalAnalogHeldBack : axisName == Vertical && verticalAnalogHeldBack) return 0f;
+        return RawAnalog(axisName);
+    }
+
+    float RawAnalog(string axisName)
     {
         if (axisName != Horizontal && axisName != Vertical) return 0f;
         return Stronger(Math.Clamp(source.GetAxisRaw(axisName), -1f, 1f), axisName == Horizontal ? padX : padY);

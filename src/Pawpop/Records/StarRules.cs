@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Pawpop;
 
 /// <summary>The three stars a course gives, each for a thing a child can say: "I won", "I found all four paws", "I won
-/// with a third of the clock left". One bit each, in the order they stand on screen; once given, a star stays.</summary>
+/// with a quarter of the clock left". One bit each, in the order they stand on screen; once given, a star stays.</summary>
 public static class StarRules
 {
     public const int Won = 1;
@@ -12,9 +12,9 @@ public static class StarRules
     public const int All = Won | EveryPaw | Quick;
     public const int PerCourse = 3;
 
-    /// <summary>The quick star wants at least this share of the course's clock left: one part in three.</summary>
-    public const int QuickShareParts = 3;
-    public const string QuickShareWords = "a third";
+    /// <summary>The quick star wants at least this share of the course's clock left: one part in four.</summary>
+    public const int QuickShareParts = 4;
+    public const string QuickShareWords = "a quarter";
 
     /// <summary>How to earn them, as the how-to-play card says it.</summary>
     public const string HowToEarn =

@@ -7,7 +7,8 @@ namespace Pawpop.Desktop.Tests;
 /// <summary>The native release build, played: published once, then run headless through every scene and along the
 /// ways a player goes, which must come out line for line as they do in this process. A trimmed build that lost a
 /// message receiver or a copied field shows it here and nowhere else.</summary>
-public sealed class NativeBuildTests : IClassFixture<NativeBuild>
+[Collection(NativeCollection.Name)]
+public sealed class NativeBuildTests
 {
     const long MaxFolderBytes = 15L * 1024 * 1024;
     readonly NativeBuild build;
@@ -25,6 +26,35 @@ public sealed class NativeBuildTests : IClassFixture<NativeBuild>
         Assert.NotEmpty(Directory.GetFiles(Path.Combine(build.Folder, "assets", "fonts"), "*.ttf"));
         // Native code only: no managed assemblies that would want a runtime.
         Assert.DoesNotContain(files, f => f.EndsWith(".dll", StringComparison.Ordinal));
+    }
+
+    [SkippableFact]
+    public void Without_its_raylib_library_the_window_says_which_in_one_line_and_exits_2()
+    {
+        Skip.IfNot(NativeBuild.Supported, NativeBuild.NotSupported);
+        GameProcess.SkipWithoutDisplay();
+        var folder = build.TempPath("no-raylib");
+        foreach (var file in Directory.GetFiles(build.Folder, "*", SearchOption.AllDirectories))
+        {
+            if (Path.GetFileName(file).StartsWith("libraylib.so", StringComparison.Ordinal)) continue;
+            var copy = Path.Combine(folder, Path.GetRelativePath(build.Folder, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy, overwrite: true);
+        }
+        var data = build.TempPath("no-raylib-data");
+
+        var (code, output) = NativeBuild.Run(Path.Combine(folder, "Pawpop.Desktop"), ["--scene", "Title", "--frames", "5", "--data-dir", data]);
+
+        Assert.Equal(2, code);
+        var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("libraylib.so", line);
+        Assert.Contains(folder, line);
+        // Refused before it touched the data folder.
+        Assert.False(Directory.Exists(data));
+
+        // Headless, the game needs no raylib at all.
+        (code, output) = NativeBuild.Run(Path.Combine(folder, "Pawpop.Desktop"), ["--headless", "--scene", "Demo", "--frames", "5", "--data-dir", data]);
+        Assert.True(code == 0, output);
     }
 
     [SkippableFact]

@@ -12,6 +12,24 @@ public sealed class InputSystemTests
         return engine;
     }
 
+    // Frame numbers count from 0: after N frames the events of frames 0 to N-1 have happened.
+    [Theory]
+    [InlineData("", 3, InputDevice.Pointer)]
+    [InlineData("0 key down Space", 1, InputDevice.Keyboard)]
+    [InlineData("0 pad down A", 1, InputDevice.Gamepad)]
+    [InlineData("0 pad axis LeftX 0.8", 1, InputDevice.Gamepad)]
+    [InlineData("0 key down Space\n1 tap 10 10", 2, InputDevice.Pointer)]
+    [InlineData("0 pad down A\n1 touch down 1 10 10", 2, InputDevice.Pointer)]
+    // A held key does not win back the device from a later press; a stick at rest or barely pushed says nothing.
+    [InlineData("0 key down Right\n2 pad down B\n3 pad axis LeftY 0.2", 5, InputDevice.Gamepad)]
+    [InlineData("0 pad axis LeftX 0.9\n1 pad axis LeftX 0\n2 key down Left", 4, InputDevice.Keyboard)]
+    [InlineData("0 key down Left\n1 pointer move 50 60", 3, InputDevice.Keyboard)]
+    public void The_last_device_is_the_one_last_pressed(string script, int frames, InputDevice device)
+    {
+        using var engine = Play(script, frames);
+        Assert.Equal(device, engine.Input.LastDevice);
+    }
+
     [Theory]
     [InlineData("0 key down Right", 1, "Horizontal", 0.3f, 1f)]
     [InlineData("0 key down D", 5, "Horizontal", 1f, 1f)]
@@ -35,6 +53,30 @@ public sealed class InputSystemTests
     public void AxesEaseTowardTheHeldKeys(string script, int frames, string axis, float eased, float raw)
     {
         using var engine = Play(script, frames);
+        Assert.Equal(eased, engine.Input.GetAxis(axis), 4);
+        Assert.Equal(raw, engine.Input.GetAxisRaw(axis), 4);
+    }
+
+    [Theory]
+    [InlineData("0 key down Up", "Vertical", 0f, 0f)]
+    [InlineData("0 pad down DpadUp", "Vertical", 0f, 0f)]
+    [InlineData("0 pad axis LeftY 0.8", "Vertical", 0f, 0f)]
+    [InlineData("0 axis Horizontal -1", "Horizontal", 0f, 0f)]
+    // Both keys of one way were held: letting go of one leaves the other held back.
+    [InlineData("0 key down Up\n0 key down W\n4 key up Up", "Vertical", 0f, 0f)]
+    // Let go and pressed again, or pressed only after the hold: it steers, easing up from nothing.
+    [InlineData("0 key down Up\n4 key up Up\n6 key down Up", "Vertical", 0.6f, 1f)]
+    [InlineData("3 key down Up", "Vertical", 1f, 1f)]
+    [InlineData("0 pad axis LeftY 0.8\n4 pad axis LeftY 0\n5 pad axis LeftY 0.5", "Vertical", 0.5f, 0.5f)]
+    // A held Up keeps no other way from steering.
+    [InlineData("0 key down Up\n3 key down Right", "Horizontal", 1f, 1f)]
+    public void DirectionsHeldBackSteerNothingUntilLetGo(string script, string axis, float eased, float raw)
+    {
+        // Three frames into the script the directions are held back, then five more frames run.
+        using var engine = Play(script, 3);
+        engine.Input.HoldDirectionsUntilReleased();
+        Assert.Equal(0f, engine.Input.GetAxis(axis));
+        engine.Run(5, 0.1f);
         Assert.Equal(eased, engine.Input.GetAxis(axis), 4);
         Assert.Equal(raw, engine.Input.GetAxisRaw(axis), 4);
     }

@@ -46,6 +46,19 @@ public class LevelMapTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void The_courses_walk_through_the_five_places_in_the_order_of_the_journey()
+    {
+        var looks = Enumerable.Range(0, LevelCatalog.LevelCount).Select(i => LevelCatalog.Load(i).Look).ToList();
+        Assert.Same(LevelLooks.Meadow, looks[0]);
+        Assert.Equal(LevelLooks.All.Select(l => l.Name), looks.Select(l => l.Name).Distinct());
+        // Each place is met once, as a run of courses: the journey never goes back.
+        for (int i = 1; i < looks.Count; i++)
+            Assert.True(Array.IndexOf(LevelLooks.All, looks[i]) >= Array.IndexOf(LevelLooks.All, looks[i - 1]), $"Level{i} goes back to the {looks[i].Name}");
+        Assert.Same(LevelLooks.Meadow, Parse(Good).Look);
+        Assert.Same(LevelLooks.Snow, Parse(Good.Replace("wind off", "wind off\nlook snow")).Look);
+    }
+
+    [Fact]
     public void A_good_map_gives_its_header_and_tiles_with_the_first_row_at_the_far_end()
     {
         var map = Parse(Good);
@@ -99,6 +112,9 @@ public class LevelMapTests(ITestOutputHelper output)
     [InlineData("time 30\nnext Level1\nwind strong\nmap\n#So#", 3, "expected: wind off")]
     [InlineData("time 30\nnext Level1\nwind off\nlava here\nmap\n#So#", 4, "unknown header line \"lava\"")]
     [InlineData("time 30\nnext Level1\nwind off\nscript Level99Script\nmap\n#So#", 4, "unknown level script")]
+    [InlineData("time 30\nnext Level1\nwind off\nlook lava\nmap\n#So#", 4, "unknown look \"lava\"; known: meadow, shore, wood, snow, fair")]
+    [InlineData("time 30\nnext Level1\nwind off\nlook\nmap\n#So#", 4, "expected: look <place>")]
+    [InlineData("time 30\nnext Level1\nwind off\nlook snow\nlook fair\nmap\n#So#", 5, "\"look\" is given twice")]
     [InlineData("time 30\nnext Level1\nwind off\nmap\n#So#\n#?.#", 6, "unknown tile '?' in column 2")]
     [InlineData("time 30\nnext Level1\nwind off\nmap\n#..o#", 4, "no player start")]
     [InlineData("time 30\nnext Level1\nwind off\nmap\n#So#\n#S.#", 6, "a second player start at 1,1; the first is at 1,0")]

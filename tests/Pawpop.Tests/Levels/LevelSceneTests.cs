@@ -20,10 +20,10 @@ public class LevelSceneTests
         Assert.Equal(run.Map.Count(MapTiles.Respawn) + 1, GameObject.FindGameObjectsWithTag("Respawn").Length);
         Assert.Equal("LEVEL 18", FindText("LEVEL"));
 
-        // The switch fires a sender aimed at the fence's move-by tween.
+        // The switch fires a sender aimed at the fence's slide.
         var sw = GameObject.FindWithTag("Switch")!.GetComponent<SwitchScript>()!;
-        Assert.Equal("Move", sw.sendMessageScript!.message);
-        Assert.NotNull(sw.sendMessageScript.target!.GameObject.GetComponent<MoveByScript>());
+        Assert.Equal("slide", sw.sendMessageScript!.message);
+        Assert.NotNull(sw.sendMessageScript.target!.GameObject.GetComponent<SlideScript>());
     }
 
     [Fact]
@@ -54,6 +54,27 @@ public class LevelSceneTests
         run.World.Seconds(2f);
         Assert.Equal(made, Copies());
         Assert.All(made, o => Assert.False(o.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(12)]
+    [InlineData(19)]
+    public void The_pause_menu_shows_the_courses_title_and_hint_beside_its_buttons(int index)
+    {
+        using var run = new LevelRun(index);
+        run.World.Seconds(2f);
+        GameObject.FindWithTag("IngameUI")!.GetComponent<IngameUIMediatorScript>()!.ShowPauseMenu();
+        run.World.Seconds(0.5f);
+        var (title, hint) = LevelIntroScript.Split(run.Map.Title);
+        Assert.NotEqual("", hint);
+        Assert.Equal(title, GameObject.Find("CourseCard/CourseTitle")!.GetComponent<Text>()!.Value);
+        Assert.Equal(hint, GameObject.Find("CourseCard/CourseHint")!.GetComponent<Text>()!.Value);
+        var card = GameObject.Find("PauseMenu/Card")!.GetComponent<RectTransform>()!.ScreenRect;
+        var course = GameObject.Find("CourseCard")!.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(course.X >= card.X && course.XMax <= card.XMax && course.Y >= card.Y && course.YMax <= card.YMax, $"{course} leaves {card}");
+        foreach (var button in new[] { "ResumeButton", "OptionsButton", "RestartButton", "HomeButton" })
+            Assert.True(GameObject.Find(button + "/Face")!.GetComponent<RectTransform>()!.ScreenRect.X > course.XMax, button + " runs into the course card");
     }
 
     [Fact]

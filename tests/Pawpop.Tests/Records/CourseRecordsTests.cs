@@ -4,11 +4,11 @@ public class CourseRecordsTests
 {
     static readonly DateTime Day = new(2026, 3, 14);
 
-    // Paws found, paws hidden, tenths of a second left of a 35 s clock: a third of it is 11.7 s.
+    // Paws found, paws hidden, tenths of a second left of a 35 s clock: a quarter of it is 8.75 s.
     [Theory]
     [InlineData(0, 4, 0, StarRules.Won)]
-    [InlineData(3, 4, 116, StarRules.Won)]
-    [InlineData(3, 4, 117, StarRules.Won | StarRules.Quick)]
+    [InlineData(3, 4, 87, StarRules.Won)]
+    [InlineData(3, 4, 88, StarRules.Won | StarRules.Quick)]
     [InlineData(4, 4, 20, StarRules.Won | StarRules.EveryPaw)]
     [InlineData(4, 4, 350, StarRules.All)]
     // A course that hides no paw gives no paw star.

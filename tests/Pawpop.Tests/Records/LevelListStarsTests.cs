@@ -31,17 +31,18 @@ public class LevelListStarsTests
         }
         Assert.Equal("4 / 60", ContentWorld.Named("StarTotal/Total").GetComponent<Text>()!.Value);
 
-        var caption = ContentWorld.Named("RecordLine/Record").GetComponent<Text>()!;
-        // The newest open course has the focus as the list opens.
-        Assert.Equal("4. The ferry  -  No record yet: win it to set one!", caption.Value);
+        // The pill under the heading names the course under the focus, and the line along the bottom tells its record.
+        string Told() => ContentWorld.Named("PlaceName").GetComponent<Text>()!.Value.Split("  \u00b7  ")[0] + ": "
+            + ContentWorld.Named("RecordLine/Record").GetComponent<Text>()!.Value;
         run.Press(Key.Left);
+        Assert.Equal("LevelItem2", run.FocusedBox);
+        Assert.Equal("The gap: No record yet: win it to set one!", Told());
         run.Press(Key.Left);
-        Assert.Equal("LevelItem1", run.FocusedBox);
-        Assert.Equal("2. Crates  -  Best: 2.0 s left, 1/4 paws, 3 Jun 2026", caption.Value);
-        run.Press(Key.Right);
-        run.Press(Key.Right);
-        Assert.Equal("4. The ferry  -  No record yet: win it to set one!", caption.Value);
-        run.Press(Key.Right);
-        Assert.Equal("5. Skate park  -  Locked: win course 4 to open it", caption.Value);
+        Assert.Equal("Crates: Best: 2.0 s left, 1/4 paws, 3 Jun 2026", Told());
+        run.Press(Key.Left);
+        Assert.Equal("Meadow: Best: 23.0 s left, 4/4 paws, 2 Jun 2026", Told());
+        run.Press(Key.Down);
+        Assert.Equal("LevelItem5", run.FocusedBox);
+        Assert.Equal("The fence: Locked: win course 5 to open it", Told());
     }
 }

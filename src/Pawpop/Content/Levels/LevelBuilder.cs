@@ -26,6 +26,7 @@ public sealed class LevelBuilder
     readonly List<Transform> boxes = new();
     Transform root = null!;
     CameraFollow follow = null!;
+    Camera camera = null!;
     DucklingScript? duckling;
     int courseSeed;
 
@@ -38,7 +39,7 @@ public sealed class LevelBuilder
     {
         courseSeed = TakeCourseSeed();
         // The controller's objects come first: the sound manager has to be up before anything plays.
-        GameControllerPrefab.Build();
+        GameControllerPrefab.Build(map.Look.Name);
         root = new GameObject("Level").Transform;
 
         var terrain = new LevelTerrain(map, root);
@@ -92,8 +93,14 @@ public sealed class LevelBuilder
         duckling = go.AddComponent<DucklingScript>();
         duckling.map = map;
         duckling.model = model.Transform;
+        // The keys and a pad draw the same path with a ring the arrows or the stick move.
+        var cursor = go.AddComponent<PathCursorScript>();
+        cursor.follower = follower;
+        cursor.layerMask = follower.layerMask;
+        cursor.cursor = PropLooks.DrawRing(root);
         paused.Add(follower);
         paused.Add(mover);
+        paused.Add(cursor);
     }
 
     // Player, camera, light, settings ---------------------------------------------------
@@ -173,7 +180,7 @@ public sealed class LevelBuilder
     void BuildCamera(Transform player)
     {
         var start = player.Position;
-        var camera = SceneKit.Camera(start + new Vector3(0f, 10f, -8f), start + new Vector3(0f, 0.5f, 0f), EndOfLevelView.FieldOfView);
+        camera = SceneKit.Camera(start + new Vector3(0f, 10f, -8f), start + new Vector3(0f, 0.5f, 0f), EndOfLevelView.FieldOfView);
         follow = camera.GameObject.AddComponent<CameraFollow>();
         follow.Target = player;
         var framing = camera.GameObject.AddComponent<PlayCameraScript>();
@@ -192,6 +199,8 @@ public sealed class LevelBuilder
     {
         var intro = new GameObject("LevelIntro").AddComponent<LevelIntroScript>();
         (intro.Title, intro.Hint) = LevelIntroScript.Split(map.Title);
+        LevelHud.ShowCourse(hud, intro.Title, intro.Hint);
+        if (duckling is not null) DrawHint(hud, intro);
         intro.Mediator = hud;
         intro.Hud = hud.GameObject.GetComponent<HudLayout>();
         intro.Card = hud.Transform.Find(LevelHud.TitleCardName);
@@ -199,12 +208,36 @@ public sealed class LevelBuilder
         (intro.CourseMin, intro.CourseMax) = EndOfLevelView.Bounds(map);
     }
 
+    // How to draw the duckling's path, with the keys or a pad as well as the mouse, on the title card and in play.
+    void DrawHint(IngameUIMediatorScript hud, LevelIntroScript intro)
+    {
+        intro.HintKeys = PathCursorScript.KeysHint;
+        intro.HintPad = PathCursorScript.PadHint;
+        // Over the near border, clear of the course.
+        var panel = Ui.Panel("DrawHint", hud.Transform, Ui.Bottom, new Vector2(0f, 54f), new Vector2(940f, 60f), Palette.Cream, 30f);
+        panel.RaycastTarget = false;
+        // Under every menu of the HUD.
+        panel.Transform.SetSiblingIndex(0);
+        var hint = duckling!.GameObject.AddComponent<DrawHintScript>();
+        hint.panel = panel.GameObject;
+        hint.text = Ui.Label("Text", panel.Transform, Ui.Center, new Vector2(0f, 1f), new Vector2(920f, 56f), "", 30f, Palette.Ink, outline: 0f);
+        hint.pointerHint = intro.Hint;
+        hint.mover = duckling.GetComponent<MoveForwardScript>();
+        hint.cursor = duckling.GetComponent<PathCursorScript>();
+        hint.intro = intro;
+        hint.notice = hud.Transform.Find("BonusRoundUnlocked")?.GameObject;
+        var pond = new List<Transform?>();
+        foreach (var b in balloons)
+            if (map[map.CellAt(b.Position)] == MapTiles.DuckBalloon) pond.Add(b);
+        hint.pondBalloons = pond.ToArray();
+    }
+
     void BuildLight()
     {
         // The haze starts near the far end of the course as the end-of-level view sees it, so the course stays clear.
         var (_, max) = EndOfLevelView.Bounds(map);
         float far = Vector3.Distance(EndOfLevelView.Spot(map), max with { X = 0f, Y = 0f });
-        SceneKit.Lighting(far * 0.75f, far * 2.5f);
+        map.Look.Light(SceneKit.Lighting(far * 0.75f, far * 2.5f), camera);
     }
 
     void BuildSettings()
@@ -213,6 +246,7 @@ public sealed class LevelBuilder
         var settings = go.AddComponent<LevelSettingsScript>();
         settings.levelTime = map.LevelTime;
         settings.nextSceneName = map.NextScene;
+        settings.look = map.Look.Name;
         if (map.Windy)
         {
             var weather = new GameObject("Weather").AddComponent<WeatherScript>();

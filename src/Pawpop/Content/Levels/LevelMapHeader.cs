@@ -18,6 +18,7 @@ internal sealed class LevelMapHeader(string file)
     readonly List<MapCell> coinPath = new();
     int coinCount;
     MapCell? companion;
+    LevelLook look = LevelLooks.Meadow;
     readonly Dictionary<char, MapGroup> groups = new();
     readonly Dictionary<char, MapSwitch> switches = new();
     readonly HashSet<string> seen = new();
@@ -29,7 +30,7 @@ internal sealed class LevelMapHeader(string file)
         var t = text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
         string key = t[0];
         // Keys that say one thing about the level may stand once.
-        if (key is "time" or "next" or "wind" or "script" or "coins" or "companion" && !seen.Add(key))
+        if (key is "time" or "next" or "wind" or "script" or "coins" or "companion" or "look" && !seen.Add(key))
             throw Fail(line, $"\"{key}\" is given twice");
         switch (key)
         {
@@ -74,6 +75,10 @@ internal sealed class LevelMapHeader(string file)
                 Count(line, t, 2, "companion <col,row>");
                 companion = Cell(line, t[1]);
                 CompanionLine = line;
+                break;
+            case "look":
+                Count(line, t, 2, "look <place>");
+                look = LevelLooks.Find(t[1]) ?? throw Fail(line, $"unknown look \"{t[1]}\"; known: {LevelLooks.Names}");
                 break;
             case "switch":
                 ReadSwitch(line, t);
@@ -197,6 +202,7 @@ internal sealed class LevelMapHeader(string file)
         map.CoinPath.AddRange(coinPath);
         map.CoinPathCount = coinCount;
         map.Companion = companion;
+        map.Look = look;
         foreach (var (k, v) in groups) map.Groups[k] = v;
         foreach (var (k, v) in switches) map.Switches[k] = v;
     }

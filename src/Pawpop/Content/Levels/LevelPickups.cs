@@ -75,11 +75,14 @@ internal sealed class LevelPickups
         body.UseGravity = false;
         body.Mass = 0.25f;
         body.Drag = 1.2f;
-        if (windy) go.AddComponent<BalloonString>();
-        var ball = Mesh("Ball", go.Transform, MeshKind.Sphere, at + new Vector3(0f, 0.1f, 0f), new Vector3(0.75f, 0.88f, 0.75f), BalloonColors[0], 60f);
+        // The drawn balloon hangs from its knot, so a string in the wind can lean it.
+        var sway = Child("Sway", go.Transform);
+        sway.Transform.Position = at + new Vector3(0f, -0.36f, 0f);
+        if (windy) go.AddComponent<BalloonString>().sway = sway.Transform;
+        var ball = Mesh("Ball", sway.Transform, MeshKind.Sphere, at + new Vector3(0f, 0.1f, 0f), new Vector3(0.75f, 0.88f, 0.75f), BalloonColors[0], 60f);
         ball.CastsBlobShadow = true;
-        Mesh("Knot", go.Transform, MeshKind.Cone, at + new Vector3(0f, -0.36f, 0f), new Vector3(0.15f, 0.12f, 0.15f), Palette.White, 20f);
-        Mesh("String", go.Transform, MeshKind.Cylinder, at + new Vector3(0f, -0.8f, 0f), new Vector3(0.03f, 0.75f, 0.03f), Palette.White, 0f);
+        Mesh("Knot", sway.Transform, MeshKind.Cone, at + new Vector3(0f, -0.36f, 0f), new Vector3(0.15f, 0.12f, 0.15f), Palette.White, 20f);
+        Mesh("String", sway.Transform, MeshKind.Cylinder, at + new Vector3(0f, -0.8f, 0f), new Vector3(0.03f, 0.75f, 0.03f), Palette.White, 0f);
         // Reaching down to the ground from a gift box's top: a balloon pops when the puppy runs onto its tile or bumps
         // the box it sits on, and not as it passes on the tile beside it.
         Trigger(go, new Vector3(0f, -0.35f, 0f), new Vector3(T * 0.85f, 2.6f, T * 0.85f));

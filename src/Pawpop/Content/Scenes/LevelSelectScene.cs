@@ -24,7 +24,7 @@ public static class LevelSelectScene
         BuildWorld();
 
         var canvas = Ui.Canvas("LevelCanvas").Transform;
-        Ui.Label("Heading", canvas, Ui.Top, new Vector2(0f, -84f), new Vector2(900f, 84f), "CHOOSE A LEVEL", 60f, Palette.Yellow, outline: 7f);
+        Ui.Label("Heading", canvas, Ui.Top, new Vector2(0f, -22f), new Vector2(900f, 72f), "CHOOSE A LEVEL", 60f, Palette.Yellow, outline: 7f);
         var transition = ScreenTransitionPrefab.Build(canvas, "", listObject, nameof(CharSelScript.LoadItemLevel));
         Ui.IconButton("BackButton", canvas, Ui.TopLeft, new Vector2(28f, -28f), 96f, GamePictures.ArrowLeft, Palette.Pink, transition.GameObject, nameof(TransitionScript.transitionToCharacterScreen))
             .Shortcut = ButtonShortcut.Back;
@@ -32,21 +32,31 @@ public static class LevelSelectScene
         var grid = Ui.Box("Grid", canvas, Ui.Center, new Vector2(0f, -62f), new Vector2(Columns * 190f, 4 * 140f));
         var items = new Transform?[SceneNames.LevelCount];
         var icons = new Image?[SceneNames.LevelCount];
+        var caption = listObject.AddComponent<LevelCaptionScript>();
+        caption.captions = new string[SceneNames.LevelCount];
+        caption.placeColors = new Vector4[SceneNames.LevelCount];
         var records = listObject.AddComponent<LevelRecordsScript>();
         records.tileStars = new Image?[SceneNames.LevelCount * StarRules.PerCourse];
-        records.names = new string[SceneNames.LevelCount];
         for (int i = 0; i < SceneNames.LevelCount; i++)
         {
-            var (item, image) = BuildItem(i, grid.Transform, listObject, records.tileStars);
+            var map = LevelCatalog.Load(i);
+            var (item, image) = BuildItem(i, grid.Transform, listObject, map.Look.TileColor, records.tileStars);
             items[i] = item;
             icons[i] = image;
-            records.names[i] = LevelIntroScript.Split(LevelCatalog.Load(i).Title).title;
+            caption.captions[i] = LevelIntroScript.Split(map.Title).title + "  \u00b7  " + map.Look.Title;
+            caption.placeColors[i] = map.Look.TileColor;
         }
-        records.items = items;
+        caption.items = items;
+        // The course and its place, on a pill between the heading and the first row of tiles.
+        caption.pill = Ui.Panel("Place", canvas, Ui.Top, new Vector2(0f, -96f), new Vector2(620f, 44f), Palette.White, 22f);
+        caption.pill.RaycastTarget = false;
+        caption.pillText = Ui.Label("PlaceName", caption.pill.Transform, Ui.Center, new Vector2(0f, 1f), new Vector2(600f, 42f), "", 30f, outline: 4f);
+        caption.pill.GameObject.SetActive(false);
+        records.caption = caption;
         records.pawsPerCourse = LevelHud.PawIcons;
         records.starIcon = GamePictures.Get(GamePictures.Star);
         records.emptyStarIcon = GamePictures.Get(GamePictures.StarEmpty);
-        BuildRecordPanels(canvas, records);
+        BuildRecordPanels(canvas, records, caption);
         carousel.chars = items;
         marker.lockIcon = GamePictures.Get(GamePictures.Lock);
         marker.levelIcons = icons;
@@ -71,21 +81,22 @@ public static class LevelSelectScene
         puppy.GetComponent<Animator>()!.SetTrigger("leveldone");
     }
 
-    /// <summary>The stars over every course at the top right, and the line along the bottom that names the course under
-    /// the focus with its record.</summary>
-    static void BuildRecordPanels(Transform canvas, LevelRecordsScript records)
+    /// <summary>The stars over every course at the top right, and the line along the bottom that tells the record of
+    /// the course the pill names.</summary>
+    static void BuildRecordPanels(Transform canvas, LevelRecordsScript records, LevelCaptionScript caption)
     {
         var total = Ui.Panel("StarTotal", canvas, Ui.TopRight, new Vector2(-28f, -28f), new Vector2(250f, 84f), new Vector4(1f, 1f, 1f, 0.55f), 42f);
         total.RaycastTarget = false;
         Ui.Icon("Star", total.Transform, Ui.Left, new Vector2(8f, 2f), 70f, GamePictures.Star);
         records.totalText = Ui.Label("Total", total.Transform, Ui.Right, new Vector2(-14f, 0f), new Vector2(160f, 80f), "0 / 60", 44f, Palette.Yellow,
             TextAlignment.MiddleRight, 5f);
-        var line = Ui.Panel("RecordLine", canvas, Ui.Bottom, new Vector2(0f, 8f), new Vector2(1100f, 48f), new Vector4(1f, 0.98f, 0.93f, 0.9f), 24f);
-        line.RaycastTarget = false;
-        records.caption = Ui.Label("Record", line.Transform, Ui.Center, new Vector2(0f, 1f), new Vector2(1080f, 46f), "", 30f, Palette.Ink, outline: 0f);
+        caption.recordLine = Ui.Panel("RecordLine", canvas, Ui.Bottom, new Vector2(0f, 8f), new Vector2(760f, 48f), new Vector4(1f, 0.98f, 0.93f, 0.9f), 24f);
+        caption.recordLine.RaycastTarget = false;
+        caption.recordText = Ui.Label("Record", caption.recordLine.Transform, Ui.Center, new Vector2(0f, 1f), new Vector2(740f, 46f), "", 30f, Palette.Ink, outline: 0f);
+        caption.recordLine.GameObject.SetActive(false);
     }
 
-    static (Transform item, Image image) BuildItem(int index, Transform grid, GameObject list, Image?[] stars)
+    static (Transform item, Image image) BuildItem(int index, Transform grid, GameObject list, Vector4 color, Image?[] stars)
     {
         int row = index / Columns, column = index % Columns;
         var position = new Vector2(95f + column * 190f, -62f - row * 128f);
@@ -105,7 +116,8 @@ public static class LevelSelectScene
         tile.GetComponent<RectTransform>()!.AnchoredPosition = position;
         var image = tile.AddComponent<Image>();
         image.Picture = GamePictures.Get(GamePictures.LevelTile);
-        image.Color = Palette.Bright[index % Palette.Bright.Length];
+        // Each place has its colour, so the journey shows on the list as five bands.
+        image.Color = color;
         var button = tile.AddComponent<Button>();
         button.Bind(list, nameof(CharSelScript.changeLevelTarget), tile.Transform);
         tile.AddComponent<ListItemLevelScript>().LevelName = SceneNames.Level(index);
