@@ -43,6 +43,14 @@ public class SummaryStarsTests
         Assert.Equal(newRecord, Shown("NewRecord"));
         Assert.Equal(slots.Length, stars.Popped);
         Assert.Equal(StarRules.All, CourseRecords.Get(0).Stars);
+
+        // Under the banner's middle and over the chips, the badge too: nothing of the tally is hidden.
+        UIRect Rect(string path) => GameObject.Find(path)!.GetComponent<RectTransform>()!.CanvasRect;
+        var row = Rect("IngameUI/LevelStars");
+        var summary = Rect("IngameUI/LevelSummary");
+        var banner = Rect("IngameUI/LevelEndText/LevelComplete");
+        Assert.True(row.Y >= summary.YMax && row.YMax <= banner.Y + banner.Height / 2f, $"{row} between {summary} and {banner}");
+        if (newRecord) Assert.True(Rect("IngameUI/LevelStars/NewRecord").Y >= summary.YMax);
     }
 
     static void Seconds(LevelRun run, float seconds)

@@ -56,7 +56,7 @@ public static class LevelHud
         mediator.levelStars = BuildStars(t);
         mediator.retryMenu = BuildRetryMenu(t, root);
         mediator.levelListScene = LevelSelectScene.Name;
-        Ui.Button("NextLevelButton", t, Ui.Bottom, new Vector2(0f, 70f), new Vector2(360f, 110f), "NEXT  >", Palette.Green, root, nameof(IngameUIMediatorScript.NextLevelPressed), 52f);
+        Ui.Button("NextLevelButton", t, Ui.Bottom, new Vector2(0f, 20f), new Vector2(360f, 110f), "NEXT  >", Palette.Green, root, nameof(IngameUIMediatorScript.NextLevelPressed), 52f);
 
         var transition = ScreenTransitionPrefab.Build(t, exitScene);
         var options = OptionsPanelPrefab.Build(t);
@@ -224,7 +224,8 @@ public static class LevelHud
     /// under them a line on what the course's coins were for.</summary>
     static LevelSummaryScript BuildSummary(Transform t)
     {
-        var box = Ui.Box("LevelSummary", t, Ui.Center, new Vector2(0f, -86f), new Vector2(900f, 130f));
+        // Under the run's stars, which sit just below the banner's words.
+        var box = Ui.Box("LevelSummary", t, Ui.Center, new Vector2(0f, -133f), new Vector2(900f, 130f));
         var summary = box.AddComponent<LevelSummaryScript>();
         // On a pill of its own, so it reads over grass, water and sky, clear of the NEXT button's focus ring.
         var line = Ui.Panel("CoinsLine", box.Transform, Ui.Bottom, Vector2.Zero, new Vector2(880f, 34f), new Vector4(1f, 0.98f, 0.93f, 0.92f), 17f);
@@ -242,12 +243,12 @@ public static class LevelHud
         return summary;
     }
 
-    /// <summary>Three star slots between the banner and the chips, each with the thing it is for drawn small inside it
+    /// <summary>Three star slots between the banner's words and the chips, each with the thing it is for drawn small inside it
     /// (a tick for the win, a paw, the clock), and the "NEW RECORD!" badge beside them.</summary>
     static SummaryStarsScript BuildStars(Transform t)
     {
-        const float size = 86f, pitch = 108f;
-        var row = Ui.Box("LevelStars", t, Ui.Center, new Vector2(0f, -18f), new Vector2(3 * pitch, size));
+        const float size = 74f, pitch = 94f;
+        var row = Ui.Box("LevelStars", t, Ui.Center, new Vector2(0f, -29f), new Vector2(3 * pitch, size));
         var script = row.AddComponent<SummaryStarsScript>();
         string[] marks = { GamePictures.Check, GamePictures.Paw, GamePictures.Clock };
         var stars = new Transform?[StarRules.PerCourse];
