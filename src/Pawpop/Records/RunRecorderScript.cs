@@ -7,9 +7,6 @@ namespace Pawpop;
 /// worth keeping becomes the course's ghost.</summary>
 public class RunRecorderScript : Behaviour
 {
-    const string HorizontalAxis = "Horizontal";
-    const string VerticalAxis = "Vertical";
-
     public string course = "";
     public string mapHash = "";
     /// <summary>The seed the course's random draws came from.</summary>
@@ -38,7 +35,7 @@ public class RunRecorderScript : Behaviour
     protected override void FixedUpdate()
     {
         if (run is null || !player.IsAlive() || !player.Enabled || player.playerData.state != PlayerMoveScript.PlayerState.GAME_PLAY) return;
-        if (!run.Append(Input.GetAxis(HorizontalAxis), Input.GetAxis(VerticalAxis), Transform.Position, Transform.EulerAngles.Y)) overflowed = true;
+        if (!run.Append(player.SteeringHorizontal, player.SteeringVertical, Transform.Position, Transform.EulerAngles.Y)) overflowed = true;
     }
 
     /// <summary>The run is won and worth racing again: it is written as the course's ghost.</summary>
