@@ -60,7 +60,8 @@ public static class OptionsPanelPrefab
 
     static Transform BuildHowToPlay(Transform canvas, GameObject holder)
     {
-        var card = Ui.Panel("HowToPlayCard", canvas, Ui.Center, new Vector2(0f, -20f), new Vector2(1000f, 600f), Palette.Cream, 48f);
+        // As tall as the options card it opens over, so none of that shows round it.
+        var card = Ui.Panel("HowToPlayCard", canvas, Ui.Center, Vector2.Zero, new Vector2(1000f, 630f), Palette.Cream, 48f);
         card.GameObject.AddComponent<Modal>();
         var t = card.Transform;
         TitleScene.HowToPlayText(t, 140f);
