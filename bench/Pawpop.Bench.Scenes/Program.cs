@@ -8,7 +8,8 @@ using Pawpop.Tests;
 
 // Headless frame cost of every scene the game registers (or those named on the command line): median and 99th
 // percentile of the game logic per frame, and bytes allocated per frame in steady play; then the peak resident
-// memory of the whole run through them. Levels are played by the autopilot until won, the bonus round with four
+// memory of the whole run through them. Levels are played by the autopilot until won (beside the ghost of the
+// first pass's win, in the pass that is printed), the bonus round with four
 // paws until it pays out; other screens just run. Measuring starts 2 s after a scene has settled (a level once
 // its opening has let the puppy go). "alloc frames" counts the frames that allocated at all; "to end" is the frame a
 // level was won on or the bonus round left on, which the same play reaches every run. Goals: 0 bytes a frame, under 0.25 ms a frame, under 250 MB.
@@ -17,6 +18,8 @@ const int Warm = 120, IdleFrames = 1800;
 const float Frame = 1f / 60f;
 
 var dataDir = Path.Combine(Path.GetTempPath(), "pawpop-bench-scenes-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+// Shared by every engine of the run: the first pass's wins leave their ghosts, so the printed pass races them.
+var files = DataFiles.InMemory();
 string[] names;
 using (var probe = NewEngine(new AxisInput())) names = args.Length > 0 ? args : probe.Scenes.SceneNames.Order(StringComparer.Ordinal).ToArray();
 
@@ -56,7 +59,8 @@ foreach (var name in names)
         playing = () => player.playerData.state == PlayerMoveScript.PlayerState.GAME_PLAY && loads == 0;
         settled = () => player.HasStarted && MainScript.shared is { } main && !main.isGamePaused();
         ended = () => loads > 0 || player.playerData.state != PlayerMoveScript.PlayerState.GAME_PLAY;
-        how = "autopilot until won";
+        bool raced = GameObject.Find(GhostScript.ObjectName)?.GetComponent<GhostScript>() is { HasRun: true };
+        how = raced ? "autopilot until won, beside its ghost" : "autopilot until won";
     }
     else if (name == BonusScene.Name)
     {
@@ -129,6 +133,7 @@ Engine NewEngine(IInputSource input)
         Seed = 1,
         Input = input,
         Settings = SettingsStore.Open(Path.Combine(dataDir, SettingsStore.FileName)),
+        Files = files,
     });
     engine.MakeCurrent();
     // The log is not kept in memory, as in the game: a list of every line is for tests to read back.

@@ -25,6 +25,8 @@ public sealed class DataFolder : IDisposable
 
     public string Directory { get; }
     public SettingsStore Settings { get; }
+    /// <summary>The game's own files in the folder (the ghosts of the best runs).</summary>
+    public DataFiles Files { get; }
 
     DataFolder(string directory, TextWriter console, DataFolderLock? folderLock, string? unmade)
     {
@@ -35,6 +37,7 @@ public sealed class DataFolder : IDisposable
         OpenLog();
         if (unmade is not null) Write($"The data folder {directory} could not be made ({unmade}); the game runs without it and saves nothing.");
         Settings = SettingsStore.Open(Path.Combine(directory, SettingsStore.FileName), Write);
+        Files = DataFiles.In(directory);
     }
 
     /// <summary>Opens the folder named on the command line, else the default one; null when another copy of the game is

@@ -58,6 +58,7 @@ public sealed class GameStart : IDisposable
         {
             Seed = options.Seed ?? Environment.TickCount,
             Settings = session.Settings,
+            Files = session.Data.Files,
             Input = script ?? liveInput,
             LogToStandardError = false,
         };

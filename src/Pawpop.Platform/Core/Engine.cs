@@ -6,6 +6,8 @@ public sealed class EngineOptions
     public int Seed { get; set; } = Environment.TickCount;
     /// <summary>The settings store; null keeps settings in memory only (tests).</summary>
     public SettingsStore? Settings { get; set; }
+    /// <summary>The game's own files beside the settings; null keeps them in memory only (tests).</summary>
+    public DataFiles? Files { get; set; }
     public IInputSource? Input { get; set; }
     public bool LogToStandardError { get; set; } = true;
     public int ScreenWidth { get; set; } = 1280;
@@ -43,6 +45,7 @@ public sealed class Engine : IDisposable
     public SceneManager Scenes { get; }
     public IRandomSource Random { get; set; }
     public SettingsStore Settings { get; }
+    public DataFiles Files { get; }
     public PhysicsWorld Physics { get; }
     public InputSystem Input { get; }
     public TweenRunner Tweens { get; }
@@ -78,6 +81,7 @@ public sealed class Engine : IDisposable
         ScreenWidth = options.ScreenWidth;
         ScreenHeight = options.ScreenHeight;
         Settings = options.Settings ?? SettingsStore.InMemory();
+        Files = options.Files ?? DataFiles.InMemory();
         Scenes = new SceneManager(this);
         Scenes.BeforeSceneLoad += _ => Settings.Save();
         Physics = new PhysicsWorld(this);

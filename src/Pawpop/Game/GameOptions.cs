@@ -2,7 +2,7 @@ using Pawpop.Platform;
 
 namespace Pawpop;
 
-/// <summary>The player's preferences beside the progress: music and effects volume, full screen, and where the
+/// <summary>The player's preferences beside the progress: music and effects volume, full screen, the ghost, and where the
 /// window was. Their rows in <see cref="StoredSettings"/> say the reset keeps them.</summary>
 public static class GameOptions
 {
@@ -13,6 +13,7 @@ public static class GameOptions
     public const string WindowYKey = "WINDOW_Y";
     public const string WindowWidthKey = "WINDOW_WIDTH";
     public const string WindowHeightKey = "WINDOW_HEIGHT";
+    public const string ShowGhostKey = "SHOW_GHOST";
 
     /// <summary>Volumes are stored in percent.</summary>
     public const int MaxVolume = 100;
@@ -47,6 +48,13 @@ public static class GameOptions
         Screen.FullScreen = on;
         StoredSettings.FullScreen.SetInt(on ? 1 : 0);
         Engine.Current.Settings.Save();
+    }
+
+    /// <summary>The see-through puppy of a course's best run races along; only 0 hides it.</summary>
+    public static bool ShowGhost
+    {
+        get => StoredSettings.ShowGhost.GetInt() != 0;
+        set => StoredSettings.ShowGhost.SetInt(value ? 1 : 0);
     }
 
     /// <summary>The window's last place and size when it was not full screen; false when none is stored.</summary>

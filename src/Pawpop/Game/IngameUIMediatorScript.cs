@@ -21,6 +21,8 @@ public class IngameUIMediatorScript : Behaviour
     public Text? CoinsToSpendText;
     /// <summary>Marks the last balloon while paws are still hidden.</summary>
     public LastBalloonScript? LastBalloon;
+    /// <summary>The stars a won run earned, and "NEW RECORD!", beside the summary.</summary>
+    public SummaryStarsScript? levelStars;
 
     protected override void Start()
     {
@@ -28,6 +30,7 @@ public class IngameUIMediatorScript : Behaviour
         Show(retryMenu, false);
         Show(ContinueQuestion, false);
         if (levelSummary.IsAlive()) levelSummary.GameObject.SetActive(false);
+        if (levelStars.IsAlive()) levelStars.GameObject.SetActive(false);
         for (int i = 0; i < paws.Length; i++) Show(paws[i], false);
     }
 
@@ -93,6 +96,11 @@ public class IngameUIMediatorScript : Behaviour
     public void showLevelSummary(int balloons, int coins, int paws, int pawsInLevel, int secondsLeft)
     {
         if (levelSummary.IsAlive()) levelSummary.show(balloons, coins, paws, pawsInLevel, secondsLeft);
+    }
+
+    public void showLevelStars(int stars, bool newRecord)
+    {
+        if (levelStars.IsAlive()) levelStars.show(stars, newRecord);
     }
 
     /// <summary>The LEVELS choice: off to the level list through the level's own transition.</summary>

@@ -52,6 +52,10 @@ public class MainScript : Behaviour
     [NotCopied] CounterBumpScript? balloonBump;
     [NotCopied] CounterBumpScript? coinBump;
     [NotCopied] CounterBumpScript? bankBump;
+    [NotCopied] RunRecorderScript? recorder;
+    [NotCopied] GhostScript? ghost;
+    // A paid continue gave the clock back: the win that follows leaves no time to count.
+    [NotCopied] bool continued;
 
     static SettingsStore Store => Engine.Current.Settings;
 
@@ -112,6 +116,9 @@ public class MainScript : Behaviour
             player = playerObject.GetComponent<PlayerMoveScript>();
             if (player is null) Missing("a PlayerMoveScript on the object tagged \"Player\"");
             BindSceneActors();
+            recorder = playerObject.GetComponent<RunRecorderScript>();
+            ghost = GameObject.Find(GhostScript.ObjectName)?.GetComponent<GhostScript>();
+            continued = false;
 
             gameStats.numLevelBalloons = balloons.Length;
 
@@ -187,6 +194,8 @@ public class MainScript : Behaviour
         restartMenuTween = null;
         bonusUnlockedTween = null;
         balloonBump = coinBump = bankBump = null;
+        recorder = null;
+        ghost = null;
     }
 
     void BindSceneActors()
@@ -349,6 +358,7 @@ public class MainScript : Behaviour
             main.setLevelUnlocked(won + 1, true);
             Log.Line("Next level " + progression.LevelName(won + 1));
         }
+        var outcome = KeepRecord(won, scene);
         // The level just won stays won, even if the game ends during the celebration.
         Store.Save();
 
@@ -359,7 +369,26 @@ public class MainScript : Behaviour
         ShowLevelEnd(complete: true, timeUp: false);
         ShowPauseButton(false);
         if (ingameUI.IsAlive())
+        {
             ingameUI.showLevelSummary(gameStats.numLevelBalloons, coinsPickedUp, numPaws, levelPaws, (int)gameStats.time);
+            if (outcome is { } o) ingameUI.showLevelStars(o.StarsThisRun, o.NewRecord);
+        }
+    }
+
+    /// <summary>The win joins the course's record: its stars stay for good, and it is the record (and the ghost to race)
+    /// when it left more time than any win before. Nothing for a scene that is no course of the table.</summary>
+    RecordOutcome? KeepRecord(int level, string scene)
+    {
+        if (level < 0) return null;
+        int tenths = continued ? 0 : Math.Max(0, (int)MathF.Round((gameStats.time - gameStats.second) * 10f));
+        float levelTime = levelSettings.IsAlive() ? levelSettings.levelTime : 0f;
+        var run = new CourseRun(level, tenths, gameStats.currBalloonScore, coinsPickedUp, numPaws, levelPaws, levelTime);
+        var outcome = CourseRecords.Submit(run, DateTime.Now);
+        if (outcome.NewRecord) Log.Line(CourseRecords.RecordLine(scene, run, outcome.StarsThisRun));
+        // A course with no ghost fit to race (none yet, or one of another puppy) takes any clean win as its ghost.
+        bool raceable = ghost.IsAlive() && ghost.HasRun;
+        if (!continued && recorder.IsAlive() && (outcome.NewRecord || !raceable)) recorder.Keep(tenths, numPaws);
+        return outcome;
     }
 
     // Child 0 of the level-end text says the level is complete, child 1 that a hazard ended it, child 2 (when the
@@ -418,6 +447,7 @@ public class MainScript : Behaviour
         SetText(timeText, Log.F(gameStats.time));
 
         gameStats.gameOver = false;
+        continued = true;
         SetShown(restartLevelButton, false);
         SetShown(nextLevelButton, false);
         SetShown(levelEndText, false);

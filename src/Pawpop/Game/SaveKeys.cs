@@ -20,4 +20,14 @@ public static class SaveKeys
     public const string PuppyUnlockPrefix = "PuppyUnlock";
     /// <summary>"LevelUnlock1" and on: 1 once that level is open.</summary>
     public const string LevelUnlockPrefix = "LevelUnlock";
+
+    /// <summary>"LevelStars0" and on: the stars a course has given, one bit each (1 won, 2 every paw, 4 quick).</summary>
+    public const string LevelStarsPrefix = "LevelStars";
+    /// <summary>"LevelBestTime0" and on: the most time a win of that course left, in tenths of a second.</summary>
+    public const string LevelBestTimePrefix = "LevelBestTime";
+    /// <summary>The balloons, coins and paws of that best win, and its date (yyyy-MM-dd).</summary>
+    public const string LevelBestBalloonsPrefix = "LevelBestBalloons";
+    public const string LevelBestCoinsPrefix = "LevelBestCoins";
+    public const string LevelBestPawsPrefix = "LevelBestPaws";
+    public const string LevelBestDatePrefix = "LevelBestDate";
 }

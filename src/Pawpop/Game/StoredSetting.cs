@@ -41,6 +41,8 @@ public sealed class StoredSetting
     public string KeyAt(int index) => Key + NumberText.Of(index);
     public int GetInt(int index) => Store.GetInt(KeyAt(index), DefaultNumber);
     public void SetInt(int index, int value) => Store.SetInt(KeyAt(index), value);
+    public string GetText(int index) => Store.GetString(KeyAt(index), DefaultText);
+    public void SetText(int index, string value) => Store.SetString(KeyAt(index), value);
 
     /// <summary>Every key of the row as the store names it.</summary>
     public IEnumerable<string> Keys()

@@ -24,6 +24,14 @@ public static class StoredSettings
     public static readonly StoredSetting PuppyUnlock = Numbers(SaveKeys.PuppyUnlockPrefix, GameBalance.PuppyCount, 0, Cleared);
     public static readonly StoredSetting LevelUnlock = Numbers(SaveKeys.LevelUnlockPrefix, SceneNames.LevelCount, 0, Cleared);
 
+    // Each course's stars and record: progress too, so the reset clears them.
+    public static readonly StoredSetting LevelStars = Numbers(SaveKeys.LevelStarsPrefix, SceneNames.LevelCount, 0, Cleared);
+    public static readonly StoredSetting LevelBestTime = Numbers(SaveKeys.LevelBestTimePrefix, SceneNames.LevelCount, CourseRecord.NoTime, Cleared);
+    public static readonly StoredSetting LevelBestBalloons = Numbers(SaveKeys.LevelBestBalloonsPrefix, SceneNames.LevelCount, 0, Cleared);
+    public static readonly StoredSetting LevelBestCoins = Numbers(SaveKeys.LevelBestCoinsPrefix, SceneNames.LevelCount, 0, Cleared);
+    public static readonly StoredSetting LevelBestPaws = Numbers(SaveKeys.LevelBestPawsPrefix, SceneNames.LevelCount, 0, Cleared);
+    public static readonly StoredSetting LevelBestDate = Texts(SaveKeys.LevelBestDatePrefix, SceneNames.LevelCount, "", Cleared);
+
     // The player's choices: the reset keeps them.
     public static readonly StoredSetting Sound = Number(SaveKeys.Sound, 1, Kept);
     public static readonly StoredSetting MusicVolume = Number(GameOptions.MusicVolumeKey, GameOptions.MaxVolume, Kept);
@@ -33,10 +41,12 @@ public static class StoredSettings
     public static readonly StoredSetting WindowY = Number(GameOptions.WindowYKey, 0, Kept);
     public static readonly StoredSetting WindowWidth = Number(GameOptions.WindowWidthKey, 0, Kept);
     public static readonly StoredSetting WindowHeight = Number(GameOptions.WindowHeightKey, 0, Kept);
+    public static readonly StoredSetting ShowGhost = Number(GameOptions.ShowGhostKey, 1, Kept);
 
     static StoredSetting Number(string key, int defaultValue, bool kept) => Add(new(key, SettingKind.Number, defaultValue, "", kept, 0));
     static StoredSetting Text(string key, string defaultValue, bool kept) => Add(new(key, SettingKind.Text, 0, defaultValue, kept, 0));
     static StoredSetting Numbers(string prefix, int count, int defaultValue, bool kept) => Add(new(prefix, SettingKind.Number, defaultValue, "", kept, count));
+    static StoredSetting Texts(string prefix, int count, string defaultValue, bool kept) => Add(new(prefix, SettingKind.Text, 0, defaultValue, kept, count));
 
     static StoredSetting Add(StoredSetting row)
     {

@@ -176,6 +176,10 @@ public class PlayerMoveScript : Behaviour
 
     float Steer(string axis) => controlsLent ? 0f : Input.GetAxis(axis);
 
+    /// <summary>The axes as the puppy runs under them this frame (none while the duck pond's cursor has the keys).</summary>
+    public float SteeringHorizontal => Steer(HorizontalAxis);
+    public float SteeringVertical => Steer(VerticalAxis);
+
     void doPlayerControls2()
     {
         var controller = characterController;

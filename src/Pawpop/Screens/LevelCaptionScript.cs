@@ -4,7 +4,7 @@ using Pawpop.Platform;
 namespace Pawpop;
 
 /// <summary>On the level list: the course under the focus (or the mouse) names itself and the place it stands in, on a
-/// pill of that place's colour under the heading; with none, the pill is away.</summary>
+/// pill of that place's colour under the heading, and tells its record along the bottom; with none, both are away.</summary>
 public class LevelCaptionScript : Behaviour
 {
     public Transform?[] items = Array.Empty<Transform?>();
@@ -13,6 +13,10 @@ public class LevelCaptionScript : Behaviour
     public Vector4[] placeColors = Array.Empty<Vector4>();
     public Image? pill;
     public Text? pillText;
+    /// <summary>Each course's record in words, told along the bottom while the pill names the course.</summary>
+    public string[] records = Array.Empty<string>();
+    public Image? recordLine;
+    public Text? recordText;
 
     [NotCopied] int shown = -2;
     [NotCopied] Button?[] buttons = Array.Empty<Button?>();
@@ -37,6 +41,9 @@ public class LevelCaptionScript : Behaviour
         shown = index;
         bool named = index >= 0 && index < captions.Length;
         if (pill.IsAlive()) pill.GameObject.SetActive(named);
+        bool told = named && index < records.Length;
+        if (recordLine.IsAlive()) recordLine.GameObject.SetActive(told);
+        if (told && recordText.IsAlive()) recordText.Value = records[index];
         if (!named) return;
         if (pillText.IsAlive()) pillText.Value = captions[index];
         if (pill.IsAlive() && index < placeColors.Length) pill.Color = placeColors[index];

@@ -2,8 +2,8 @@ using Pawpop.Platform;
 
 namespace Pawpop;
 
-/// <summary>The options panel of the title and the pause menu: music and effects volume, full screen, and the
-/// how-to-play card. The volumes apply as the sliders move and are kept through <see cref="GameOptions"/>.</summary>
+/// <summary>The options panel of the title and the pause menu: music and effects volume, full screen, the ghost,
+/// and the how-to-play card. The volumes apply as the sliders move and are kept through <see cref="GameOptions"/>.</summary>
 public class OptionsScript : Behaviour
 {
     public Transform? panel;
@@ -13,6 +13,8 @@ public class OptionsScript : Behaviour
     public Text? musicValueText;
     public Text? effectsValueText;
     public Text? fullScreenText;
+    /// <summary>The ghost button's words: whether the see-through puppy of a course's best run races along.</summary>
+    public Text? ghostText;
     /// <summary>Shown while the title's sound switch is off, which silences everything whatever the volumes.</summary>
     public GameObject? soundOffNote;
 
@@ -69,6 +71,7 @@ public class OptionsScript : Behaviour
         if (musicSlider.IsAlive()) musicSlider.Value = GameOptions.MusicVolume;
         if (effectsSlider.IsAlive()) effectsSlider.Value = GameOptions.EffectsVolume;
         ShowFullScreen();
+        ShowGhost();
         if (soundOffNote.IsAlive()) soundOffNote.SetActive(SoundManager.shared is { soundEnabled: false });
         Show(howToPlayCard, false);
         Show(panel, true);
@@ -91,6 +94,17 @@ public class OptionsScript : Behaviour
         ShowFullScreen();
     }
 
+    /// <summary>Hides or shows the ghost of a course's best run; the choice is kept at once, and a level open behind
+    /// the pause menu shows or hides its ghost straight away.</summary>
+    public void toggleGhost()
+    {
+        Click();
+        GameOptions.ShowGhost = !GameOptions.ShowGhost;
+        Settings.Save();
+        ShowGhost();
+        GameObject.Find(GhostScript.ObjectName)?.GetComponent<GhostScript>()?.ApplyOption();
+    }
+
     public void showHowToPlay()
     {
         Click();
@@ -108,6 +122,11 @@ public class OptionsScript : Behaviour
     {
         shownFullScreen = Screen.FullScreen;
         if (fullScreenText.IsAlive()) fullScreenText.Value = shownFullScreen ? "FULL SCREEN: ON" : "FULL SCREEN: OFF";
+    }
+
+    void ShowGhost()
+    {
+        if (ghostText.IsAlive()) ghostText.Value = GameOptions.ShowGhost ? "GHOST: ON" : "GHOST: OFF";
     }
 
     static string Percent(int value) => NumberText.Of(value) + "%";

@@ -118,11 +118,12 @@ public class TitleScript : Behaviour
         hideLockDialog();
     }
 
-    /// <summary>Empties the store and the unlock tables; what the table of stored settings says the reset keeps (the
-    /// sound choice and the options) is written back: those are the player's choices, not progress.</summary>
+    /// <summary>Empties the store, the unlock tables and the ghosts of the best runs; what the table of stored settings
+    /// says the reset keeps (the sound choice and the options) is written back: those are the player's choices, not progress.</summary>
     public void DeleteAllSettings()
     {
         StoredSettings.ResetProgress();
+        GhostFiles.DeleteAll();
         MainScript.shared?.resetAllStats();
         SoundManager.shared?.saveSoundSettings();
         // A reset asked for is a reset on disk, even if the game ends right after.

@@ -120,7 +120,7 @@ public class ScreenControlsTests
     }
 
     [Fact]
-    public void The_options_set_the_volumes_and_full_screen_keep_them_and_escape_closes_them()
+    public void The_options_set_the_volumes_full_screen_and_the_ghost_keep_them_and_escape_closes_them()
     {
         using var run = Open(TitleScene.Name);
         var sound = SoundManager.shared!;
@@ -147,7 +147,10 @@ public class ScreenControlsTests
         Assert.Equal(coin * 0.25f, sound.sndCoin.Volume, 4);
 
         run.Press(Key.Down);
-        Assert.Equal("HowToPlayButton", run.FocusedBox);
+        Assert.Equal("GhostButton", run.FocusedBox);
+        run.Press(Key.Enter);
+        Assert.Equal(0, run.Store.GetInt(GameOptions.ShowGhostKey, 1));
+        Assert.Equal("GHOST: OFF", ContentWorld.Named("GhostButton/Face/Label").GetComponent<Text>()!.Value);
         run.Press(Key.Left);
         Assert.Equal("FullScreenButton", run.FocusedBox);
         run.Press(Key.Enter);
@@ -155,7 +158,8 @@ public class ScreenControlsTests
         Assert.Equal(1, run.Store.GetInt(GameOptions.FullScreenKey));
         Assert.Equal("FULL SCREEN: ON", ContentWorld.Named("FullScreenButton/Face/Label").GetComponent<Text>()!.Value);
 
-        run.Press(Key.Right);
+        run.Press(Key.Down);
+        Assert.Equal("HowToPlayButton", run.FocusedBox);
         run.Press(Key.Enter);
         Assert.True(ContentWorld.Shown("HowToPlayCard"));
         run.Press(Key.Escape);

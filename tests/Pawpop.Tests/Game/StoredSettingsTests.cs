@@ -18,6 +18,7 @@ public class StoredSettingsTests
         GameOptions.EffectsVolume = 40;
         GameOptions.SetFullScreen(true);
         GameOptions.SetWindow(12, 34, 900, 600);
+        GameOptions.ShowGhost = false;
         SoundManager.shared!.toggleSound();
         // Progress.
         main.setPuppyUnlocked(2, true);
@@ -26,6 +27,8 @@ public class StoredSettingsTests
         run.Store.SetInt(SaveKeys.Paws, 3);
         run.Store.SetInt(SaveKeys.PlayerIndex, 2);
         run.Store.SetString(SaveKeys.NextLevel, "Level6");
+        CourseRecords.Submit(new CourseRun(3, 200, 5, 2, 4, 4, 40f), new DateTime(2026, 5, 1));
+        run.Engine.Files.Write(GhostFiles.FileName("Level3"), "a ghost"u8);
 
         ContentWorld.Named("TitleMediator").GetComponent<TitleScript>()!.clickedResetGame();
 
@@ -33,10 +36,13 @@ public class StoredSettingsTests
         Assert.True(GameOptions.TryGetWindow(out int x, out int y, out int width, out int height));
         Assert.Equal((12, 34, 900, 600), (x, y, width, height));
         Assert.Equal(0, run.Store.GetInt(SaveKeys.Sound, -1));
-        // Those eight keys and nothing else: every bit of progress is gone.
-        Assert.Equal(8, run.Store.Count);
+        Assert.False(GameOptions.ShowGhost);
+        // Those nine keys and nothing else: every bit of progress is gone, the records and their ghosts with it.
+        Assert.Equal(9, run.Store.Count);
         Assert.False(main.getPuppyUnlocked(2));
         Assert.False(main.getLevelUnlocked(5));
+        Assert.False(CourseRecords.Get(3).HasRecord);
+        Assert.Equal(DataFileStatus.Missing, run.Engine.Files.Read(GhostFiles.FileName("Level3"), 100).Status);
     }
 
     [Fact]

@@ -19,7 +19,8 @@ internal sealed class LevelRun : IDisposable
     public PlayerMoveScript Player { get; }
     public float PlayedSeconds { get; private set; }
 
-    public LevelRun(int index, int seed = 1, int puppy = 0, bool opening = false)
+    /// <summary><paramref name="prepare"/> sees the world before the level is built (a stored record, a ghost file).</summary>
+    public LevelRun(int index, int seed = 1, int puppy = 0, bool opening = false, Action<TestWorld>? prepare = null)
     {
         Index = index;
         World = new TestWorld(input: Both);
@@ -28,6 +29,7 @@ internal sealed class LevelRun : IDisposable
         foreach (var stub in new[] { "Title", "Bonus", "AdScreen" })
             World.Engine.Scenes.Register(stub, _ => new GameObject("Stub"));
         World.Store.SetInt("PLAYER_INDEX", puppy);
+        prepare?.Invoke(World);
         Map = LevelCatalog.Load(index);
         World.Engine.Scenes.LoadScene(LevelCatalog.SceneName(index));
         Player = GameObject.FindWithTag("Player")!.GetComponent<PlayerMoveScript>()!;
@@ -37,6 +39,20 @@ internal sealed class LevelRun : IDisposable
     public string Scene => World.Engine.Scenes.ActiveSceneName;
     public bool InLevel => Scene == LevelCatalog.SceneName(Index);
     public PlayerMoveScript.PlayerState State => Player.playerData.state;
+
+    /// <summary>Lets the autopilot play until the level is won or lost (or its time and a little more has gone).</summary>
+    public Autopilot PlayOut(bool collectPaws = true, float frame = Frame, Action? eachFrame = null)
+    {
+        var pilot = new Autopilot(Map, Input, collectPaws, Hand);
+        int limit = (int)((Map.LevelTime + 5f) / frame);
+        for (int f = 0; f < limit && State == PlayerMoveScript.PlayerState.GAME_PLAY && InLevel; f++)
+        {
+            pilot.Tick(frame);
+            Step(frame);
+            eachFrame?.Invoke();
+        }
+        return pilot;
+    }
 
     /// <summary>One frame; the played time counts only while the level is not paused.</summary>
     public void Step(float dt = Frame)

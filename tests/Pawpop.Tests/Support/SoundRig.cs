@@ -2,7 +2,7 @@ using Pawpop.Platform;
 
 namespace Pawpop.Tests;
 
-/// <summary>A sound manager object with all eighteen sources, each with its own named clip.</summary>
+/// <summary>A sound manager object with all twenty-one sources, each with its own named clip.</summary>
 internal static class SoundRig
 {
     public static SoundManager Build(string name = "SoundManager")
@@ -27,6 +27,9 @@ internal static class SoundRig
         sm.sndSkate = Source(go, "sndSkate");
         sm.sndSlide = Source(go, "sndSlide");
         sm.sndGift = Source(go, "sndGift");
+        sm.sndStar1 = Source(go, "sndStar1");
+        sm.sndStar2 = Source(go, "sndStar2");
+        sm.sndStar3 = Source(go, "sndStar3");
         return sm;
     }
 

@@ -35,6 +35,9 @@ public static class SoundSynth
     public const string Splash = "sndSplash";
     public const string Puff = "sndPuff";
     public const string Skate = "sndSkate";
+    public const string Star1 = "sndStar1";
+    public const string Star2 = "sndStar2";
+    public const string Star3 = "sndStar3";
     public const string Slide = "sndSlide";
     public const string Gift = "sndGift";
 
@@ -46,7 +49,7 @@ public static class SoundSynth
         [TitleMusic, MeadowMusic, ShoreMusic, WoodMusic, SnowMusic, FairMusic, LevelDoneMusic, GameOverMusic, SkateboardMusic, BonusRoundMusic];
 
     public static IReadOnlyList<string> EffectNames { get; } =
-        [Pop, PuppyBark, PuppyWhimper, Coin, StartPress, PlaceObject, Explode, Splash, Puff, Skate, Slide, Gift];
+        [Pop, PuppyBark, PuppyWhimper, Coin, StartPress, PlaceObject, Explode, Splash, Puff, Skate, Slide, Gift, Star1, Star2, Star3];
 
     /// <summary>The course tune of a look ("meadow", "shore", "wood", "snow", "fair"); the meadow's for any other.</summary>
     public static string CourseMusic(string? look) => look switch
@@ -150,6 +153,9 @@ public static class SoundSynth
         Skate => SynthEffects.Skate(),
         Slide => SynthEffects.Slide(),
         Gift => SynthEffects.Gift(),
+        Star1 => SynthEffects.Star(0),
+        Star2 => SynthEffects.Star(1),
+        Star3 => SynthEffects.Star(2),
         _ => throw new ArgumentException($"No sound is called '{name}'.", nameof(name)),
     };
 

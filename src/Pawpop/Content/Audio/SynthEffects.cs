@@ -1,6 +1,6 @@
 namespace Pawpop.Content.Audio;
 
-/// <summary>The twelve short effects, each drawn by hand from oscillators and noise.</summary>
+/// <summary>The fifteen short effects, each drawn by hand from oscillators and noise.</summary>
 internal static class SynthEffects
 {
     const int Rate = SoundSynth.SampleRate;
@@ -92,6 +92,25 @@ internal static class SynthEffects
         Blip(b, 0f, 987.77f, 0.07f, 0.3f);
         Blip(b, 0.07f, 1318.51f, 0.35f, 0.3f);
         return Done(b, 0.75f);
+    }
+
+    /// <summary>A star landing on the level summary: a glassy bell with a sparkle on top. Each star of a run rings a
+    /// step higher than the one before (<paramref name="step"/> 0, 1, 2: C, E, G).</summary>
+    public static float[] Star(int step)
+    {
+        var b = Buffer(0.6f);
+        float root = 1046.5f * MathF.Pow(2f, (step switch { 0 => 0, 1 => 4, _ => 7 }) / 12f);
+        for (int i = 0; i < b.Length; i++)
+        {
+            float t = i / (float)Rate;
+            // A bell's partials fade fastest at the top, so the ring mellows as it dies.
+            float bell = MathF.Sin(MathF.Tau * root * t) * MathF.Exp(-t * 5f)
+                + 0.45f * MathF.Sin(MathF.Tau * root * 2.01f * t) * MathF.Exp(-t * 8f)
+                + 0.2f * MathF.Sin(MathF.Tau * root * 3.03f * t) * MathF.Exp(-t * 13f);
+            float sparkle = 0.25f * MathF.Sin(MathF.Tau * root * 4f * t) * MathF.Exp(-t * 30f);
+            b[i] = (bell + sparkle) * MathF.Min(1f, t / 0.003f);
+        }
+        return Done(b, 0.7f);
     }
 
     static void Blip(float[] b, float start, float freq, float length, float volume)

@@ -28,6 +28,7 @@ public sealed class LevelBuilder
     CameraFollow follow = null!;
     Camera camera = null!;
     DucklingScript? duckling;
+    int courseSeed;
 
     LevelBuilder(LevelMap map) => this.map = map;
 
@@ -36,6 +37,7 @@ public sealed class LevelBuilder
 
     void BuildAll()
     {
+        courseSeed = TakeCourseSeed();
         // The controller's objects come first: the sound manager has to be up before anything plays.
         GameControllerPrefab.Build(map.Look.Name);
         root = new GameObject("Level").Transform;
@@ -51,6 +53,7 @@ public sealed class LevelBuilder
         LevelScenery.Build(map);
 
         var player = BuildPlayer();
+        BuildGhost();
         BuildCamera(player);
         BuildLight();
         BuildSettings();
@@ -123,6 +126,12 @@ public sealed class LevelBuilder
         }
         move.animator = models;
         go.AddComponent<StandOnMovingPlatformScript>();
+        var recorder = go.AddComponent<RunRecorderScript>();
+        recorder.course = CourseName();
+        recorder.mapHash = map.TextHash;
+        recorder.courseSeed = courseSeed;
+        recorder.levelTime = map.LevelTime;
+        paused.Add(recorder);
 
         move.explosion = BurstPrefabs.Sparkle();
         move.popBurst = BurstPrefabs.Pop();
@@ -135,6 +144,37 @@ public sealed class LevelBuilder
         end.Transform.Position = EndOfLevelView.Spot(map);
         move.cameraEndOfLevel = end.Transform;
         return go.Transform;
+    }
+
+    /// <summary>The see-through puppy of the course's best run, built as the puppy being played; it shows only once
+    /// its run has loaded.</summary>
+    void BuildGhost()
+    {
+        var go = new GameObject(GhostScript.ObjectName);
+        go.Transform.Position = map.CellCenter(map.Start);
+        int puppy = Math.Clamp(StoredSettings.PlayerIndex.GetInt(), 0, PuppyModel.Count - 1);
+        var model = PuppyModel.Build(puppy, go.Transform);
+        model.Transform.LocalScale = new Vector3(PuppyLook);
+        GhostLook.Apply(model);
+        var ghost = go.AddComponent<GhostScript>();
+        ghost.course = CourseName();
+        ghost.mapHash = map.TextHash;
+        ghost.model = model.Transform;
+        ghost.animator = model.GetComponent<Animator>();
+        paused.Add(ghost);
+    }
+
+    // "Level0" for Level0.txt: the name its scene, its record and its ghost go by.
+    string CourseName() => Path.GetFileNameWithoutExtension(map.File);
+
+    // A course draws its random numbers (balloon colours, gusts, the gift boxes) from a seed of its own, taken from the
+    // shared generator as it is built, so its ghost can tell which seed its run was played with.
+    static int TakeCourseSeed()
+    {
+        if (SharedRandom.Source is not SeededRandom seeded) return 0;
+        int seed = seeded.Range(int.MinValue, int.MaxValue);
+        seeded.Reseed(seed);
+        return seed;
     }
 
     void BuildCamera(Transform player)

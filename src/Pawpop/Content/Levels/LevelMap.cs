@@ -20,6 +20,8 @@ public sealed class LevelMap
     }
 
     public string File { get; }
+    /// <summary>The fingerprint of the text the map was read from (<see cref="MapTextHash"/>).</summary>
+    public string TextHash { get; set; } = "";
     /// <summary>The first comment line of the file: what the level is about.</summary>
     public string Title { get; set; } = "";
     public float LevelTime { get; set; }

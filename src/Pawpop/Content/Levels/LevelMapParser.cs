@@ -50,7 +50,7 @@ public static class LevelMapParser
             }
         }
 
-        var map = new LevelMap(file, rows) { Title = header.Title };
+        var map = new LevelMap(file, rows) { Title = header.Title, TextHash = MapTextHash.Of(text) };
         header.Apply(map, mapLine);
         Check(map, header, rowLines, mapLine);
         return map;

@@ -3,7 +3,7 @@ using Pawpop.Platform;
 
 namespace Pawpop.Content;
 
-/// <summary>The two objects every scene carries: the game controller and the sound manager with its eighteen sources.
+/// <summary>The two objects every scene carries: the game controller and the sound manager with its twenty-one sources.
 /// The first controller survives; later copies hand it their scene and drop their controller component.</summary>
 public static class GameControllerPrefab
 {
@@ -45,6 +45,9 @@ public static class GameControllerPrefab
         sm.sndSkate = Source(go, SoundSynth.Skate, 0.55f);
         sm.sndSlide = Source(go, SoundSynth.Slide, 0.7f);
         sm.sndGift = Source(go, SoundSynth.Gift, 0.75f);
+        sm.sndStar1 = Source(go, SoundSynth.Star1, 0.6f);
+        sm.sndStar2 = Source(go, SoundSynth.Star2, 0.6f);
+        sm.sndStar3 = Source(go, SoundSynth.Star3, 0.6f);
         sm.courseLooks = [.. SoundSynth.CourseLooks];
         sm.courseTunes = [.. SoundSynth.CourseLooks.Select(l => AudioClips.GetOrSilent(SoundSynth.CourseMusic(l), LoopSeconds, isMusic: true))];
         if (look is not null) sm.SelectCourseTune(look);

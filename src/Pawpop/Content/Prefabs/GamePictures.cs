@@ -18,6 +18,8 @@ public static class GamePictures
     public const string Close = "CloseIcon";
     public const string Check = "CheckIcon";
     public const string Star = "StarIcon";
+    /// <summary>A star's empty slot: a star still to be earned.</summary>
+    public const string StarEmpty = "StarEmptyIcon";
     public const string Heart = "HeartIcon";
     public const string Chest = "ChestIcon";
     public const string ArrowLeft = "ArrowLeftIcon";
@@ -63,6 +65,7 @@ public static class GamePictures
         Pictures.Register(Picture.FromIcon(Close, PictureIcon.Close, Palette.White, ink));
         Pictures.Register(Picture.FromIcon(Check, PictureIcon.Check, Palette.White, ink));
         Pictures.Register(Picture.FromIcon(Star, PictureIcon.Star, Palette.Yellow, ink));
+        Pictures.Register(Picture.FromIcon(StarEmpty, PictureIcon.Star, new(1f, 1f, 1f, 0.4f), new(0.35f, 0.3f, 0.45f, 0.55f)));
         Pictures.Register(Picture.FromIcon(Heart, PictureIcon.Heart, Palette.Pink, ink));
         Pictures.Register(Picture.FromIcon(Chest, PictureIcon.Chest, Palette.Wood, ink));
         Pictures.Register(Picture.FromIcon(ArrowLeft, PictureIcon.ArrowLeft, Palette.White, ink));

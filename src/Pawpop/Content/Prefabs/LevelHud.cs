@@ -53,9 +53,10 @@ public static class LevelHud
         mediator.LastBalloon = BuildLastBalloon(root, t);
         BuildLevelEnd(t);
         mediator.levelSummary = BuildSummary(t);
+        mediator.levelStars = BuildStars(t);
         mediator.retryMenu = BuildRetryMenu(t, root);
         mediator.levelListScene = LevelSelectScene.Name;
-        Ui.Button("NextLevelButton", t, Ui.Bottom, new Vector2(0f, 70f), new Vector2(360f, 110f), "NEXT  >", Palette.Green, root, nameof(IngameUIMediatorScript.NextLevelPressed), 52f);
+        Ui.Button("NextLevelButton", t, Ui.Bottom, new Vector2(0f, 20f), new Vector2(360f, 110f), "NEXT  >", Palette.Green, root, nameof(IngameUIMediatorScript.NextLevelPressed), 52f);
 
         var transition = ScreenTransitionPrefab.Build(t, exitScene);
         var options = OptionsPanelPrefab.Build(t);
@@ -223,7 +224,8 @@ public static class LevelHud
     /// under them a line on what the course's coins were for.</summary>
     static LevelSummaryScript BuildSummary(Transform t)
     {
-        var box = Ui.Box("LevelSummary", t, Ui.Center, new Vector2(0f, -86f), new Vector2(900f, 130f));
+        // Under the run's stars, which sit just below the banner's words.
+        var box = Ui.Box("LevelSummary", t, Ui.Center, new Vector2(0f, -133f), new Vector2(900f, 130f));
         var summary = box.AddComponent<LevelSummaryScript>();
         // On a pill of its own, so it reads over grass, water and sky, clear of the NEXT button's focus ring.
         var line = Ui.Panel("CoinsLine", box.Transform, Ui.Bottom, Vector2.Zero, new Vector2(880f, 34f), new Vector4(1f, 0.98f, 0.93f, 0.92f), 17f);
@@ -239,6 +241,42 @@ public static class LevelHud
         summary.pawsText = SummaryChip(box.Transform, 2, GamePictures.Paw, Palette.Pink);
         summary.timeText = SummaryChip(box.Transform, 3, GamePictures.Clock, Palette.Blue);
         return summary;
+    }
+
+    /// <summary>Three star slots between the banner's words and the chips, each with the thing it is for drawn small inside it
+    /// (a tick for the win, a paw, the clock), and the "NEW RECORD!" badge beside them.</summary>
+    static SummaryStarsScript BuildStars(Transform t)
+    {
+        const float size = 74f, pitch = 94f;
+        var row = Ui.Box("LevelStars", t, Ui.Center, new Vector2(0f, -29f), new Vector2(3 * pitch, size));
+        var script = row.AddComponent<SummaryStarsScript>();
+        string[] marks = { GamePictures.Check, GamePictures.Paw, GamePictures.Clock };
+        var stars = new Transform?[StarRules.PerCourse];
+        for (int i = 0; i < stars.Length; i++)
+        {
+            var at = new Vector2((i - 1) * pitch, 0f);
+            Ui.Icon("Slot" + i, row.Transform, Ui.Center, at, size, GamePictures.StarEmpty);
+            var mark = Ui.Icon("Mark" + i, row.Transform, Ui.Center, at + new Vector2(0f, -3f), size * 0.36f, marks[i]);
+            if (i == 0) mark.Color = Palette.Green;
+            var star = Ui.Icon("Star" + i, row.Transform, Ui.Center, at, size, GamePictures.Star);
+            var pop = star.GameObject.AddComponent<ScaleToScript>();
+            pop.startScale = Vector3.Zero;
+            pop.time = 0.35f;
+            pop.easeType = EaseType.EaseOutBack;
+            stars[i] = star.Transform;
+        }
+        script.stars = stars;
+
+        var badge = Ui.Panel("NewRecord", row.Transform, Ui.Center, new Vector2(pitch * 1.5f + 180f, 0f), new Vector2(250f, 58f), Palette.Pink, 29f);
+        badge.RaycastTarget = false;
+        Pulse(badge.GameObject);
+        Ui.Label("Text", badge.Transform, Ui.Center, new Vector2(0f, 1f), new Vector2(240f, 54f), "NEW RECORD!", 36f, Palette.White, outline: 4f);
+        var show = badge.GameObject.AddComponent<ScaleToScript>();
+        show.startScale = Vector3.Zero;
+        show.time = 0.45f;
+        show.easeType = EaseType.EaseOutElastic;
+        script.newRecord = badge.Transform;
+        return script;
     }
 
     static Text SummaryChip(Transform box, int index, string picture, Vector4 color)

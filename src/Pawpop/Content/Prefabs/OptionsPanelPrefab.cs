@@ -3,7 +3,7 @@ using Pawpop.Platform;
 
 namespace Pawpop.Content;
 
-/// <summary>The options panel the title and the pause menu open: two volume sliders, full screen, the how-to-play
+/// <summary>The options panel the title and the pause menu open: two volume sliders, full screen, the ghost of the best run, the how-to-play
 /// card, and DONE. Both dim what lies behind them and keep the focus to themselves.</summary>
 public static class OptionsPanelPrefab
 {
@@ -17,7 +17,7 @@ public static class OptionsPanelPrefab
         var holder = new GameObject(Name);
         var options = holder.AddComponent<OptionsScript>();
 
-        var card = Ui.Panel("OptionsPanel", canvas, Ui.Center, Vector2.Zero, new Vector2(780f, 540f), Palette.Cream, 48f);
+        var card = Ui.Panel("OptionsPanel", canvas, Ui.Center, Vector2.Zero, new Vector2(780f, 630f), Palette.Cream, 48f);
         card.GameObject.AddComponent<Modal>();
         var t = card.Transform;
         Ui.Label("Title", t, Ui.Top, new Vector2(0f, -18f), new Vector2(700f, 90f), "OPTIONS", 72f, Palette.Orange, outline: 6f);
@@ -29,7 +29,10 @@ public static class OptionsPanelPrefab
         var full = Ui.Button("FullScreenButton", t, Ui.Top, new Vector2(-180f, -318f), new Vector2(330f, 80f), "FULL SCREEN: OFF", Palette.Blue,
             holder, nameof(OptionsScript.toggleFullScreen), 32f);
         options.fullScreenText = full.Transform.Find("Label")?.GetComponent<Text>();
-        Ui.Button("HowToPlayButton", t, Ui.Top, new Vector2(180f, -318f), new Vector2(330f, 80f), "HOW TO PLAY", Palette.Purple,
+        var ghost = Ui.Button("GhostButton", t, Ui.Top, new Vector2(180f, -318f), new Vector2(330f, 80f), "GHOST: ON", Palette.Pink,
+            holder, nameof(OptionsScript.toggleGhost), 32f);
+        options.ghostText = ghost.Transform.Find("Label")?.GetComponent<Text>();
+        Ui.Button("HowToPlayButton", t, Ui.Top, new Vector2(0f, -412f), new Vector2(330f, 80f), "HOW TO PLAY", Palette.Purple,
             holder, nameof(OptionsScript.showHowToPlay), 34f);
         var done = Ui.Button("DoneButton", t, Ui.Bottom, new Vector2(0f, 26f), new Vector2(300f, 86f), "DONE", Palette.Green,
             holder, nameof(OptionsScript.hideOptions), 46f);
@@ -57,7 +60,8 @@ public static class OptionsPanelPrefab
 
     static Transform BuildHowToPlay(Transform canvas, GameObject holder)
     {
-        var card = Ui.Panel("HowToPlayCard", canvas, Ui.Center, new Vector2(0f, -20f), new Vector2(1000f, 600f), Palette.Cream, 48f);
+        // As tall as the options card it opens over, so none of that shows round it.
+        var card = Ui.Panel("HowToPlayCard", canvas, Ui.Center, Vector2.Zero, new Vector2(1000f, 630f), Palette.Cream, 48f);
         card.GameObject.AddComponent<Modal>();
         var t = card.Transform;
         TitleScene.HowToPlayText(t, 140f);

@@ -35,10 +35,12 @@ public static class LevelSelectScene
         var caption = listObject.AddComponent<LevelCaptionScript>();
         caption.captions = new string[SceneNames.LevelCount];
         caption.placeColors = new Vector4[SceneNames.LevelCount];
+        var records = listObject.AddComponent<LevelRecordsScript>();
+        records.tileStars = new Image?[SceneNames.LevelCount * StarRules.PerCourse];
         for (int i = 0; i < SceneNames.LevelCount; i++)
         {
             var map = LevelCatalog.Load(i);
-            var (item, image) = BuildItem(i, grid.Transform, listObject, map.Look.TileColor);
+            var (item, image) = BuildItem(i, grid.Transform, listObject, map.Look.TileColor, records.tileStars);
             items[i] = item;
             icons[i] = image;
             caption.captions[i] = LevelIntroScript.Split(map.Title).title + "  \u00b7  " + map.Look.Title;
@@ -50,6 +52,11 @@ public static class LevelSelectScene
         caption.pill.RaycastTarget = false;
         caption.pillText = Ui.Label("PlaceName", caption.pill.Transform, Ui.Center, new Vector2(0f, 1f), new Vector2(600f, 42f), "", 30f, outline: 4f);
         caption.pill.GameObject.SetActive(false);
+        records.caption = caption;
+        records.pawsPerCourse = LevelHud.PawIcons;
+        records.starIcon = GamePictures.Get(GamePictures.Star);
+        records.emptyStarIcon = GamePictures.Get(GamePictures.StarEmpty);
+        BuildRecordPanels(canvas, records, caption);
         carousel.chars = items;
         marker.lockIcon = GamePictures.Get(GamePictures.Lock);
         marker.levelIcons = icons;
@@ -74,11 +81,26 @@ public static class LevelSelectScene
         puppy.GetComponent<Animator>()!.SetTrigger("leveldone");
     }
 
-    static (Transform item, Image image) BuildItem(int index, Transform grid, GameObject list, Vector4 color)
+    /// <summary>The stars over every course at the top right, and the line along the bottom that tells the record of
+    /// the course the pill names.</summary>
+    static void BuildRecordPanels(Transform canvas, LevelRecordsScript records, LevelCaptionScript caption)
+    {
+        var total = Ui.Panel("StarTotal", canvas, Ui.TopRight, new Vector2(-28f, -28f), new Vector2(250f, 84f), new Vector4(1f, 1f, 1f, 0.55f), 42f);
+        total.RaycastTarget = false;
+        Ui.Icon("Star", total.Transform, Ui.Left, new Vector2(8f, 2f), 70f, GamePictures.Star);
+        records.totalText = Ui.Label("Total", total.Transform, Ui.Right, new Vector2(-14f, 0f), new Vector2(160f, 80f), "0 / 60", 44f, Palette.Yellow,
+            TextAlignment.MiddleRight, 5f);
+        caption.recordLine = Ui.Panel("RecordLine", canvas, Ui.Bottom, new Vector2(0f, 8f), new Vector2(760f, 48f), new Vector4(1f, 0.98f, 0.93f, 0.9f), 24f);
+        caption.recordLine.RaycastTarget = false;
+        caption.recordText = Ui.Label("Record", caption.recordLine.Transform, Ui.Center, new Vector2(0f, 1f), new Vector2(740f, 46f), "", 30f, Palette.Ink, outline: 0f);
+        caption.recordLine.GameObject.SetActive(false);
+    }
+
+    static (Transform item, Image image) BuildItem(int index, Transform grid, GameObject list, Vector4 color, Image?[] stars)
     {
         int row = index / Columns, column = index % Columns;
-        var position = new Vector2(95f + column * 190f, -66f - row * 136f);
-        var size = new Vector2(160f, 116f);
+        var position = new Vector2(95f + column * 190f, -62f - row * 128f);
+        var size = new Vector2(160f, 110f);
         var shadow = Ui.Panel("Shadow" + index, grid, Ui.TopLeft, position + new Vector2(0f, -7f), size, Palette.Shade, 40f);
         shadow.RectTransform.Pivot = Ui.Center;
         shadow.RectTransform.AnchoredPosition = position + new Vector2(0f, -7f);
@@ -100,7 +122,16 @@ public static class LevelSelectScene
         button.Bind(list, nameof(CharSelScript.changeLevelTarget), tile.Transform);
         tile.AddComponent<ListItemLevelScript>().LevelName = SceneNames.Level(index);
         tile.AddComponent<ListItemSelectScript>();
-        var number = Ui.Label("Number", tile.Transform, Ui.Center, new Vector2(0f, 4f), size - new Vector2(16f, 8f), (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 64f, outline: 5f);
+        var number = Ui.Label("Number", tile.Transform, Ui.Center, new Vector2(0f, 14f), size - new Vector2(16f, 30f), (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 58f, outline: 5f);
+        // The course's three stars along the tile's foot, in the order the summary gives them, on a darker band so
+        // they stand out on a yellow tile too.
+        var band = Ui.Panel("StarBand", tile.Transform, Ui.Bottom, new Vector2(0f, 5f), new Vector2(124f, 38f), new Vector4(0.22f, 0.16f, 0.32f, 0.4f), 19f);
+        band.RaycastTarget = false;
+        for (int s = 0; s < StarRules.PerCourse; s++)
+        {
+            var star = Ui.Icon("Star" + s, band.Transform, Ui.Center, new Vector2((s - 1) * 38f, 1f), 34f, GamePictures.StarEmpty);
+            stars[index * StarRules.PerCourse + s] = star;
+        }
         var look = tile.AddComponent<LevelTileLook>();
         look.image = image;
         look.number = number;

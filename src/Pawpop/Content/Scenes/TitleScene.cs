@@ -12,7 +12,8 @@ public static class TitleScene
     public const string HowToPlay =
         "Run round the course and pop every balloon before the clock runs out.\n" +
         "Find all four pink paws in a course and the bonus round is sure to pay a 1000-coin chest, every time you play it!\n" +
-        "Chest coins buy faster puppies. Coins found in a course count only there, toward a second try.";
+        "Chest coins buy faster puppies. Coins found in a course count only there, toward a second try.\n" +
+        StarRules.HowToEarn;
 
     public const string Controls =
         "Run and steer: arrow keys, WASD or a gamepad stick.   Pause: Esc or Start.\n" +
@@ -23,7 +24,7 @@ public static class TitleScene
     public const string QuitQuestion = "Your coins and puppies are saved for next time.";
 
     public const string ResetWarning =
-        "This deletes ALL your coins, bought puppies and unlocked levels. It cannot be undone!";
+        "This deletes ALL your coins, bought puppies, unlocked levels, stars and records. It cannot be undone!";
 
     public static void Build()
     {
@@ -118,7 +119,7 @@ public static class TitleScene
     internal static void HowToPlayText(Transform card, float controlsHeight)
     {
         Ui.Label("Title", card, Ui.Top, new Vector2(0f, -20f), new Vector2(900f, 90f), "HOW TO PLAY", 70f, Palette.Orange, outline: 6f);
-        Ui.Label("HowToPlay", card, Ui.Top, new Vector2(0f, -110f), new Vector2(900f, 210f), HowToPlay, 31f, Palette.Ink, TextAlignment.UpperLeft, 0f);
+        Ui.Label("HowToPlay", card, Ui.Top, new Vector2(0f, -110f), new Vector2(900f, 210f), HowToPlay, 28f, Palette.Ink, TextAlignment.UpperLeft, 0f);
         Ui.Label("ControlsTitle", card, Ui.Top, new Vector2(0f, -300f), new Vector2(900f, 50f), "CONTROLS", 40f, Palette.Blue, outline: 3f);
         Ui.Label("Controls", card, Ui.Top, new Vector2(0f, -346f), new Vector2(900f, controlsHeight), Controls, 27f, Palette.Ink, TextAlignment.UpperLeft, 0f);
     }
