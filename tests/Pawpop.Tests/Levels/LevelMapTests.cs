@@ -42,7 +42,6 @@ public class LevelMapTests(ITestOutputHelper output)
         Assert.Contains(maps, m => m.CoinPathCount > 0);
         Assert.Contains(maps, m => m.Companion is not null);
         Assert.Equal(LevelScript.Level11Script, maps[11].Script);
-        Assert.Equal(LevelScript.Level12Script, maps[12].Script);
     }
 
     [Fact]
@@ -120,7 +119,7 @@ public class LevelMapTests(ITestOutputHelper output)
     [InlineData("time 30\nnext Level1\nwind off\ncoins 5 along 1,0 7,7\nmap\n#So#", 4, "coin path point 7,7 is outside the map")]
     [InlineData("time 30\nnext Level1\nwind off\ncompanion 0,0\nmap\n#So#", 4, "the companion at 0,0 does not stand on ground")]
     [InlineData("time 30\nnext Level1\nwind off\nscript Level11Script\nboxes X\nmap\n#SoX.X#", 4, "places two balloons; the map has 1")]
-    [InlineData("time 30\nnext Level1\nwind off\nscript Level12Script\nmap\n#So#", 4, "needs a switch that lowers a tower")]
+    [InlineData("time 30\nnext Level1\nwind off\nscript Level12Script\nswitch 1 tower T\nmap\n#So1T#", 4, "Level12Script needs no line of its own")]
     // Courses must play fair: nothing to pick up on a hazard, in a hedge, on another thing's tile, or out of reach.
     [InlineData("time 30\nnext Level1\nwind off\ncoins 3 along 2,1 4,1\nmap\n#######\n#S.^.o#\n#.....#\n#######", 4, "coin 2 of the coin path (near 3,1) lies on thorns at 3,1")]
     [InlineData("time 30\nnext Level1\nwind off\ncoins 3 along 2,1 4,1\nmap\n#######\n#S.=.o#\n#.....#\n#######", 4, "lies on a crate at 3,1")]

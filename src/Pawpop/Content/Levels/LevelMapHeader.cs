@@ -53,12 +53,14 @@ internal sealed class LevelMapHeader(string file)
                 windy = true;
                 break;
             case "script":
-                Count(line, t, 2, "script Level11Script | Level12Script");
+                Count(line, t, 2, "script Level11Script");
                 script = t[1] switch
                 {
                     nameof(LevelScript.Level11Script) => LevelScript.Level11Script,
-                    nameof(LevelScript.Level12Script) => LevelScript.Level12Script,
-                    _ => throw Fail(line, $"unknown level script \"{t[1]}\"; known: Level11Script, Level12Script"),
+                    // A line that changed nothing would only mislead whoever edits the map next.
+                    nameof(Level12Script) => throw Fail(line,
+                        "Level12Script needs no line of its own: \"switch <digit> tower <letter>\" builds the tower and the script that lowers it"),
+                    _ => throw Fail(line, $"unknown level script \"{t[1]}\"; known: Level11Script"),
                 };
                 ScriptLine = line;
                 break;

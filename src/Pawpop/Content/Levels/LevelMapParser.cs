@@ -114,8 +114,6 @@ public static class LevelMapParser
             if (!HasKind(map, GroupKind.Boxes) || BoxCount(map) < 2)
                 throw new LevelMapException(file, header.ScriptLine, "Level11Script needs a \"boxes\" group of at least two tiles");
         }
-        if (map.Script == LevelScript.Level12Script && !HasKind(map, GroupKind.Tower))
-            throw new LevelMapException(file, header.ScriptLine, "Level12Script needs a switch that lowers a tower");
 
         foreach (var cell in map.CoinPath)
             if (!map.InBounds(cell.Col, cell.Row)) throw new LevelMapException(file, header.CoinLine, $"coin path point {cell} is outside the map");
