@@ -72,10 +72,7 @@ public sealed class LevelBuilder
         var go = Child("Companion", root);
         go.Transform.Position = at;
         var model = Child("Model", go.Transform);
-        Mesh("Body", model.Transform, MeshKind.Sphere, at + new Vector3(0f, 0.35f, 0f), new Vector3(0.6f, 0.55f, 0.75f), Palette.Yellow, 20f).CastsBlobShadow = true;
-        Mesh("Head", model.Transform, MeshKind.Sphere, at + new Vector3(0f, 0.75f, 0.25f), new Vector3(0.4f, 0.4f, 0.4f), Palette.Yellow, 20f);
-        Mesh("Beak", model.Transform, MeshKind.Cone, at + new Vector3(0f, 0.72f, 0.5f), new Vector3(0.15f, 0.2f, 0.15f), Palette.Orange, 20f,
-            new Vector3(90f, 0f, 0f));
+        PropLooks.Duckling(model.Transform, at);
         Trigger(go, new Vector3(0f, 0.4f, 0f), new Vector3(0.6f, 0.8f, 0.8f));
         var mover = go.AddComponent<MoveForwardScript>();
         mover.minRunSpeed = 1.5f;

@@ -9,11 +9,7 @@ namespace Pawpop.Content.Levels;
 internal sealed class LevelMechanisms
 {
     const float T = LevelMap.TileSize;
-    const float TowerHeight = 8f;
-    // Thorns that come and go are orange, so they never pass for the ones that stay.
-    static readonly Vector4 BlinkColor = Primitives.Rgb(255, 140, 40);
-    // Deep enough a pink that the tall column reads as solid against the pale course.
-    static readonly Vector4 TowerColor = Primitives.Rgb(226, 118, 160);
+    const float TowerHeight = PropLooks.TowerHeight;
 
     readonly LevelMap map;
     readonly Transform root;
@@ -91,8 +87,7 @@ internal sealed class LevelMechanisms
         foreach (var cell in g.Cells)
         {
             var at = map.CellCenter(cell);
-            Solid("Column", tower.Transform, at + new Vector3(0f, TowerHeight / 2f, 0f), new Vector3(T, TowerHeight, T), TowerColor);
-            Mesh("Roof", tower.Transform, MeshKind.Box, at + new Vector3(0f, TowerHeight - 0.05f, 0f), new Vector3(T * 1.02f, 0.12f, T * 1.02f), Palette.Pink, 8f);
+            PropLooks.TowerColumn(tower.Transform, at).GameObject.AddComponent<BoxCollider>();
             // The balloons ride the tower down.
             LevelPickups.Balloon(tower.Transform, at + new Vector3(0f, TowerHeight + LevelPickups.BalloonHeight, 0f), windy: false);
         }
@@ -131,7 +126,7 @@ internal sealed class LevelMechanisms
         var at = map.CellCenter(g.Cells[0]);
         var spinner = Child("Spinner" + g.Letter, root);
         spinner.Transform.Position = at;
-        Solid("Post", spinner.Transform, at + new Vector3(0f, 0.5f, 0f), new Vector3(0.4f, 1f, 0.4f), Palette.Purple, MeshKind.Cylinder);
+        PropLooks.SpinnerPost(spinner.Transform, at).GameObject.AddComponent<BoxCollider>();
         float length = g.Arm * T * 2f;
         var bar = Child("Bar", spinner.Transform);
         bar.Transform.Position = at + new Vector3(0f, 0.45f, 0f);
@@ -148,14 +143,14 @@ internal sealed class LevelMechanisms
     {
         var holder = Child("Blinker" + g.Letter, root);
         var hazard = Child("Hazard", holder.Transform);
-        foreach (var cell in g.Cells) LevelTerrain.Thorns(hazard.Transform, map.CellCenter(cell), "BlinkThorns", BlinkColor);
+        foreach (var cell in g.Cells) LevelTerrain.Thorns(hazard.Transform, map.CellCenter(cell), "BlinkThorns", PropLooks.BlinkColor);
         var plates = Child("Plates", holder.Transform);
         // One strip a run of the group's tiles along a row.
         for (int i = 0; i < g.Cells.Count; i++)
         {
             var first = g.Cells[i];
             while (i + 1 < g.Cells.Count && g.Cells[i + 1].Row == first.Row && g.Cells[i + 1].Col == g.Cells[i].Col + 1) i++;
-            PropLooks.BlinkStrip(plates.Transform, map.CellCenter(first), map.CellCenter(g.Cells[i]), BlinkColor);
+            PropLooks.BlinkStrip(plates.Transform, map.CellCenter(first), map.CellCenter(g.Cells[i]), PropLooks.BlinkColor);
         }
         var blink = holder.AddComponent<BlinkObjectScript>();
         blink.showTime = g.ShowTime;

@@ -76,10 +76,7 @@ internal sealed class LevelPickups
         body.Mass = 0.25f;
         body.Drag = 1.2f;
         if (windy) go.AddComponent<BalloonString>();
-        var ball = Mesh("Ball", go.Transform, MeshKind.Sphere, at + new Vector3(0f, 0.1f, 0f), new Vector3(0.75f, 0.88f, 0.75f), BalloonColors[0], 60f);
-        ball.CastsBlobShadow = true;
-        Mesh("Knot", go.Transform, MeshKind.Cone, at + new Vector3(0f, -0.36f, 0f), new Vector3(0.15f, 0.12f, 0.15f), Palette.White, 20f);
-        Mesh("String", go.Transform, MeshKind.Cylinder, at + new Vector3(0f, -0.8f, 0f), new Vector3(0.03f, 0.75f, 0.03f), Palette.White, 0f);
+        var ball = PropLooks.Balloon(go.Transform, at);
         // Reaching down to the ground from a gift box's top: a balloon pops when the puppy runs onto its tile or bumps
         // the box it sits on, and not as it passes on the tile beside it.
         Trigger(go, new Vector3(0f, -0.35f, 0f), new Vector3(T * 0.85f, 2.6f, T * 0.85f));
@@ -95,9 +92,7 @@ internal sealed class LevelPickups
         if (coinTemplate is not null) return coinTemplate;
         var coin = GameObject.CreateTemplate("Coin");
         coin.Tag = "Coin";
-        var face = Mesh("Face", coin.Transform, MeshKind.Cylinder, new Vector3(0f, 0.55f, 0f), new Vector3(0.5f, 0.08f, 0.5f), Palette.Gold, 80f,
-            new Vector3(90f, 0f, 0f));
-        face.Material.Emissive = new Vector3(0.25f, 0.18f, 0f);
+        PropLooks.Coin(coin.Transform, Vector3.Zero);
         Trigger(coin, new Vector3(0f, 0.55f, 0f), new Vector3(T * 0.7f, 1.1f, T * 0.7f));
         coin.AddComponent<AxisSpinner>().yRotSpeed = 180f;
         coinTemplate = coin;
@@ -109,14 +104,8 @@ internal sealed class LevelPickups
         var go = Child("Paw", parent);
         go.Tag = "PawPickup";
         go.Transform.Position = at;
-        var y = new Vector3(0f, 0.65f, 0f);
-        Mesh("Pad", go.Transform, MeshKind.Sphere, at + y, new Vector3(0.46f, 0.38f, 0.17f), Palette.Pink, 40f);
-        for (int i = 0; i < 4; i++)
-        {
-            float x = (i - 1.5f) * 0.17f, up = i is 1 or 2 ? 0.32f : 0.25f;
-            Mesh("Toe", go.Transform, MeshKind.Sphere, at + y + new Vector3(x, up, 0f), new Vector3(0.15f, 0.17f, 0.13f), Palette.Pink, 40f);
-        }
-        Trigger(go, y, new Vector3(T * 0.7f, 1.2f, T * 0.7f));
+        PropLooks.Paw(go.Transform, at);
+        Trigger(go, new Vector3(0f, PropLooks.PawHeight, 0f), new Vector3(T * 0.7f, 1.2f, T * 0.7f));
         go.AddComponent<AxisSpinner>().yRotSpeed = 90f;
     }
 
@@ -125,7 +114,7 @@ internal sealed class LevelPickups
         var go = Child("Respawn", parent);
         go.Tag = "Respawn";
         go.Transform.Position = at;
-        Mesh("Ring", go.Transform, MeshKind.Torus, at + new Vector3(0f, 0.03f, 0f), new Vector3(T * 0.6f, 0.05f, T * 0.6f), Palette.Cream, 8f);
+        PropLooks.RespawnRing(go.Transform, at);
     }
 
     static void SkatePickup(Transform parent, Vector3 at)
@@ -136,7 +125,7 @@ internal sealed class LevelPickups
         var hover = Child("Hover", go.Transform);
         hover.Transform.Position = at;
         hover.AddComponent<BobbingScript>().height = 0.12f;
-        Board(hover.Transform, at + new Vector3(0f, 0.5f, 0f));
+        PropLooks.Skateboard(hover.Transform, at + new Vector3(0f, 0.5f, 0f));
         Trigger(go, new Vector3(0f, 0.5f, 0f), new Vector3(T * 0.6f, 1f, T * 0.6f));
         go.AddComponent<AxisSpinner>().yRotSpeed = 120f;
     }
@@ -147,18 +136,8 @@ internal sealed class LevelPickups
         var go = Child("Skateboard", root);
         go.Tag = "Skateboard";
         go.Transform.Position = start + new Vector3(0f, 0.06f, 0f);
-        Board(go.Transform, go.Transform.Position);
+        PropLooks.Skateboard(go.Transform, go.Transform.Position);
         go.AddComponent<SkateboardScript>();
-    }
-
-    static void Board(Transform parent, Vector3 at)
-    {
-        Mesh("Deck", parent, MeshKind.Box, at, new Vector3(0.55f, 0.06f, 1.2f), Palette.Purple, 20f);
-        for (int i = 0; i < 4; i++)
-        {
-            var wheel = new Vector3(i < 2 ? -0.2f : 0.2f, -0.07f, (i & 1) == 0 ? -0.4f : 0.4f);
-            Mesh("Wheel", parent, MeshKind.Sphere, at + wheel, new Vector3(0.12f, 0.12f, 0.12f), Palette.Yellow, 20f);
-        }
     }
 
     public void BuildCoinPath()

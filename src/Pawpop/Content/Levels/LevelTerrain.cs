@@ -59,7 +59,7 @@ internal sealed class LevelTerrain
                         hedge.AddComponent<BoxCollider>();
                         break;
                     case MapTiles.Crate:
-                        Solid("Crate", tiles, at + new Vector3(0f, 0.45f, 0f), new Vector3(T * 0.8f, 0.9f, T * 0.8f), Palette.Wood);
+                        PropLooks.Crate(tiles, at).GameObject.AddComponent<BoxCollider>();
                         break;
                     case MapTiles.Water:
                     case MapTiles.DuckBalloon:

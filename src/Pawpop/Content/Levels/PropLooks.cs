@@ -10,6 +10,14 @@ namespace Pawpop.Content.Levels;
 public static class PropLooks
 {
     const float T = LevelMap.TileSize;
+    /// <summary>How tall the tower stands before its switch lowers it.</summary>
+    public const float TowerHeight = 8f;
+    /// <summary>How high the paw floats, its middle above the ground.</summary>
+    public const float PawHeight = 0.65f;
+    /// <summary>Thorns that come and go are orange, so they never pass for the ones that stay.</summary>
+    public static readonly Vector4 BlinkColor = Primitives.Rgb(255, 140, 40);
+    // Deep enough a pink that the tall column reads as solid against the pale course.
+    static readonly Vector4 TowerColor = Primitives.Rgb(226, 118, 160);
 
     // Switch colours by digit, never green: a pressed switch turns green.
     static readonly Vector4[] SwitchColors =
@@ -39,6 +47,80 @@ public static class PropLooks
             if (sw.Target == letter) return SwitchColor(sw.Digit);
         return Palette.White;
     }
+
+    // What is picked up ----------------------------------------------------------------
+
+    /// <summary>A balloon on its string; its colour is the balloon script's to set, on the ball it returns.</summary>
+    public static MeshRenderer Balloon(Transform balloon, Vector3 at)
+    {
+        var ball = Mesh("Ball", balloon, MeshKind.Sphere, at + new Vector3(0f, 0.1f, 0f), new Vector3(0.75f, 0.88f, 0.75f), Palette.Red, 60f);
+        ball.CastsBlobShadow = true;
+        Mesh("Knot", balloon, MeshKind.Cone, at + new Vector3(0f, -0.36f, 0f), new Vector3(0.15f, 0.12f, 0.15f), Palette.White, 20f);
+        Mesh("String", balloon, MeshKind.Cylinder, at + new Vector3(0f, -0.8f, 0f), new Vector3(0.03f, 0.75f, 0.03f), Palette.White, 0f);
+        return ball;
+    }
+
+    /// <summary>A gold coin standing on its edge, glowing a little so it glints from afar.</summary>
+    public static void Coin(Transform coin, Vector3 at)
+    {
+        var face = Mesh("Face", coin, MeshKind.Cylinder, at + new Vector3(0f, 0.55f, 0f), new Vector3(0.5f, 0.08f, 0.5f), Palette.Gold, 80f,
+            new Vector3(90f, 0f, 0f));
+        face.Material.Emissive = new Vector3(0.25f, 0.18f, 0f);
+    }
+
+    /// <summary>A pink paw print standing up: a pad and four toes.</summary>
+    public static void Paw(Transform paw, Vector3 at)
+    {
+        var y = new Vector3(0f, PawHeight, 0f);
+        Mesh("Pad", paw, MeshKind.Sphere, at + y, new Vector3(0.46f, 0.38f, 0.17f), Palette.Pink, 40f);
+        for (int i = 0; i < 4; i++)
+        {
+            float x = (i - 1.5f) * 0.17f, up = i is 1 or 2 ? 0.32f : 0.25f;
+            Mesh("Toe", paw, MeshKind.Sphere, at + y + new Vector3(x, up, 0f), new Vector3(0.15f, 0.17f, 0.13f), Palette.Pink, 40f);
+        }
+    }
+
+    /// <summary>A pale ring on the ground where a continued level puts the puppy back.</summary>
+    public static void RespawnRing(Transform parent, Vector3 at) =>
+        Mesh("Ring", parent, MeshKind.Torus, at + new Vector3(0f, 0.03f, 0f), new Vector3(T * 0.6f, 0.05f, T * 0.6f), Palette.Cream, 8f);
+
+    /// <summary>A purple deck on yellow wheels.</summary>
+    public static void Skateboard(Transform parent, Vector3 at)
+    {
+        Mesh("Deck", parent, MeshKind.Box, at, new Vector3(0.55f, 0.06f, 1.2f), Palette.Purple, 20f);
+        for (int i = 0; i < 4; i++)
+        {
+            var wheel = new Vector3(i < 2 ? -0.2f : 0.2f, -0.07f, (i & 1) == 0 ? -0.4f : 0.4f);
+            Mesh("Wheel", parent, MeshKind.Sphere, at + wheel, new Vector3(0.12f, 0.12f, 0.12f), Palette.Yellow, 20f);
+        }
+    }
+
+    /// <summary>A yellow duckling with an orange beak, facing up the course.</summary>
+    public static void Duckling(Transform model, Vector3 at)
+    {
+        Mesh("Body", model, MeshKind.Sphere, at + new Vector3(0f, 0.35f, 0f), new Vector3(0.6f, 0.55f, 0.75f), Palette.Yellow, 20f).CastsBlobShadow = true;
+        Mesh("Head", model, MeshKind.Sphere, at + new Vector3(0f, 0.75f, 0.25f), new Vector3(0.4f, 0.4f, 0.4f), Palette.Yellow, 20f);
+        Mesh("Beak", model, MeshKind.Cone, at + new Vector3(0f, 0.72f, 0.5f), new Vector3(0.15f, 0.2f, 0.15f), Palette.Orange, 20f,
+            new Vector3(90f, 0f, 0f));
+    }
+
+    // Solid things ---------------------------------------------------------------------
+
+    /// <summary>A wooden crate a little smaller than its tile; the caller makes it solid.</summary>
+    public static MeshRenderer Crate(Transform parent, Vector3 at) =>
+        Mesh("Crate", parent, MeshKind.Box, at + new Vector3(0f, 0.45f, 0f), new Vector3(T * 0.8f, 0.9f, T * 0.8f), Palette.Wood, 10f);
+
+    /// <summary>One tile of the tall pink tower with its roof; the caller makes the column it returns solid.</summary>
+    public static MeshRenderer TowerColumn(Transform tower, Vector3 at)
+    {
+        var column = Mesh("Column", tower, MeshKind.Box, at + new Vector3(0f, TowerHeight / 2f, 0f), new Vector3(T, TowerHeight, T), TowerColor, 10f);
+        Mesh("Roof", tower, MeshKind.Box, at + new Vector3(0f, TowerHeight - 0.05f, 0f), new Vector3(T * 1.02f, 0.12f, T * 1.02f), Palette.Pink, 8f);
+        return column;
+    }
+
+    /// <summary>The purple post a spinner's bar turns round; the caller makes it solid.</summary>
+    public static MeshRenderer SpinnerPost(Transform spinner, Vector3 at) =>
+        Mesh("Post", spinner, MeshKind.Cylinder, at + new Vector3(0f, 0.5f, 0f), new Vector3(0.4f, 1f, 0.4f), Palette.Purple, 10f);
 
     // Pits -----------------------------------------------------------------------------
 
