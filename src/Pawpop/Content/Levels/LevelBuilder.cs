@@ -5,8 +5,8 @@ using static Pawpop.Content.Levels.LevelParts;
 namespace Pawpop.Content.Levels;
 
 /// <summary>Builds a level scene from its map: the controller, the ground (<see cref="LevelTerrain"/>), the groups and
-/// switches (<see cref="LevelMechanisms"/>), what is picked up (<see cref="LevelPickups"/>), the duckling, the puppy,
-/// camera, light, settings and HUD, in that order.</summary>
+/// switches (<see cref="LevelMechanisms"/>), what is picked up (<see cref="LevelPickups"/>), the duckling
+/// (<see cref="LevelCompanion"/>), the puppy, camera, light, settings and HUD, in that order.</summary>
 public sealed class LevelBuilder
 {
     const float T = LevelMap.TileSize;
@@ -21,12 +21,8 @@ public sealed class LevelBuilder
     public const int PondLayer = 11;
 
     readonly LevelMap map;
-    readonly List<Behaviour> paused = new();
-    readonly List<Transform> balloons = new();
-    readonly List<Transform> boxes = new();
-    Transform root = null!;
+    LevelKit kit = null!;
     CameraFollow follow = null!;
-    DucklingScript? duckling;
 
     LevelBuilder(LevelMap map) => this.map = map;
 
@@ -37,16 +33,13 @@ public sealed class LevelBuilder
     {
         // The controller's objects come first: the sound manager has to be up before anything plays.
         GameControllerPrefab.Build();
-        root = new GameObject("Level").Transform;
+        kit = new LevelKit(map, new GameObject("Level").Transform);
 
-        var terrain = new LevelTerrain(map, root);
-        var pickups = new LevelPickups(map, root, balloons);
-        terrain.BuildTiles();
-        new LevelMechanisms(map, root, paused, boxes).BuildGroups();
-        pickups.BuildItems();
-        pickups.BuildCoinPath();
-        BuildCompanion();
-        terrain.BuildCatchFloor();
+        LevelTerrain.BuildTiles(kit);
+        LevelMechanisms.BuildGroups(kit);
+        LevelPickups.BuildItems(kit);
+        if (map.Companion is { } duck) LevelCompanion.Duckling(kit, duck);
+        LevelTerrain.BuildCatchFloor(kit);
         LevelScenery.Build(map);
 
         var player = BuildPlayer();
@@ -56,38 +49,13 @@ public sealed class LevelBuilder
         if (map.Script == LevelScript.Level11Script)
         {
             var s = new GameObject("Level11").AddComponent<Level11Script>();
-            s.boxes = boxes.ToArray();
-            s.balloon = balloons.ToArray();
+            s.boxes = kit.Boxes.ToArray();
+            s.balloon = kit.Balloons.ToArray();
         }
 
         BuildIntro(LevelHud.Build());
         var pause = new GameObject("ObjectPause") { Tag = "ObjectPause" };
-        pause.AddComponent<ObjectPauseDelegateScript>().scriptsTopPause = paused.ToArray();
-    }
-
-    void BuildCompanion()
-    {
-        if (map.Companion is not { } cell) return;
-        var at = map.CellCenter(cell);
-        var go = Child("Companion", root);
-        go.Transform.Position = at;
-        var model = Child("Model", go.Transform);
-        PropLooks.Duckling(model.Transform, at);
-        Trigger(go, new Vector3(0f, 0.4f, 0f), new Vector3(0.6f, 0.8f, 0.8f));
-        var mover = go.AddComponent<MoveForwardScript>();
-        mover.minRunSpeed = 1.5f;
-        mover.maxRunSpeed = 3f;
-        go.AddComponent<TurnToTargetTopDownScript>();
-        var follower = go.AddComponent<FollowerScript>();
-        follower.proximityDistance = 0.6f;
-        follower.layerMask = LayerMask.Of(GroundLayer) | LayerMask.Of(PondLayer);
-        follower.lineRenderer = go.AddComponent<LineRenderer>();
-        go.AddComponent<CompanionRestScript>();
-        duckling = go.AddComponent<DucklingScript>();
-        duckling.map = map;
-        duckling.model = model.Transform;
-        paused.Add(follower);
-        paused.Add(mover);
+        pause.AddComponent<ObjectPauseDelegateScript>().scriptsTopPause = kit.Paused.ToArray();
     }
 
     // Player, camera, light, settings ---------------------------------------------------
@@ -118,9 +86,9 @@ public sealed class LevelBuilder
         move.popBurst = BurstPrefabs.Pop();
         move.splash = BurstPrefabs.Splash();
         move.puff = BurstPrefabs.Puff();
-        if (duckling is not null) duckling.explosion = move.popBurst;
+        if (kit.Duckling is { } duckling) duckling.explosion = move.popBurst;
 
-        var end = Child("EndOfLevel", root);
+        var end = Child("EndOfLevel", kit.Root);
         // The end-of-level flight rises to a view over the whole course, still looking at the puppy.
         end.Transform.Position = EndOfLevelView.Spot(map);
         move.cameraEndOfLevel = end.Transform;
@@ -175,7 +143,7 @@ public sealed class LevelBuilder
             var weather = new GameObject("Weather").AddComponent<WeatherScript>();
             weather.windDelay = map.WindDelay;
             weather.windForce = map.WindForce;
-            paused.Add(weather);
+            kit.Paused.Add(weather);
         }
     }
 }

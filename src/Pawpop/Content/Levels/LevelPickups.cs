@@ -6,63 +6,46 @@ namespace Pawpop.Content.Levels;
 
 /// <summary>What a level has to pop and pick up: balloons (on lily pads too), coins on their tiles and along the coin
 /// path, paws, the skateboard, and the respawn rings.</summary>
-internal sealed class LevelPickups
+internal static class LevelPickups
 {
     const float T = LevelMap.TileSize;
     internal const float BalloonHeight = 1.15f;
     static readonly Vector4[] BalloonColors = { Palette.Red, Palette.Yellow, Palette.Blue, Palette.Green };
 
-    readonly LevelMap map;
-    readonly Transform root;
-    readonly List<Transform> balloons;
-    GameObject? coinTemplate;
-
-    /// <summary>The balloons on the course's tiles go into <paramref name="balloons"/>.</summary>
-    public LevelPickups(LevelMap map, Transform root, List<Transform> balloons)
+    public static void BuildItems(LevelKit kit)
     {
-        this.map = map;
-        this.root = root;
-        this.balloons = balloons;
-    }
-
-    Vector3 Center(int col, int row) => map.CellCenter(new MapCell(col, row));
-
-    public void BuildItems()
-    {
-        var items = Child("Items", root);
-        bool hasBoard = false;
+        var map = kit.Map;
+        kit.Items = Child("Items", kit.Root).Transform;
         for (int r = 0; r < map.Height; r++)
-        {
             for (int c = 0; c < map.Width; c++)
             {
-                var at = Center(c, r);
+                var cell = new MapCell(c, r);
                 switch (map[c, r])
                 {
-                    case MapTiles.Balloon:
-                        balloons.Add(Balloon(items.Transform, at + new Vector3(0f, BalloonHeight, 0f), map.Windy));
-                        break;
-                    case MapTiles.DuckBalloon:
-                        PropLooks.LilyPad(items.Transform, at);
-                        balloons.Add(Balloon(items.Transform, at + new Vector3(0f, BalloonHeight - 0.3f, 0f), map.Windy));
-                        break;
-                    case MapTiles.Coin:
-                        EngineObject.Instantiate(CoinTemplate(), at, Quaternion.Identity, items.Transform);
-                        break;
-                    case MapTiles.Paw:
-                        Paw(items.Transform, at);
-                        break;
+                    case MapTiles.Balloon: LandBalloon(kit, cell); break;
+                    case MapTiles.DuckBalloon: PondBalloon(kit, cell); break;
+                    case MapTiles.Coin: Coin(kit, cell); break;
+                    case MapTiles.Paw: Paw(kit, cell); break;
                     case MapTiles.Respawn:
                     case MapTiles.Start:
-                        Respawn(items.Transform, at);
+                        Respawn(kit, cell);
                         break;
-                    case MapTiles.Skate:
-                        SkatePickup(items.Transform, at);
-                        hasBoard = true;
-                        break;
+                    case MapTiles.Skate: SkatePickup(kit, cell); break;
                 }
             }
-        }
-        if (hasBoard) Skateboard();
+        Skateboard(kit);
+        CoinPath(kit);
+    }
+
+    public static void LandBalloon(LevelKit kit, MapCell cell) =>
+        kit.Balloons.Add(Balloon(kit.Items, kit.Center(cell) + new Vector3(0f, BalloonHeight, 0f), kit.Map.Windy));
+
+    /// <summary>A balloon low over a lily pad out on the water, where only the duckling swims.</summary>
+    public static void PondBalloon(LevelKit kit, MapCell cell)
+    {
+        var at = kit.Center(cell);
+        PropLooks.LilyPad(kit.Items, at);
+        kit.Balloons.Add(Balloon(kit.Items, at + new Vector3(0f, BalloonHeight - 0.3f, 0f), kit.Map.Windy));
     }
 
     internal static Transform Balloon(Transform parent, Vector3 at, bool windy)
@@ -87,21 +70,23 @@ internal sealed class LevelPickups
         return go.Transform;
     }
 
-    GameObject CoinTemplate()
+    public static void Coin(LevelKit kit, MapCell cell) =>
+        EngineObject.Instantiate(kit.CoinTemplate(), kit.Center(cell), Quaternion.Identity, kit.Items);
+
+    internal static GameObject MakeCoinTemplate()
     {
-        if (coinTemplate is not null) return coinTemplate;
         var coin = GameObject.CreateTemplate("Coin");
         coin.Tag = "Coin";
         PropLooks.Coin(coin.Transform, Vector3.Zero);
         Trigger(coin, new Vector3(0f, 0.55f, 0f), new Vector3(T * 0.7f, 1.1f, T * 0.7f));
         coin.AddComponent<AxisSpinner>().yRotSpeed = 180f;
-        coinTemplate = coin;
         return coin;
     }
 
-    void Paw(Transform parent, Vector3 at)
+    public static void Paw(LevelKit kit, MapCell cell)
     {
-        var go = Child("Paw", parent);
+        var at = kit.Center(cell);
+        var go = Child("Paw", kit.Items);
         go.Tag = "PawPickup";
         go.Transform.Position = at;
         PropLooks.Paw(go.Transform, at);
@@ -109,17 +94,20 @@ internal sealed class LevelPickups
         go.AddComponent<AxisSpinner>().yRotSpeed = 90f;
     }
 
-    static void Respawn(Transform parent, Vector3 at)
+    /// <summary>Where a continued level puts the puppy back: every respawn point, and the start.</summary>
+    public static void Respawn(LevelKit kit, MapCell cell)
     {
-        var go = Child("Respawn", parent);
+        var at = kit.Center(cell);
+        var go = Child("Respawn", kit.Items);
         go.Tag = "Respawn";
         go.Transform.Position = at;
         PropLooks.RespawnRing(go.Transform, at);
     }
 
-    static void SkatePickup(Transform parent, Vector3 at)
+    public static void SkatePickup(LevelKit kit, MapCell cell)
     {
-        var go = Child("SkatePickup", parent);
+        var at = kit.Center(cell);
+        var go = Child("SkatePickup", kit.Items);
         go.Tag = "SkatePickup";
         go.Transform.Position = at;
         var hover = Child("Hover", go.Transform);
@@ -130,28 +118,32 @@ internal sealed class LevelPickups
         go.AddComponent<AxisSpinner>().yRotSpeed = 120f;
     }
 
-    void Skateboard()
+    /// <summary>The board the pickup gives, waiting at the start for the puppy to ride; only on a course with a pickup.</summary>
+    public static void Skateboard(LevelKit kit)
     {
+        var map = kit.Map;
+        if (map.Count(MapTiles.Skate) == 0) return;
         var start = map.CellCenter(map.Start);
-        var go = Child("Skateboard", root);
+        var go = Child("Skateboard", kit.Root);
         go.Tag = "Skateboard";
         go.Transform.Position = start + new Vector3(0f, 0.06f, 0f);
         PropLooks.Skateboard(go.Transform, go.Transform.Position);
         go.AddComponent<SkateboardScript>();
     }
 
-    public void BuildCoinPath()
+    public static void CoinPath(LevelKit kit)
     {
+        var map = kit.Map;
         if (map.CoinPathCount < 1 || map.CoinPath.Count < 2) return;
-        var go = Child("CoinPath", root);
+        var go = Child("CoinPath", kit.Root);
         var path = go.AddComponent<SplinePathComponent>();
         var points = new Vector3[map.CoinPath.Count];
         for (int i = 0; i < points.Length; i++) points[i] = map.CellCenter(map.CoinPath[i]);
         path.Points = points;
         var strew = go.AddComponent<LevelPathObjectsScript>();
         strew.cp = path;
-        strew.prefabToInit = CoinTemplate().Transform;
+        strew.prefabToInit = kit.CoinTemplate().Transform;
         strew.numObjects = map.CoinPathCount;
-        strew.levelObjectsParent = Child("PathCoins", root).Transform;
+        strew.levelObjectsParent = Child("PathCoins", kit.Root).Transform;
     }
 }
