@@ -25,7 +25,7 @@ public class LevelMapTests(ITestOutputHelper output)
         {
             var map = LevelCatalog.Load(i);
             Assert.Equal(i < LevelCatalog.LevelCount - 1 ? "Level" + (i + 1) : "Title", map.NextScene);
-            Assert.InRange(map.Count(MapTiles.Paw), 1, LevelMapParser.MaxPaws);
+            Assert.InRange(map.Count(ThingKinds.Paw), 1, LevelMapParser.MaxPaws);
             Assert.True(map.LevelTime > 0f);
             Assert.NotEmpty(map.Title);
         }
@@ -35,10 +35,10 @@ public class LevelMapTests(ITestOutputHelper output)
     public void The_shipped_levels_bring_each_feature_somewhere()
     {
         var maps = Enumerable.Range(0, LevelCatalog.LevelCount).Select(LevelCatalog.Load).ToList();
-        bool Has(GroupKind kind) => maps.Any(m => m.Groups.Values.Any(g => g.Kind == kind));
-        foreach (var kind in Enum.GetValues<GroupKind>()) Assert.True(Has(kind), kind + " is in no level");
+        bool Has(ThingKind kind) => maps.Any(m => m.Groups.Values.Any(g => g.Kind == kind));
+        foreach (var kind in ThingKinds.All.Where(k => k.IsGroup)) Assert.True(Has(kind), kind + " is in no level");
         Assert.Contains(maps, m => m.Windy);
-        Assert.Contains(maps, m => m.Count(MapTiles.Skate) > 0);
+        Assert.Contains(maps, m => m.Count(ThingKinds.Skateboard) > 0);
         Assert.Contains(maps, m => m.CoinPathCount > 0);
         Assert.Contains(maps, m => m.Companion is not null);
         Assert.Equal(LevelScript.Level11Script, maps[11].Script);
@@ -54,7 +54,7 @@ public class LevelMapTests(ITestOutputHelper output)
         Assert.False(map.Windy);
         Assert.Equal((5, 3), (map.Width, map.Height));
         Assert.Equal(new MapCell(1, 1), map.Start);
-        Assert.Equal(MapTiles.Balloon, map[3, 1]);
+        Assert.Equal(ThingKinds.Balloon, map.KindAt(3, 1));
         // Column 1 of the middle row stands one tile right of the origin and one tile up from the near edge.
         const float t = LevelMap.TileSize;
         Assert.Equal(new System.Numerics.Vector3(t, 0f, t), map.CellCenter(map.Start));
@@ -76,8 +76,8 @@ public class LevelMapTests(ITestOutputHelper output)
             ##
             """);
         Assert.Equal(6, map.Width);
-        Assert.Equal(MapTiles.Void, map[5, 0]);
-        Assert.Equal(MapTiles.Void, map[4, 2]);
+        Assert.Equal(ThingKinds.Nothing, map.KindAt(5, 0));
+        Assert.Equal(ThingKinds.Nothing, map.KindAt(4, 2));
         Assert.True(map.Windy);
         Assert.Equal((2f, 3f), (map.WindDelay, map.WindForce));
         Assert.Equal(new[] { new MapCell(3, 0), new MapCell(4, 0) }, map.Groups['A'].Cells);

@@ -4,9 +4,9 @@ using static Pawpop.Content.Levels.LevelParts;
 
 namespace Pawpop.Content.Levels;
 
-/// <summary>Builds a level scene from its map: the controller, the ground (<see cref="LevelTerrain"/>), the groups and
-/// switches (<see cref="LevelMechanisms"/>), what is picked up (<see cref="LevelPickups"/>), the duckling
-/// (<see cref="LevelCompanion"/>), the puppy, camera, light, settings and HUD, in that order.</summary>
+/// <summary>Builds a level scene from its map: the controller; the ground (<see cref="LevelTerrain"/>), the groups and
+/// switches (<see cref="LevelMechanisms"/>) and what is picked up (<see cref="LevelPickups"/>), each tile, group and
+/// header thing by its kind in <see cref="ThingKinds"/>; then the puppy, camera, light, settings and HUD.</summary>
 public sealed class LevelBuilder
 {
     const float T = LevelMap.TileSize;
@@ -38,7 +38,6 @@ public sealed class LevelBuilder
         LevelTerrain.BuildTiles(kit);
         LevelMechanisms.BuildGroups(kit);
         LevelPickups.BuildItems(kit);
-        if (map.Companion is { } duck) LevelCompanion.Duckling(kit, duck);
         LevelTerrain.BuildCatchFloor(kit);
         LevelScenery.Build(map);
 

@@ -8,10 +8,12 @@ namespace Pawpop.Content.Levels;
 /// the balloons it meets.</summary>
 internal static class LevelCompanion
 {
-    public static void Duckling(LevelKit kit, MapCell cell)
+    /// <summary>The duckling on the tile of the header's "companion" line, if it has one.</summary>
+    public static void Duckling(LevelKit kit)
     {
+        if (kit.Map.Companion is not { } cell) return;
         var at = kit.Center(cell);
-        var go = Child("Companion", kit.Root);
+        var go = Child(ThingKinds.Duckling.ObjectName!, kit.Root);
         go.Transform.Position = at;
         var model = Child("Model", go.Transform);
         PropLooks.Duckling(model.Transform, at);

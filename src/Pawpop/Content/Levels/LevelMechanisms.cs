@@ -11,28 +11,17 @@ internal static class LevelMechanisms
     const float T = LevelMap.TileSize;
     const float TowerHeight = PropLooks.TowerHeight;
 
+    /// <summary>Each group by its kind, in the header's order; then what each kind wires to them.</summary>
     public static void BuildGroups(LevelKit kit)
     {
-        foreach (var g in kit.Map.Groups.Values)
-        {
-            switch (g.Kind)
-            {
-                case GroupKind.Gate: Gate(kit, g); break;
-                case GroupKind.Bridge: Bridge(kit, g); break;
-                case GroupKind.Tower: Tower(kit, g); break;
-                case GroupKind.Platform: Platform(kit, g); break;
-                case GroupKind.Spinner: Spinner(kit, g); break;
-                case GroupKind.Blinker: Blinker(kit, g); break;
-                case GroupKind.Boxes: Boxes(kit, g); break;
-            }
-        }
-        Switches(kit);
+        foreach (var g in kit.Map.Groups.Values) g.Kind.BuildGroup?.Invoke(kit, g);
+        foreach (var kind in ThingKinds.All) kind.BuildAfterGroups?.Invoke(kit);
     }
 
     public static void Gate(LevelKit kit, MapGroup g)
     {
         var map = kit.Map;
-        var gate = Child("Gate" + g.Letter, kit.Root);
+        var gate = Child(g.Kind.ObjectName + g.Letter, kit.Root);
         var color = PropLooks.GroupColor(map, g.Letter);
         bool acrossX = PropLooks.CrossedAlongZ(map, g);
         foreach (var cell in g.Cells)
@@ -52,7 +41,7 @@ internal static class LevelMechanisms
     {
         var map = kit.Map;
         var holder = Child("Bridge" + g.Letter + "Switch", kit.Root);
-        var bridge = Child("Bridge" + g.Letter, kit.Root);
+        var bridge = Child(g.Kind.ObjectName + g.Letter, kit.Root);
         bool alongZ = PropLooks.CrossedAlongZ(map, g);
         foreach (var cell in g.Cells)
         {
@@ -70,7 +59,7 @@ internal static class LevelMechanisms
     public static void Tower(LevelKit kit, MapGroup g)
     {
         var map = kit.Map;
-        var tower = Child("Tower" + g.Letter, kit.Root);
+        var tower = Child(g.Kind.ObjectName + g.Letter, kit.Root);
         foreach (var cell in g.Cells)
         {
             var at = map.CellCenter(cell);
@@ -89,7 +78,7 @@ internal static class LevelMechanisms
         var map = kit.Map;
         var start = map.CellCenter(g.Cells[0]);
         LevelTerrain.Water(kit.Root, start);
-        var platform = Child("Platform" + g.Letter, kit.Root);
+        var platform = Child(g.Kind.ObjectName + g.Letter, kit.Root);
         platform.Transform.Position = start;
         Block("Deck", platform.Transform, start + new Vector3(0f, -0.2f, 0f), new Vector3(T * 0.95f, 0.4f, T * 0.95f));
         PropLooks.Raft(platform.Transform, start);
@@ -112,7 +101,7 @@ internal static class LevelMechanisms
     public static void Spinner(LevelKit kit, MapGroup g)
     {
         var at = kit.Map.CellCenter(g.Cells[0]);
-        var spinner = Child("Spinner" + g.Letter, kit.Root);
+        var spinner = Child(g.Kind.ObjectName + g.Letter, kit.Root);
         spinner.Transform.Position = at;
         PropLooks.SpinnerPost(spinner.Transform, at).GameObject.AddComponent<BoxCollider>();
         float length = g.Arm * T * 2f;
@@ -130,7 +119,7 @@ internal static class LevelMechanisms
     public static void Blinker(LevelKit kit, MapGroup g)
     {
         var map = kit.Map;
-        var holder = Child("Blinker" + g.Letter, kit.Root);
+        var holder = Child(g.Kind.ObjectName + g.Letter, kit.Root);
         var hazard = Child("Hazard", holder.Transform);
         foreach (var cell in g.Cells) LevelTerrain.Thorns(hazard.Transform, map.CellCenter(cell), "BlinkThorns", PropLooks.BlinkColor);
         var plates = Child("Plates", holder.Transform);
@@ -168,7 +157,7 @@ internal static class LevelMechanisms
         foreach (var sw in kit.Map.Switches.Values)
         {
             var at = kit.Map.CellCenter(sw.Cell);
-            var go = Child("Switch" + sw.Digit, kit.Root);
+            var go = Child(ThingKinds.Switch.ObjectName + sw.Digit, kit.Root);
             go.Tag = "Switch";
             go.Transform.Position = at;
             Trigger(go, new Vector3(0f, 0.3f, 0f), new Vector3(T * 0.6f, 0.6f, T * 0.6f));

@@ -12,29 +12,15 @@ internal static class LevelPickups
     internal const float BalloonHeight = 1.15f;
     static readonly Vector4[] BalloonColors = { Palette.Red, Palette.Yellow, Palette.Blue, Palette.Green };
 
+    /// <summary>Each tile's item by its kind, row by row; then what each kind adds once the items are down.</summary>
     public static void BuildItems(LevelKit kit)
     {
         var map = kit.Map;
         kit.Items = Child("Items", kit.Root).Transform;
         for (int r = 0; r < map.Height; r++)
             for (int c = 0; c < map.Width; c++)
-            {
-                var cell = new MapCell(c, r);
-                switch (map[c, r])
-                {
-                    case MapTiles.Balloon: LandBalloon(kit, cell); break;
-                    case MapTiles.DuckBalloon: PondBalloon(kit, cell); break;
-                    case MapTiles.Coin: Coin(kit, cell); break;
-                    case MapTiles.Paw: Paw(kit, cell); break;
-                    case MapTiles.Respawn:
-                    case MapTiles.Start:
-                        Respawn(kit, cell);
-                        break;
-                    case MapTiles.Skate: SkatePickup(kit, cell); break;
-                }
-            }
-        Skateboard(kit);
-        CoinPath(kit);
+                map.KindAt(c, r).BuildItem?.Invoke(kit, new MapCell(c, r));
+        foreach (var kind in ThingKinds.All) kind.BuildAfterItems?.Invoke(kit);
     }
 
     public static void LandBalloon(LevelKit kit, MapCell cell) =>
@@ -122,7 +108,7 @@ internal static class LevelPickups
     public static void Skateboard(LevelKit kit)
     {
         var map = kit.Map;
-        if (map.Count(MapTiles.Skate) == 0) return;
+        if (map.Count(ThingKinds.Skateboard) == 0) return;
         var start = map.CellCenter(map.Start);
         var go = Child("Skateboard", kit.Root);
         go.Tag = "Skateboard";

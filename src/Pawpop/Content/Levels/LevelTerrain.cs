@@ -18,6 +18,8 @@ internal static class LevelTerrain
     static readonly Vector4 WaterColor = new(0.22f, 0.52f, 0.95f, 0.85f);
     static readonly Vector4 WaterBed = Primitives.Rgb(30, 60, 130);
 
+    /// <summary>Lays the ground a run of tiles at a time and builds, tile by tile, what each kind lays with it; then
+    /// what each kind draws a run at a time.</summary>
     public static void BuildTiles(LevelKit kit)
     {
         var map = kit.Map;
@@ -27,8 +29,8 @@ internal static class LevelTerrain
             int runStart = -1;
             for (int c = 0; c <= map.Width; c++)
             {
-                char ch = map[c, r];
-                bool ground = c < map.Width && IsGround(map, ch);
+                var kind = map.KindAt(c, r);
+                bool ground = c < map.Width && kind.LaidOnGround;
                 if (ground && runStart < 0) runStart = c;
                 if (!ground && runStart >= 0)
                 {
@@ -38,28 +40,11 @@ internal static class LevelTerrain
                 }
                 if (c == map.Width) break;
 
-                var cell = new MapCell(c, r);
-                switch (ch)
-                {
-                    case MapTiles.Wall: Hedge(kit, cell); break;
-                    case MapTiles.Crate: Crate(kit, cell); break;
-                    case MapTiles.Water:
-                    case MapTiles.DuckBalloon:
-                        WaterTile(kit, cell);
-                        break;
-                    case MapTiles.Pit: Pit(kit, cell); break;
-                    case MapTiles.Thorns: Thorns(kit, cell); break;
-                }
+                kind.BuildTile?.Invoke(kit, new MapCell(c, r));
             }
         }
-        HedgeRuns(kit);
-        WaterRuns(kit);
+        foreach (var kind in ThingKinds.All) kind.BuildAfterTiles?.Invoke(kit);
     }
-
-    static bool IsGround(LevelMap map, char ch) => MapTiles.HasGround(ch) || ch == MapTiles.Crate || IsGroundUnderGroup(map, ch);
-
-    static bool IsGroundUnderGroup(LevelMap map, char ch) =>
-        map.Groups.TryGetValue(ch, out var g) && g.Kind is GroupKind.Gate or GroupKind.Spinner or GroupKind.Blinker or GroupKind.Boxes;
 
     // One slab per run of ground in the light colour, with the checker's other squares laid on it as thin tiles:
     // half the draws of a tile per square.
@@ -72,12 +57,19 @@ internal static class LevelTerrain
         for (int c = from; c <= to; c++)
         {
             bool odd = ((c + row) & 1) == 1;
-            bool sand = kit.Map[c, row] == MapTiles.Sand;
+            bool sand = kit.Map.KindAt(c, row) == ThingKinds.Sand;
             if (!odd && !sand) continue;
             var color = sand ? (odd ? SandB : SandA) : GrassB;
             // A hair above the slab, so the two never fight over the same plane.
             Mesh("Tile", kit.Tiles, MeshKind.Box, kit.Center(new MapCell(c, row)) + new Vector3(0f, -0.006f, 0f), new Vector3(T, 0.02f, T), color, 4f);
         }
+    }
+
+    /// <summary>One tile of ground on its own slab, in the darker of its two colours.</summary>
+    internal static void GroundLook(Transform parent, Vector3 at, bool sand)
+    {
+        Mesh("Ground", parent, MeshKind.Box, at + new Vector3(0f, -GroundThickness / 2f, 0f), new Vector3(T, GroundThickness, T), GrassA, 4f);
+        Mesh("Tile", parent, MeshKind.Box, at + new Vector3(0f, -0.006f, 0f), new Vector3(T, 0.02f, T), sand ? SandB : GrassB, 4f);
     }
 
     static void GroundCollider(LevelKit kit, int row, int from, int to)
@@ -110,9 +102,9 @@ internal static class LevelTerrain
         for (int r = 0; r < map.Height; r++)
             for (int c = 0; c < map.Width; c++)
             {
-                if (map[c, r] != MapTiles.Wall || drawn[c, r]) continue;
+                if (!IsHedge(map, c, r) || drawn[c, r]) continue;
                 int end = c;
-                while (map[end + 1, r] == MapTiles.Wall) end++;
+                while (IsHedge(map, end + 1, r)) end++;
                 if (end == c) continue;
                 for (int i = c; i <= end; i++) drawn[i, r] = true;
                 HedgeRun(kit.Tiles, kit.Center(new MapCell(c, r)), kit.Center(new MapCell(end, r)));
@@ -120,13 +112,17 @@ internal static class LevelTerrain
         for (int c = 0; c < map.Width; c++)
             for (int r = 0; r < map.Height; r++)
             {
-                if (map[c, r] != MapTiles.Wall || drawn[c, r]) continue;
+                if (!IsHedge(map, c, r) || drawn[c, r]) continue;
                 int end = r;
-                while (map[c, end + 1] == MapTiles.Wall && !drawn[c, end + 1]) end++;
+                while (IsHedge(map, c, end + 1) && !drawn[c, end + 1]) end++;
                 for (int i = r; i <= end; i++) drawn[c, i] = true;
                 HedgeRun(kit.Tiles, kit.Center(new MapCell(c, r)), kit.Center(new MapCell(c, end)));
             }
     }
+
+    static bool IsHedge(LevelMap map, int col, int row) => map.KindAt(col, row) == ThingKinds.Hedge;
+
+    internal static void HedgeLook(Transform parent, Vector3 at) => HedgeRun(parent, at, at);
 
     static void HedgeRun(Transform parent, Vector3 a, Vector3 b)
     {
@@ -175,9 +171,9 @@ internal static class LevelTerrain
         for (int r = 0; r < map.Height; r++)
             for (int c = 0; c < map.Width; c++)
             {
-                if (!MapTiles.IsWater(map[c, r]) || (c > 0 && MapTiles.IsWater(map[c - 1, r]))) continue;
+                if (!map.KindAt(c, r).Water || (c > 0 && map.KindAt(c - 1, r).Water)) continue;
                 int end = c;
-                while (MapTiles.IsWater(map[end + 1, r])) end++;
+                while (map.KindAt(end + 1, r).Water) end++;
                 var mid = (kit.Center(new MapCell(c, r)) + kit.Center(new MapCell(end, r))) / 2f;
                 float width = (end - c + 1) * T;
                 WaterLook(kit.Tiles, mid, width);
@@ -199,6 +195,13 @@ internal static class LevelTerrain
     {
         WaterLook(parent, at, T);
         WaterTrigger(parent, at);
+    }
+
+    /// <summary>One tile of water with its ripple.</summary>
+    internal static void WaterLook(Transform parent, Vector3 at)
+    {
+        WaterLook(parent, at, T);
+        PropLooks.Ripple(parent, at, T);
     }
 
     static void WaterLook(Transform parent, Vector3 at, float width)

@@ -128,16 +128,19 @@ public static class PropLooks
     /// looks from that side and never sees it.</summary>
     public static void Pit(Transform parent, LevelMap map, MapCell cell)
     {
-        var at = map.CellCenter(cell);
+        bool Open(int col, int row) => map.KindAt(col, row) != ThingKinds.Pit;
+        Pit(parent, map.CellCenter(cell), Open(cell.Col, cell.Row - 1), Open(cell.Col - 1, cell.Row), Open(cell.Col + 1, cell.Row));
+    }
+
+    /// <summary>A pit with the walls it shows on its far, left and right sides; a wall is left out where the hole runs on.</summary>
+    public static void Pit(Transform parent, Vector3 at, bool far, bool left, bool right)
+    {
         const float top = -0.5f, bottom = -2.3f;
         float mid = (top + bottom) / 2f, depth = top - bottom;
         Mesh("PitFloor", parent, MeshKind.Box, at + new Vector3(0f, bottom, 0f), new Vector3(T, 0.1f, T), PitFloor, 0f);
-        if (map[cell.Col, cell.Row - 1] != MapTiles.Pit)
-            Mesh("PitWall", parent, MeshKind.Box, at + new Vector3(0f, mid, T * 0.46f), new Vector3(T, depth, T * 0.08f), PitWall, 0f);
-        if (map[cell.Col - 1, cell.Row] != MapTiles.Pit)
-            Mesh("PitWall", parent, MeshKind.Box, at + new Vector3(-T * 0.46f, mid, 0f), new Vector3(T * 0.08f, depth, T), PitSide, 0f);
-        if (map[cell.Col + 1, cell.Row] != MapTiles.Pit)
-            Mesh("PitWall", parent, MeshKind.Box, at + new Vector3(T * 0.46f, mid, 0f), new Vector3(T * 0.08f, depth, T), PitSide, 0f);
+        if (far) Mesh("PitWall", parent, MeshKind.Box, at + new Vector3(0f, mid, T * 0.46f), new Vector3(T, depth, T * 0.08f), PitWall, 0f);
+        if (left) Mesh("PitWall", parent, MeshKind.Box, at + new Vector3(-T * 0.46f, mid, 0f), new Vector3(T * 0.08f, depth, T), PitSide, 0f);
+        if (right) Mesh("PitWall", parent, MeshKind.Box, at + new Vector3(T * 0.46f, mid, 0f), new Vector3(T * 0.08f, depth, T), PitSide, 0f);
     }
 
     // Water ----------------------------------------------------------------------------
@@ -259,13 +262,13 @@ public static class PropLooks
     {
         foreach (var c in g.Cells)
         {
-            if (IsBank(map[c.Col, c.Row - 1]) || IsBank(map[c.Col, c.Row + 1])) return true;
-            if (IsBank(map[c.Col - 1, c.Row]) || IsBank(map[c.Col + 1, c.Row])) return false;
+            if (IsBank(map, c.Col, c.Row - 1) || IsBank(map, c.Col, c.Row + 1)) return true;
+            if (IsBank(map, c.Col - 1, c.Row) || IsBank(map, c.Col + 1, c.Row)) return false;
         }
         return true;
     }
 
-    static bool IsBank(char ch) => MapTiles.HasGround(ch);
+    static bool IsBank(LevelMap map, int col, int row) => map.KindAt(col, row).Ground;
 
     // Rafts ----------------------------------------------------------------------------
 
@@ -330,6 +333,21 @@ public static class PropLooks
 
     public static void SpinnerCap(Transform spinner, Vector3 at) =>
         Mesh("Cap", spinner, MeshKind.Sphere, at + new Vector3(0f, 1.05f, 0f), new Vector3(0.36f), Palette.Yellow, 40f);
+
+    /// <summary>A spinner standing still, its bar one tile out each way.</summary>
+    public static void SpinnerLook(Transform parent, Vector3 at)
+    {
+        SpinnerPost(parent, at);
+        SpinnerBar(parent, at + new Vector3(0f, 0.45f, 0f), T * 2f);
+        SpinnerCap(parent, at);
+    }
+
+    /// <summary>One tile of flickering thorns standing up on their strip.</summary>
+    public static void BlinkerLook(Transform parent, Vector3 at)
+    {
+        Thorns(parent, at, BlinkColor, withBase: false);
+        BlinkStrip(parent, at, at, BlinkColor);
+    }
 
     /// <summary>A wrapped present: box, ribbons both ways and a bow; it breathes a little, as if something inside
     /// wants out.</summary>
