@@ -78,7 +78,7 @@ internal sealed class LevelMapHeader(string file)
                 ReadSwitch(t);
                 break;
             default:
-                if (ThingKinds.ForHeaderWord(key) is not { ReadGroup: { } read }) throw t.Fail($"unknown header line \"{key}\"");
+                if (ThingKinds.GroupNamed(key) is not { ReadGroup: { } read }) throw t.Fail($"unknown header line \"{key}\"");
                 AddGroup(t, read(t));
                 break;
         }

@@ -30,8 +30,8 @@ public sealed class ThingKind
     /// <summary>What the parser checks of a group of this kind on the finished map, beyond its tiles.</summary>
     internal Action<LevelMap, MapGroup>? CheckGroup { get; init; }
 
-    /// <summary>The first of <see cref="Letters"/>, or a space for a kind with none.</summary>
-    public char Letter => Letters.Length > 0 ? Letters[0] : ' ';
+    /// <summary>The letter a map writes it with (the first of <see cref="Letters"/>).</summary>
+    public char Letter => Letters.Length > 0 ? Letters[0] : throw new InvalidOperationException($"{Id} has no map letter of its own");
 
     // What the course editor shows -------------------------------------------------------
 

@@ -233,7 +233,7 @@ public static class ThingKinds
     public static ThingKind? ForLetter(char c) => c < byLetter.Length ? byLetter[c] : null;
 
     /// <summary>The group kind a header word names, whether by a line of its own or by a switch line.</summary>
-    public static ThingKind? ForHeaderWord(string word)
+    public static ThingKind? GroupNamed(string word)
     {
         foreach (var kind in All)
             if (kind.IsGroup && kind.HeaderWord == word) return kind;
