@@ -78,8 +78,8 @@ internal sealed class LevelMapHeader(string file)
                 ReadSwitch(t);
                 break;
             default:
-                if (ThingKinds.GroupNamed(key) is not { ReadGroup: { } read }) throw t.Fail($"unknown header line \"{key}\"");
-                AddGroup(t, read(t));
+                if (ThingKinds.GroupNamed(key) is not { ReadGroup: { } read } kind) throw t.Fail($"unknown header line \"{key}\"");
+                AddGroup(t, read(t, kind));
                 break;
         }
     }

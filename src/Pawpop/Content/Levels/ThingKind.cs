@@ -25,8 +25,8 @@ public sealed class ThingKind
     public string? SwitchVerb { get; init; }
     /// <summary>A group of one tile only (a raft's start, a spinner's post).</summary>
     public bool OneTile { get; init; }
-    /// <summary>Reads the header line of a group with a line of its own.</summary>
-    internal Func<HeaderLine, MapGroup>? ReadGroup { get; init; }
+    /// <summary>Reads the header line of a group with a line of its own into a group of this kind.</summary>
+    internal Func<HeaderLine, ThingKind, MapGroup>? ReadGroup { get; init; }
     /// <summary>What the parser checks of a group of this kind on the finished map, beyond its tiles.</summary>
     internal Action<LevelMap, MapGroup>? CheckGroup { get; init; }
 

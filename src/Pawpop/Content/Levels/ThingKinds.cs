@@ -183,7 +183,7 @@ public static class ThingKinds
 
     public static readonly ThingKind GiftBoxes = new()
     {
-        Id = "gift-box", IsGroup = true, HeaderWord = "boxes", ReadGroup = GroupLines.Boxes,
+        Id = "gift-box", IsGroup = true, HeaderWord = "boxes", ReadGroup = GroupLines.LetterOnly,
         Name = "Gift box", Description = "A wrapped present in the way; on some courses the balloons hide on top.",
         Word = "a gift box", Pilot = PilotRole.Obstacle, LaidOnGround = true,
         BuildGroup = LevelMechanisms.Boxes, Look = PropLooks.Gift,
