@@ -7,6 +7,7 @@ public sealed class EngineLog
 {
     readonly List<Action<string>> sinks = new();
     List<string>? captured;
+    List<string>? capturedErrors;
 
     public int ErrorCount { get; private set; }
 
@@ -19,6 +20,10 @@ public sealed class EngineLog
     public IReadOnlyList<string> Capture() => captured ??= new List<string>();
 
     public IReadOnlyList<string> Lines => captured ?? (IReadOnlyList<string>)Array.Empty<string>();
+
+    /// <summary>Keeps every error in memory from now on, apart from the plain lines, so a test can fail on one it
+    /// did not expect.</summary>
+    public IReadOnlyList<string> CaptureErrors() => capturedErrors ??= new List<string>();
 
     public void Line(string text)
     {
@@ -36,6 +41,7 @@ public sealed class EngineLog
     public void Error(string text)
     {
         ErrorCount++;
+        capturedErrors?.Add(text);
         Line(text);
     }
 }

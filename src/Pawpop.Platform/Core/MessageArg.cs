@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Globalization;
 using System.Runtime.CompilerServices;
 
@@ -7,7 +6,8 @@ namespace Pawpop.Platform;
 /// <summary>How a message's value reaches a receiver's parameter; used by the generated component tables.</summary>
 public static class MessageArg
 {
-    static readonly ConcurrentDictionary<(Type From, Type To), bool> unconverted = new();
+    // Per engine, so every run of the game (and every test) hears of a wrong value, not only the first in the process.
+    static readonly ConditionalWeakTable<Engine, HashSet<(Type From, Type To)>> unconverted = new();
 
     /// <summary>A value sent as an object: as it is when it fits, converted when both sides are numbers and the like,
     /// else the parameter type's default, and the log says so.</summary>
@@ -31,7 +31,8 @@ public static class MessageArg
     // Said once for each pair of types: a sender that gets its value wrong gets it wrong every time it sends.
     static void Unconverted(Type from, Type to, string? why)
     {
-        if (unconverted.TryAdd((from, to), true))
+        var engine = Engine.CurrentOrNull;
+        if (engine is null || unconverted.GetOrCreateValue(engine).Add((from, to)))
             Log.Error($"A message's {from.Name} value could not be made a {to.Name}{(why is null ? "" : " (" + why + ")")}; its receiver got the default.");
     }
 

@@ -27,6 +27,9 @@ public sealed class TweenArgs
     public string? OnUpdate { get; set; }
     /// <summary>Who gets the per-step message; null means the tweened object.</summary>
     public GameObject? OnUpdateTarget { get; set; }
+    /// <summary>The one component that gets the per-step message, so two tweens on one object never get each
+    /// other's steps; null sends it to every component of the receiving object that has the method.</summary>
+    public Component? OnUpdateReceiver { get; set; }
 
     /// <summary>Message sent when a run reaches its end (every run, for a looping tween).</summary>
     public string? OnComplete { get; set; }
@@ -60,6 +63,7 @@ public sealed class TweenArgs
         LoopType = LoopType.None;
         OnUpdate = null;
         OnUpdateTarget = null;
+        OnUpdateReceiver = null;
         OnComplete = null;
         OnCompleteParams = default;
         OnCompleteTarget = null;
@@ -82,6 +86,7 @@ public sealed class TweenArgs
         LoopType = other.LoopType;
         OnUpdate = other.OnUpdate;
         OnUpdateTarget = other.OnUpdateTarget;
+        OnUpdateReceiver = other.OnUpdateReceiver;
         OnComplete = other.OnComplete;
         OnCompleteParams = other.OnCompleteParams;
         OnCompleteTarget = other.OnCompleteTarget;

@@ -27,6 +27,7 @@ internal sealed class TweenInstance
     LoopType loop;
     string? onUpdate;
     GameObject? onUpdateTarget;
+    Component? onUpdateReceiver;
     string? onComplete;
     CompletionArg onCompleteParams;
     GameObject? onCompleteTarget;
@@ -59,6 +60,7 @@ internal sealed class TweenInstance
         loop = args.LoopType;
         onUpdate = string.IsNullOrEmpty(args.OnUpdate) ? null : args.OnUpdate;
         onUpdateTarget = args.OnUpdateTarget;
+        onUpdateReceiver = args.OnUpdateReceiver;
         onComplete = string.IsNullOrEmpty(args.OnComplete) ? null : args.OnComplete;
         onCompleteParams = args.OnCompleteParams;
         onCompleteTarget = args.OnCompleteTarget;
@@ -99,6 +101,7 @@ internal sealed class TweenInstance
     {
         Target = null!;
         onUpdateTarget = null;
+        onUpdateReceiver = null;
         onCompleteTarget = null;
         onCompleteParams = default;
         onUpdate = null;
@@ -295,7 +298,7 @@ internal sealed class TweenInstance
     void SendUpdate(float p)
     {
         if (onUpdate is null) return;
-        var receiver = onUpdateTarget ?? Target;
+        var receiver = onUpdateReceiver?.GameObject ?? onUpdateTarget ?? Target;
         if (Kind != TweenKind.Value)
         {
             Deliver(receiver, p);
@@ -321,6 +324,7 @@ internal sealed class TweenInstance
             ForgetReceivers();
             for (int i = 0; i < list.Count; i++)
             {
+                if (onUpdateReceiver is not null && list[i] != onUpdateReceiver) continue;
                 var call = MessageDispatcher.ValueReceiver<T>(list[i].GetType(), onUpdate!);
                 if (call is null) continue;
                 updateComponents.Add(list[i]);

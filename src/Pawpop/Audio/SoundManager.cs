@@ -49,7 +49,7 @@ public class SoundManager : Behaviour
         if (!live.IsAlive())
         {
             shared = this;
-            soundEnabled = Engine.Current.Settings.GetInt(SaveKeys.Sound, 1) == 1;
+            soundEnabled = StoredSettings.Sound.GetInt() == 1;
             ApplyVolumes();
         }
         else if (live != this)
@@ -88,7 +88,7 @@ public class SoundManager : Behaviour
     public void toggleSound()
     {
         soundEnabled = !soundEnabled;
-        Engine.Current.Settings.SetInt(SaveKeys.Sound, soundEnabled ? 1 : 0);
+        StoredSettings.Sound.SetInt(soundEnabled ? 1 : 0);
         Engine.Current.Settings.Save();
         if (soundEnabled)
         {
@@ -120,7 +120,7 @@ public class SoundManager : Behaviour
 
     public void saveSoundSettings()
     {
-        Engine.Current.Settings.SetInt(SaveKeys.Sound, soundEnabled ? 1 : 0);
+        StoredSettings.Sound.SetInt(soundEnabled ? 1 : 0);
     }
 
     static void Stop(AudioSource? source)

@@ -77,8 +77,8 @@ public class BonusSceneScript : Behaviour
 
     protected override void Start()
     {
-        currentCoins = Settings.GetInt(SaveKeys.Coins, 0);
-        numPaws = numPuppiesHome = UsablePaws(Settings.GetInt(SaveKeys.Paws, 0));
+        currentCoins = StoredSettings.Coins.GetInt();
+        numPaws = numPuppiesHome = UsablePaws(StoredSettings.Paws.GetInt());
         // The balance after each chest the puppies could win, made now rather than as a chest pays.
         for (int chest = 1; chest <= numPaws; chest++)
         {
@@ -219,7 +219,7 @@ public class BonusSceneScript : Behaviour
         currentCoins = MathUtil.SaturatingAdd(currentCoins, amount);
         SetCoinText();
         checknewUnlockable();
-        Settings.SetInt(SaveKeys.Coins, currentCoins);
+        StoredSettings.Coins.SetInt(currentCoins);
         // A chest won is on disk before anything else can happen.
         Settings.Save();
         if (coinText is not null) Tween.PunchScale(coinText.GameObject, new Vector3(0.5f, 0.5f, 0.5f), 1f);
@@ -238,7 +238,7 @@ public class BonusSceneScript : Behaviour
 
     void LeaveRound()
     {
-        var next = Settings.GetString(SaveKeys.NextLevel, SceneNames.Title);
+        var next = StoredSettings.NextLevel.GetText();
         if (transition is null)
         {
             // No transition in the scene: go straight on rather than strand the player.

@@ -136,7 +136,7 @@ public class MainScript : Behaviour
             balloonBump = balloonCountText?.GameObject.GetComponentInParent<CounterBumpScript>();
             coinBump = coinText?.GameObject.GetComponentInParent<CounterBumpScript>();
 
-            gameStats.numCoins = Store.GetInt(SaveKeys.Coins, 0);
+            gameStats.numCoins = StoredSettings.Coins.GetInt();
             PrepareCounts();
             SetText(coinText, NumberText.Of(gameStats.numCoins));
             SetText(balloonCountText, NumberText.Of(gameStats.numLevelBalloons - gameStats.currBalloonScore));
@@ -154,7 +154,7 @@ public class MainScript : Behaviour
             SetCameraFollow(true);
 
             numPaws = 0;
-            Store.SetInt(SaveKeys.Paws, 0);
+            StoredSettings.Paws.SetInt(0);
             coinsPickedUp = 0;
             levelPaws = GameObject.FindGameObjectsWithTag("PawPickup").Length;
         }
@@ -406,8 +406,8 @@ public class MainScript : Behaviour
         }
 
         // The offer counts coins picked up in the level, the price comes from the stored balance: never store a debt.
-        int balance = AfterContinue(Store.GetInt(SaveKeys.Coins, 0));
-        Store.SetInt(SaveKeys.Coins, balance);
+        int balance = AfterContinue(StoredSettings.Coins.GetInt());
+        StoredSettings.Coins.SetInt(balance);
         Store.Save();
         SetText(coinText, NumberText.Of(balance));
         gameStats.numCoins = balance;
@@ -440,7 +440,7 @@ public class MainScript : Behaviour
             SetShown(bonusUnlockedUI, true);
             if (bonusUnlockedTween.IsAlive()) bonusUnlockedTween.ResetTween();
         }
-        Store.SetInt(SaveKeys.Paws, numPaws);
+        StoredSettings.Paws.SetInt(numPaws);
     }
 
     public void pauseGame()

@@ -1,30 +1,20 @@
-using Pawpop.Platform;
-
 namespace Pawpop;
 
-/// <summary>The puppy and level tables and the unlocks kept in the settings store, behind the game controller's
-/// methods of the same meaning. A plain object: one per controller.</summary>
+/// <summary>The unlocks of the puppies (their records are <see cref="Puppies"/>) and of the levels, kept in the
+/// settings store, behind the game controller's methods of the same meaning. A plain object: one per controller.</summary>
 public sealed class Progression
 {
-    string[] puppyNames;
-    string[] puppyMoney;
-    float[] puppySpeeds;
     bool[] puppyUnlocked;
-    bool[] puppyShowCoin;
     bool[] levelUnlocked;
 
     public Progression()
     {
-        puppyNames = new[] { "COGI", "WOLFY", "HOXY", "DAISY" };
-        puppyMoney = new[] { "", "5000", "10000", "20000" };
-        puppySpeeds = new[] { 0.5f, 0.6f, 0.7f, 0.9f };
         puppyUnlocked = FirstPuppyUnlocks();
-        puppyShowCoin = FirstPuppyShowCoin();
         levelUnlocked = FirstLevelUnlocks();
     }
 
-    static bool[] FirstPuppyUnlocks() => new[] { true, false, false, false };
-    static bool[] FirstPuppyShowCoin() => new[] { false, true, true, true };
+    // Only the free puppy is open at the first start.
+    static bool[] FirstPuppyUnlocks() => Puppies.All.Select(p => p.IsFree).ToArray();
 
     static bool[] FirstLevelUnlocks()
     {
@@ -33,14 +23,12 @@ public sealed class Progression
         return table;
     }
 
-    static SettingsStore Store => Engine.Current.Settings;
-
     // Nobody passes an index outside the tables; if one comes anyway it reads as locked, empty or zero and writes nothing.
 
-    public string PuppyName(int index) => (uint)index < (uint)puppyNames.Length ? puppyNames[index] : "";
-    public string PuppyMoney(int index) => (uint)index < (uint)puppyMoney.Length ? puppyMoney[index] : "";
-    public float PuppySpeed(int index) => (uint)index < (uint)puppySpeeds.Length ? puppySpeeds[index] : 0f;
-    public bool PuppyShowCoin(int index) => (uint)index < (uint)puppyShowCoin.Length && puppyShowCoin[index];
+    public string PuppyName(int index) => Puppies.At(index)?.Name ?? "";
+    public string PuppyMoney(int index) => Puppies.At(index)?.PriceText ?? "";
+    public float PuppySpeed(int index) => Puppies.At(index)?.StatsSpeed ?? 0f;
+    public bool PuppyShowCoin(int index) => Puppies.At(index) is { IsFree: false };
     public bool PuppyUnlocked(int index) => (uint)index < (uint)puppyUnlocked.Length && puppyUnlocked[index];
     public bool LevelUnlocked(int index) => (uint)index < (uint)levelUnlocked.Length && levelUnlocked[index];
 
@@ -62,14 +50,14 @@ public sealed class Progression
     public void SetPuppyUnlocked(int index, bool unlocked)
     {
         if ((uint)index >= (uint)puppyUnlocked.Length) return;
-        Store.SetInt(SaveKeys.PuppyUnlock(index), 1);
+        StoredSettings.PuppyUnlock.SetInt(index, 1);
         puppyUnlocked[index] = unlocked;
     }
 
     public void SetLevelUnlocked(int index, bool unlocked)
     {
         if ((uint)index >= (uint)levelUnlocked.Length) return;
-        Store.SetInt(SaveKeys.LevelUnlock(index), 1);
+        StoredSettings.LevelUnlock.SetInt(index, 1);
         levelUnlocked[index] = unlocked;
     }
 
@@ -77,17 +65,15 @@ public sealed class Progression
     public void Reset()
     {
         puppyUnlocked = FirstPuppyUnlocks();
-        puppyShowCoin = FirstPuppyShowCoin();
         levelUnlocked = FirstLevelUnlocks();
     }
 
     /// <summary>The unlocks as the store has them; the first puppy and the first level are always open.</summary>
     public void Load()
     {
-        var store = Store;
         for (int i = 1; i < puppyUnlocked.Length; i++)
-            puppyUnlocked[i] = store.GetInt(SaveKeys.PuppyUnlock(i), 0) != 0;
+            puppyUnlocked[i] = StoredSettings.PuppyUnlock.GetInt(i) != 0;
         for (int i = 1; i < levelUnlocked.Length; i++)
-            levelUnlocked[i] = store.GetInt(SaveKeys.LevelUnlock(i), 0) != 0;
+            levelUnlocked[i] = StoredSettings.LevelUnlock.GetInt(i) != 0;
     }
 }

@@ -89,9 +89,9 @@ public class PlayerMoveScript : Behaviour
         for (int i = 0; i < animator.Length; i++)
             if (animator[i].IsAlive()) animator[i]!.GameObject.SetActive(false);
 
-        playerIndex = Engine.Current.Settings.GetInt(SaveKeys.PlayerIndex, 0);
+        playerIndex = StoredSettings.PlayerIndex.GetInt();
         // Only the character select writes the key; a damaged value plays the free puppy rather than none.
-        if (playerIndex is < 0 or >= GameBalance.PuppyCount) playerIndex = 0;
+        if (playerIndex < 0 || playerIndex >= GameBalance.PuppyCount) playerIndex = 0;
         speed = GameBalance.puppySpeed[playerIndex];
 
         var active = ActiveAnimator;

@@ -21,6 +21,7 @@ public class BalloonScript : Behaviour
     }
 
     // Receiver of the weather's gusts: the same strength on every axis, as a steady force.
+    [CalledByName]
     internal void ApplyWind(float windforce)
     {
         if (!body.IsAlive()) body = GetComponent<Rigidbody>();

@@ -36,5 +36,6 @@ public class HideObjectScript : Behaviour
 
     public void Show() => GameObject.SetActive(true);
 
+    [CalledByName]
     IEnumerator WaitAndHide(float waitTime) => hideLater.Run(waitTime);
 }

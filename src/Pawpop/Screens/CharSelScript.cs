@@ -122,7 +122,7 @@ public class CharSelScript : Behaviour
             if (target.IsAlive()) target.GameObject.GetComponentInChildren<Animator>()?.SetTrigger("leveldone");
             if (SoundManager.shared is { } sound) sound.playSoundEffect(sound.sndPuppyBark);
             Log.Line("Clicked Puppy to start... index " + NumberText.Of(index));
-            Settings.SetInt(SaveKeys.PlayerIndex, index);
+            StoredSettings.PlayerIndex.SetInt(index);
             Settings.Save();
             PressStart();
             return;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Pawpop.Platform;
 
@@ -40,7 +39,7 @@ public class CharSelectStatsScript : Behaviour
         Bind();
         if (unlockMenu.IsAlive()) unlockMenu.GameObject.SetActive(false);
         if (missingCoinsNotice.IsAlive()) missingCoinsNotice.SetActive(false);
-        coinCount = Settings.GetInt(SaveKeys.Coins, 0);
+        coinCount = StoredSettings.Coins.GetInt();
         if (coinsCountText.IsAlive()) coinsCountText.Value = NumberText.Of(coinCount);
         changedSelection(0);
     }
@@ -54,7 +53,7 @@ public class CharSelectStatsScript : Behaviour
         var main = MainScript.shared;
         string price = main?.getPuppyMoney(index) ?? "";
         bool unlocked = main is not null && main.getPuppyUnlocked(index);
-        bool affordable = price.Length == 0 || coinCount >= Price(price) || unlocked;
+        bool affordable = price.Length == 0 || coinCount >= Price(index) || unlocked;
 
         if (coinsCountText.IsAlive()) coinsCountText.Color = affordable ? White : Red;
         if (coinAmountText.IsAlive()) coinAmountText.Color = affordable ? Gold : Red;
@@ -80,7 +79,7 @@ public class CharSelectStatsScript : Behaviour
         var main = MainScript.shared;
         string price = main?.getPuppyMoney(charIndex) ?? "";
         if (price.Length == 0) return;
-        int cost = Price(price);
+        int cost = Price(charIndex);
         if (coinCount < cost)
         {
             WobbleBalance();
@@ -124,7 +123,7 @@ public class CharSelectStatsScript : Behaviour
         if (main is null || main.getPuppyUnlocked(charIndex)) return;
         Bind();
         // The purchase pays for the puppy it unlocks, whatever opened the dialog: never a debt.
-        int price = Price(main.getPuppyMoney(charIndex));
+        int price = Price(charIndex);
         if (coinCount < price)
         {
             WobbleBalance();
@@ -136,7 +135,7 @@ public class CharSelectStatsScript : Behaviour
 
         coinCount -= price;
         if (coinsCountText.IsAlive()) coinsCountText.Value = NumberText.Of(coinCount);
-        Settings.SetInt(SaveKeys.Coins, coinCount);
+        StoredSettings.Coins.SetInt(coinCount);
         // A bought puppy is on disk before anything else can happen.
         Settings.Save();
 
@@ -167,9 +166,8 @@ public class CharSelectStatsScript : Behaviour
                 + "\" lacks one of \"puppyName\" (text), \"coinAmountText\" (text), \"Slider\" (slider), \"lock\", \"coin\"; that part is left out.");
     }
 
-    // Prices are the puppy table's decimal texts.
-    static int Price(string text) =>
-        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) ? value : 0;
+    // The price as a number, from the puppy's record; the texts shown are the controller's.
+    static int Price(int index) => Puppies.At(index)?.Price ?? 0;
 
     // The first match depth-first, hidden children included: the panel hides and shows some of them.
     static Transform? FindNamed(Transform root, string name)

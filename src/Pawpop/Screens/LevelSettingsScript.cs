@@ -16,11 +16,10 @@ public class LevelSettingsScript : Behaviour
 
     public void startNextLevel()
     {
-        var store = Engine.Current.Settings;
-        if (store.GetInt(SaveKeys.Paws, 0) >= 1)
+        if (StoredSettings.Paws.GetInt() >= 1)
         {
             // The bonus round goes on to this level's next scene.
-            store.SetString(SaveKeys.NextLevel, nextSceneName);
+            StoredSettings.NextLevel.SetText(nextSceneName);
             Scenes.Load(MainScript.shared is { } main && main.internetWifi() ? SceneNames.AdScreen : SceneNames.Bonus);
         }
         else

@@ -118,15 +118,13 @@ public class TitleScript : Behaviour
         hideLockDialog();
     }
 
-    /// <summary>Empties the store and the unlock tables; the sound choice and the options (volumes, full screen, the
-    /// window's place) are written back so they survive: they are the player's choices, not progress.</summary>
+    /// <summary>Empties the store and the unlock tables; what the table of stored settings says the reset keeps (the
+    /// sound choice and the options) is written back: those are the player's choices, not progress.</summary>
     public void DeleteAllSettings()
     {
-        var options = GameOptions.Take();
-        Settings.DeleteAll();
+        StoredSettings.ResetProgress();
         MainScript.shared?.resetAllStats();
         SoundManager.shared?.saveSoundSettings();
-        GameOptions.Restore(options);
         // A reset asked for is a reset on disk, even if the game ends right after.
         Settings.Save();
     }

@@ -52,7 +52,7 @@ public class MoveToScript : Behaviour
     public void ResetTween()
     {
         ComputeRects();
-        ValueTweenTable.Fill(hash, delay, time, tweenStartRect, tweenEndRect, easeType, onCompleteTarget, targetMessage, onCompleteParams);
+        ValueTweenTable.Fill(hash, this, delay, time, tweenStartRect, tweenEndRect, easeType, onCompleteTarget, targetMessage, onCompleteParams);
         Tween.ValueTo(GameObject, hash);
     }
 

@@ -19,6 +19,7 @@ public class RotateToScript : Behaviour
         hash.From = Transform.EulerAngles;
         hash.To = rotateTo;
         hash.OnUpdate = "UpdateTween";
+        hash.OnUpdateReceiver = this;
         hash.EaseType = easeType;
         Tween.ValueTo(GameObject, hash);
     }

@@ -30,7 +30,7 @@ public class ScaleToScript : Behaviour
         }
         t.LocalScale = startScale;
 
-        ValueTweenTable.Fill(hash, delay, time, startScale, targetScale, easeType, onCompleteTarget, targetMessage, onCompleteParams);
+        ValueTweenTable.Fill(hash, this, delay, time, startScale, targetScale, easeType, onCompleteTarget, targetMessage, onCompleteParams);
         Tween.ValueTo(GameObject, hash);
     }
 

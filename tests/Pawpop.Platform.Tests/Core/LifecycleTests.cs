@@ -32,6 +32,7 @@ public sealed class LifecycleTests : IDisposable
         public void PingWith(int n) => Add($"PingWith{n}");
         public void Weigh(decimal kilos) => Add($"Weigh{kilos}");
         public void Throw() => throw new InvalidOperationException("boom");
+        [CalledByName]
         IEnumerator CountTo(int n)
         {
             for (int i = 1; i <= n; i++) { Add($"Count{i}"); yield return null; }
@@ -338,6 +339,19 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(3, engine.Log.ErrorCount);
     }
 
+    [Theory]
+    [InlineData("Ping", true)]
+    [InlineData("CountTo", true)] // private, marked to be started by name
+    [InlineData("Start", false)] // an engine callback
+    [InlineData("Add", false)] // a helper the class keeps to itself
+    [InlineData("ToString", false)]
+    public void Only_public_methods_and_those_marked_to_be_called_by_name_answer_to_their_name(string name, bool answers)
+    {
+        var go = new GameObject("x");
+        AddProbe(go, "p");
+        Assert.Equal(answers, go.HasReceiver(name));
+    }
+
     sealed class Parcel { }
 
     [Fact]
@@ -354,6 +368,16 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(2, engine.Log.ErrorCount);
         Assert.Contains(lines, l => l.Contains("Parcel value could not be made a Decimal"));
         Assert.Contains(lines, l => l.Contains("String value could not be made a Decimal"));
+
+        // Once in each run of the game, not once in the process: the next game hears of it too.
+        using (var next = new Engine(new EngineOptions { LogToStandardError = false }))
+        {
+            var again = new GameObject("y");
+            AddProbe(again, "q");
+            again.SendMessage("Weigh", new Parcel());
+            Assert.Equal(1, next.Log.ErrorCount);
+        }
+        engine.MakeCurrent();
     }
 
     internal sealed class Ticker : Behaviour

@@ -21,14 +21,17 @@ public sealed class TimedSequenceTests : IDisposable
 
         public Runner() => Later = new WaitThen(() => Said.Add("then"));
 
+        [CalledByName]
         IEnumerator SayAfter(float seconds)
         {
             yield return new WaitForSeconds(seconds);
             Said.Add("after " + Log.F(seconds));
         }
 
+        [CalledByName]
         IEnumerator Wait(float seconds) => Later!.Run(seconds);
 
+        [CalledByName]
         IEnumerator Track() => Next!;
     }
 

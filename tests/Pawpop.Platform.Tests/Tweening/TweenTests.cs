@@ -433,6 +433,19 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void A_run_with_a_receiver_component_steps_only_that_component()
+    {
+        var (go, first) = Make();
+        var second = go.AddComponent<Receiver>();
+        var args = FloatArgs(0f, 1f);
+        args.OnUpdateReceiver = second;
+        Tween.ValueTo(go, args);
+        Run(1.5f);
+        Assert.Empty(first.Floats);
+        Assert.Equal(1f, second.Floats[^1]);
+    }
+
+    [Fact]
     public void A_settings_table_can_be_changed_and_reused_while_its_first_run_goes_on()
     {
         var (go, r) = Make();

@@ -97,9 +97,8 @@ public class SoundSynthTests
     [Fact]
     public void RegisterAll_puts_all_sixteen_clips_in_the_engine()
     {
-        using var engine = new Engine(new EngineOptions { LogToStandardError = false });
-        engine.MakeCurrent();
-        SoundSynth.RegisterAll(engine);
+        using var world = new TestWorld();
+        SoundSynth.RegisterAll(world.Engine);
 
         foreach (var name in SoundSynth.MusicNames.Concat(SoundSynth.EffectNames))
         {

@@ -5,11 +5,12 @@ namespace Pawpop.Tests.Bonus;
 
 public sealed class BonusDoggyScriptTests : IDisposable
 {
-    readonly Engine engine = new(new EngineOptions { LogToStandardError = false, Seed = 1 });
+    readonly TestWorld world = new();
+    Engine engine => world.Engine;
 
     public BonusDoggyScriptTests() => engine.MakeCurrent();
 
-    public void Dispose() => engine.Dispose();
+    public void Dispose() => world.Dispose();
 
     BonusDoggyScript MakePuppy(int models = 0)
     {

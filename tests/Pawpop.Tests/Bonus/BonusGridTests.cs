@@ -5,11 +5,12 @@ namespace Pawpop.Tests.Bonus;
 
 public sealed class BonusGridTests : IDisposable
 {
-    readonly Engine engine = new(new EngineOptions { LogToStandardError = false, Seed = 1 });
+    readonly TestWorld world = new();
+    Engine engine => world.Engine;
 
     public BonusGridTests() => engine.MakeCurrent();
 
-    public void Dispose() => engine.Dispose();
+    public void Dispose() => world.Dispose();
 
     BonusSceneScript MakeBoard(float rows, float cols, Transform? wall = null, Transform? gap = null, Transform? balloon = null)
     {

@@ -392,7 +392,7 @@ public class LevelControllerTests
     [InlineData("BalloonText")]
     public void A_missing_hud_object_is_named_in_the_log_instead_of_crashing(string omitted)
     {
-        var world = new TestWorld();
+        var world = new TestWorld().AllowError("MainScript: the level \"Level0\" has no text element");
         using var _ = world;
         LevelRig rig = null!;
         world.Load("Level0", _ => rig = LevelRig.Build(balloons: 2, omit: omitted));

@@ -57,6 +57,8 @@ public class PlayerTriggerTests
     {
         var l = StartLevel(balloons: 2);
         using var _ = l.World;
+        // The rig's next scene is left out on purpose, so the level stays on after its wait and the poses can be watched.
+        l.World.AllowError("Scene 'Next' is not in the game");
 
         l.Puppy.Touch(l.Balloons[0]);
         Assert.Equal(PlayerMoveScript.PlayerState.GAME_PLAY, l.Puppy.Move.playerData.state);
@@ -170,6 +172,7 @@ public class PlayerTriggerTests
     {
         var l = StartLevel();
         using var _ = l.World;
+        l.World.AllowError("The switch BareSwitch has no SwitchScript");
         GameObject rock, bare;
         using (l.World.Engine.BuildScope())
         {

@@ -5,11 +5,12 @@ namespace Pawpop.Tests.Props;
 
 public sealed class FinishMarkerScriptTests : IDisposable
 {
-    readonly Engine engine = new(new EngineOptions { LogToStandardError = false, Seed = 1 });
+    readonly TestWorld world = new();
+    Engine engine => world.Engine;
 
     public FinishMarkerScriptTests() => engine.MakeCurrent();
 
-    public void Dispose() => engine.Dispose();
+    public void Dispose() => world.Dispose();
 
     FinishMarkerScript MakeMarker(FinishMarkerScript.ItemType type, int itemCount, bool withTurn = true)
     {

@@ -7,5 +7,6 @@ public class WindProbe : Behaviour
 {
     public readonly List<(int Frame, float Strength)> Gusts = new();
 
+    [CalledByName]
     void ApplyWind(float windforce) => Gusts.Add((Time.FrameCount, windforce));
 }

@@ -75,7 +75,7 @@ public class LevelListTests
     [Fact]
     public void The_carousel_loads_the_selected_items_level_and_an_unknown_name_stays_put()
     {
-        using var world = new TestWorld();
+        using var world = new TestWorld().AllowError("Scene 'Level99' is not in the game");
         world.Engine.Scenes.Register("Level3", _ => new GameObject("Level3Marker"));
         CharSelScript carousel = null!;
         Transform good = null!, bad = null!;

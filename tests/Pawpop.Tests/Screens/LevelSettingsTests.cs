@@ -67,7 +67,7 @@ public class LevelSettingsTests
     [Fact]
     public void A_next_scene_the_game_does_not_contain_is_logged_and_the_player_stays()
     {
-        using var world = new TestWorld();
+        using var world = new TestWorld().AllowError("Scene 'Level99' is not in the game");
         var settings = StartLevel(world, "Level3", "Level4", NetworkReachability.NotReachable);
         settings.nextSceneName = "Level99";
         settings.startNextLevel();

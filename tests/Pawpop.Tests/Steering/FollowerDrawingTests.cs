@@ -24,14 +24,15 @@ public sealed class FollowerDrawingTests : IDisposable
     }
 
     readonly Pointer pointer = new();
-    readonly Engine engine;
+    readonly TestWorld world;
+    Engine engine => world.Engine;
     readonly Camera camera;
     readonly FollowerScript follower;
     readonly LineRenderer line;
 
     public FollowerDrawingTests()
     {
-        engine = new Engine(new EngineOptions { LogToStandardError = false, Seed = 1, Input = pointer });
+        world = new TestWorld(input: pointer);
         engine.MakeCurrent();
         using (engine.BuildScope())
         {
@@ -67,7 +68,7 @@ public sealed class FollowerDrawingTests : IDisposable
         engine.Step(1 / 60f);
     }
 
-    public void Dispose() => engine.Dispose();
+    public void Dispose() => world.Dispose();
 
     Vector2 Screen(float x, float z)
     {

@@ -5,11 +5,12 @@ namespace Pawpop.Tests.Steering;
 
 public sealed class FollowerScriptTests : IDisposable
 {
-    readonly Engine engine = new(new EngineOptions { LogToStandardError = false, Seed = 1 });
+    readonly TestWorld world = new();
+    Engine engine => world.Engine;
 
     public FollowerScriptTests() => engine.MakeCurrent();
 
-    public void Dispose() => engine.Dispose();
+    public void Dispose() => world.Dispose();
 
     FollowerScript MakeFollower(float speed = 6f)
     {

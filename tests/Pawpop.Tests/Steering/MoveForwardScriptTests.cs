@@ -5,11 +5,12 @@ namespace Pawpop.Tests.Steering;
 
 public sealed class MoveForwardScriptTests : IDisposable
 {
-    readonly Engine engine = new(new EngineOptions { LogToStandardError = false, Seed = 1 });
+    readonly TestWorld world = new();
+    Engine engine => world.Engine;
 
     public MoveForwardScriptTests() => engine.MakeCurrent();
 
-    public void Dispose() => engine.Dispose();
+    public void Dispose() => world.Dispose();
 
     MoveForwardScript MakeMover(float yawDegrees = 0f)
     {

@@ -5,11 +5,12 @@ namespace Pawpop.Tests.Steering;
 
 public sealed class TurnToTargetTopDownScriptTests : IDisposable
 {
-    readonly Engine engine = new(new EngineOptions { LogToStandardError = false, Seed = 1 });
+    readonly TestWorld world = new();
+    Engine engine => world.Engine;
 
     public TurnToTargetTopDownScriptTests() => engine.MakeCurrent();
 
-    public void Dispose() => engine.Dispose();
+    public void Dispose() => world.Dispose();
 
     (TurnToTargetTopDownScript turner, Transform target) Make(Vector3 targetAt, bool smooth)
     {

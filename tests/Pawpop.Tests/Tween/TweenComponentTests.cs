@@ -139,6 +139,29 @@ public class TweenComponentTests
     }
 
     [Fact]
+    public void A_move_and_a_scale_tween_on_one_element_each_get_only_their_own_steps()
+    {
+        using var world = new TestWorld();
+        MoveToScript move = null!;
+        ScaleToScript scale = null!;
+        world.Load("Menu", _ =>
+        {
+            move = Element(new Vector2(100, 300), new Vector2(80, 50), MoveToScript.MoveInDirection.TOP);
+            scale = move.GameObject.AddComponent<ScaleToScript>();
+            scale.startScale = new Vector3(0.5f);
+            scale.easeType = EaseType.Linear;
+        });
+        world.Seconds(0.5f);
+        // Halfway: halfway down from 450 and halfway grown from 0.5, neither run thrown off by the other's values.
+        Assert.InRange(At(move).Y, 340f, 410f);
+        Assert.Equal(100f, At(move).X);
+        Assert.InRange(scale.Transform.LocalScale.X, 0.6f, 0.9f);
+        world.Seconds(1);
+        Assert.Equal(new Vector2(100, 300), At(move));
+        Assert.Equal(Vector3.One, scale.Transform.LocalScale);
+    }
+
+    [Fact]
     public void The_rotate_tween_interpolates_the_angles_as_numbers_the_long_way_round()
     {
         using var world = new TestWorld();

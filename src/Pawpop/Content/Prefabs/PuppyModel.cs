@@ -4,10 +4,11 @@ using Pawpop.Platform;
 namespace Pawpop.Content;
 
 /// <summary>The four puppies as toy models made of primitives, each with an animator that answers the game's triggers
-/// and moving legs, tail, head, ears and a bobbing body. The model's feet are at its origin and it faces +z.</summary>
+/// and moving legs, tail, head, ears and a bobbing body, in the colours and proportions of its record's look. The
+/// model's feet are at its origin and it faces +z.</summary>
 public static class PuppyModel
 {
-    public const int Count = GameBalance.PuppyCount;
+    public static int Count => Puppies.All.Count;
 
     public const string IdleState = "idle";
     public const string RunState = "run";
@@ -41,46 +42,17 @@ public static class PuppyModel
         return c;
     }
 
-    enum EarStyle { Pointy, Floppy, Fluffy }
-    enum TailStyle { Stub, Bushy, Thin, Pompom }
-
-    /// <summary>What sets one breed apart: colours and proportions.</summary>
-    sealed class Look
-    {
-        public string Name = "";
-        public Vector4 Coat, Accent, EarInner, Eye = Primitives.Rgb(40, 30, 30);
-        public float LegLength, LegRadius, BodyLength, BodyWidth, BodyHeight, HeadSize, SnoutLength;
-        public EarStyle Ears;
-        public TailStyle Tail;
-        public bool Fluffy;
-        public float Stride;
-    }
-
-    static readonly Look[] Looks =
-    {
-        new() { Name = "COGI", Coat = Primitives.Rgb(245, 158, 72), Accent = Primitives.Rgb(255, 248, 236), EarInner = Primitives.Rgb(255, 190, 190),
-            LegLength = 0.16f, LegRadius = 0.1f, BodyLength = 0.9f, BodyWidth = 0.5f, BodyHeight = 0.42f, HeadSize = 0.46f, SnoutLength = 0.22f,
-            Ears = EarStyle.Pointy, Tail = TailStyle.Stub, Stride = 3.4f },
-        new() { Name = "WOLFY", Coat = Primitives.Rgb(150, 160, 178), Accent = Primitives.Rgb(248, 248, 255), EarInner = Primitives.Rgb(255, 205, 210),
-            Eye = Primitives.Rgb(70, 140, 230),
-            LegLength = 0.34f, LegRadius = 0.1f, BodyLength = 0.85f, BodyWidth = 0.46f, BodyHeight = 0.42f, HeadSize = 0.46f, SnoutLength = 0.26f,
-            Ears = EarStyle.Pointy, Tail = TailStyle.Bushy, Stride = 2.6f },
-        new() { Name = "HOXY", Coat = Primitives.Rgb(160, 92, 52), Accent = Primitives.Rgb(238, 180, 116), EarInner = Primitives.Rgb(120, 66, 38),
-            LegLength = 0.15f, LegRadius = 0.08f, BodyLength = 1.2f, BodyWidth = 0.38f, BodyHeight = 0.36f, HeadSize = 0.4f, SnoutLength = 0.32f,
-            Ears = EarStyle.Floppy, Tail = TailStyle.Thin, Stride = 3.6f },
-        new() { Name = "DAISY", Coat = Primitives.Rgb(255, 240, 218), Accent = Primitives.Rgb(255, 176, 204), EarInner = Primitives.Rgb(255, 226, 200),
-            LegLength = 0.34f, LegRadius = 0.07f, BodyLength = 0.7f, BodyWidth = 0.46f, BodyHeight = 0.46f, HeadSize = 0.46f, SnoutLength = 0.2f,
-            Ears = EarStyle.Fluffy, Tail = TailStyle.Pompom, Fluffy = true, Stride = 2.8f },
-    };
-
     /// <summary>The puppy's name as the puppy table has it.</summary>
-    public static string NameOf(int index) => Looks[Math.Clamp(index, 0, Count - 1)].Name;
+    public static string NameOf(int index) => PuppyOf(index).Name;
+
+    static Puppy PuppyOf(int index) => Puppies.All[Math.Clamp(index, 0, Count - 1)];
 
     /// <summary>Builds puppy <paramref name="index"/> (0..3, clamped) under a parent; the returned root carries the animator.</summary>
     public static GameObject Build(int index, Transform? parent)
     {
-        var look = Looks[Math.Clamp(index, 0, Count - 1)];
-        var root = Primitives.Node("Puppy" + look.Name, parent, Vector3.Zero);
+        var puppy = PuppyOf(index);
+        var look = puppy.Look;
+        var root = Primitives.Node("Puppy" + puppy.Name, parent, Vector3.Zero);
         var animator = root.AddComponent<Animator>();
         animator.Controller = Controller;
 
@@ -106,7 +78,7 @@ public static class PuppyModel
         return root;
     }
 
-    static void BuildLegs(Transform root, Look look)
+    static void BuildLegs(Transform root, PuppyLook look)
     {
         float hipY = look.LegLength + look.BodyHeight * 0.2f;
         float length = hipY;
@@ -119,7 +91,7 @@ public static class PuppyModel
         AddLeg(root, look, "LegBackRight", new Vector3(x, hipY, -z), length, 0f, front: false);
     }
 
-    static void AddLeg(Transform root, Look look, string name, Vector3 hip, float length, float phase, bool front)
+    static void AddLeg(Transform root, PuppyLook look, string name, Vector3 hip, float length, float phase, bool front)
     {
         var pivot = Primitives.Node(name, root, hip);
         float d = look.LegRadius * 2f;
@@ -139,7 +111,7 @@ public static class PuppyModel
             .Add(new PartMotion(ContinueState) { RotationSwing = new Vector3(18f, 0f, 0f), Frequency = 5f, Phase = phase });
     }
 
-    static void AnimateBody(GameObject body, Look look)
+    static void AnimateBody(GameObject body, PuppyLook look)
     {
         body.AddComponent<AnimatedPart>()
             .Add(new PartMotion(IdleState) { PositionSwing = new Vector3(0f, 0.012f, 0f), Frequency = 0.6f })
@@ -151,7 +123,7 @@ public static class PuppyModel
             .Add(new PartMotion(ContinueState) { RotationSwing = new Vector3(0f, 0f, 12f), Frequency = 5f });
     }
 
-    static void BuildHead(Transform body, Look look)
+    static void BuildHead(Transform body, PuppyLook look)
     {
         float s = look.HeadSize;
         var neck = Primitives.Node("Head", body, new Vector3(0f, look.BodyHeight * 0.3f, look.BodyLength * 0.42f));
@@ -188,18 +160,18 @@ public static class PuppyModel
             Primitives.Mesh("Bow", head, MeshKind.Torus, headCenter + new Vector3(0f, s * 0.62f, -s * 0.15f), new Vector3(s * 0.3f, s * 0.3f, s * 0.12f), look.Accent, new Vector3(0f, 0f, 90f));
     }
 
-    static void BuildEar(Transform head, Look look, int side, Vector3 headCenter)
+    static void BuildEar(Transform head, PuppyLook look, int side, Vector3 headCenter)
     {
         float s = look.HeadSize;
         var pivot = Primitives.Node(side < 0 ? "EarLeft" : "EarRight", head, headCenter + new Vector3(side * s * 0.3f, s * 0.35f, -s * 0.05f));
         var ear = pivot.Transform;
         switch (look.Ears)
         {
-            case EarStyle.Pointy:
+            case PuppyLook.EarStyle.Pointy:
                 Primitives.Mesh("Ear", ear, MeshKind.Cone, new Vector3(side * s * 0.05f, s * 0.22f, 0f), new Vector3(s * 0.34f, s * 0.5f, s * 0.16f), look.Coat, new Vector3(0f, 0f, -side * 14f));
                 Primitives.Mesh("EarInner", ear, MeshKind.Cone, new Vector3(side * s * 0.05f, s * 0.2f, s * 0.05f), new Vector3(s * 0.2f, s * 0.34f, s * 0.08f), look.EarInner, new Vector3(0f, 0f, -side * 14f));
                 break;
-            case EarStyle.Floppy:
+            case PuppyLook.EarStyle.Floppy:
                 Primitives.Mesh("Ear", ear, MeshKind.Sphere, new Vector3(side * s * 0.12f, -s * 0.28f, 0f), new Vector3(s * 0.16f, s * 0.62f, s * 0.36f), look.EarInner, new Vector3(0f, 0f, side * 12f));
                 break;
             default:
@@ -208,7 +180,7 @@ public static class PuppyModel
                 break;
         }
 
-        bool hangs = look.Ears != EarStyle.Pointy;
+        bool hangs = look.Ears != PuppyLook.EarStyle.Pointy;
         pivot.AddComponent<AnimatedPart>()
             .Add(new PartMotion(IdleState) { RotationSwing = new Vector3(0f, 0f, side * 5f), Frequency = 0.5f })
             .Add(new PartMotion(RunState) { RotationOffset = new Vector3(-15f, 0f, hangs ? side * 20f : 0f), RotationSwing = new Vector3(12f, 0f, 0f), Frequency = look.Stride * 2f })
@@ -218,20 +190,20 @@ public static class PuppyModel
             .Add(new PartMotion(ContinueState) { RotationSwing = new Vector3(0f, 0f, side * 28f), Frequency = 5f });
     }
 
-    static void BuildTail(Transform body, Look look)
+    static void BuildTail(Transform body, PuppyLook look)
     {
         var pivot = Primitives.Node("Tail", body, new Vector3(0f, look.BodyHeight * 0.25f, -look.BodyLength * 0.45f));
         var tail = pivot.Transform;
         switch (look.Tail)
         {
-            case TailStyle.Stub:
+            case PuppyLook.TailStyle.Stub:
                 Primitives.Mesh("Tuft", tail, MeshKind.Sphere, new Vector3(0f, 0.03f, -0.04f), new Vector3(0.16f, 0.14f, 0.16f), look.Accent);
                 break;
-            case TailStyle.Bushy:
+            case PuppyLook.TailStyle.Bushy:
                 Primitives.Mesh("Brush", tail, MeshKind.Sphere, new Vector3(0f, 0.16f, -0.12f), new Vector3(0.2f, 0.2f, 0.46f), look.Coat, new Vector3(-55f, 0f, 0f));
                 Primitives.Mesh("BrushTip", tail, MeshKind.Sphere, new Vector3(0f, 0.33f, -0.06f), new Vector3(0.16f, 0.16f, 0.2f), look.Accent, new Vector3(-55f, 0f, 0f));
                 break;
-            case TailStyle.Thin:
+            case PuppyLook.TailStyle.Thin:
                 Primitives.Mesh("Whip", tail, MeshKind.Cylinder, new Vector3(0f, 0.1f, -0.14f), new Vector3(0.07f, 0.36f, 0.07f), look.Coat, new Vector3(-55f, 0f, 0f));
                 break;
             default:

@@ -11,7 +11,7 @@ public static class AdScreenScene
     public static void Build()
     {
         GameControllerPrefab.Build();
-        int paws = Math.Clamp(Engine.Current.Settings.GetInt(SaveKeys.Paws, 0), 0, BonusScene.Lanes);
+        int paws = Math.Clamp(StoredSettings.Paws.GetInt(), 0, BonusScene.Lanes);
         new GameObject("AdScreen").AddComponent<AdScreenScript>().Card = Card(paws);
 
         SceneKit.Camera(new Vector3(0f, 2f, -6f), new Vector3(0f, 1f, 0f), 45f);
@@ -23,7 +23,7 @@ public static class AdScreenScene
         SceneKit.Balloon(new Vector3(7f, 1.8f, 10f), Palette.Yellow, 0.7f);
         var chest = Primitives.Node("Chest", null, new Vector3(1.6f, 0f, 0.5f));
         ChestModel.Build(chest.Transform);
-        int chosen = Engine.Current.Settings.GetInt(SaveKeys.PlayerIndex, 0);
+        int chosen = StoredSettings.PlayerIndex.GetInt();
         var puppy = PuppyModel.Build(chosen, null);
         puppy.Transform.Position = new Vector3(-1.2f, 0f, 0f);
         puppy.Transform.EulerAngles = new Vector3(0f, 160f, 0f);

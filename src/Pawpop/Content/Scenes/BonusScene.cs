@@ -274,7 +274,7 @@ public static class BonusScene
         info.RaycastTarget = false;
         Ui.Label("Heading", info.Transform, Ui.Top, new Vector2(0f, -18f), new Vector2(320f, 70f), "BONUS ROUND", 50f, Palette.Yellow, outline: 5f);
         // Without paws there is nothing to place; say so rather than ask for taps that do nothing.
-        bool hasPaws = Engine.Current.Settings.GetInt(SaveKeys.Paws, 0) > 0;
+        bool hasPaws = StoredSettings.Paws.GetInt() > 0;
         Ui.Label("Text", info.Transform, Ui.Top, new Vector2(0f, -94f), new Vector2(300f, 220f),
             hasPaws ? "Pick a pad for each paw you found.\nThe puppies run down and take every gap they pass."
                 : "No paws this time!\nPick up paws in a level to send puppies after the chest.", 30f, Palette.Ink, outline: 0f);

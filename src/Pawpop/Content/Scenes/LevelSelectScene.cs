@@ -53,7 +53,7 @@ public static class LevelSelectScene
         SceneKit.Tree(new Vector3(6.5f, 0f, 4f), 1.1f);
         SceneKit.DriftingClouds(new Vector3(-30f, 6f, 14f), Vector3.UnitX, 6, 10f, 0.8f, 1.6f);
         // The puppy just chosen waits here, ready to run.
-        int chosen = Engine.Current.Settings.GetInt(SaveKeys.PlayerIndex, 0);
+        int chosen = StoredSettings.PlayerIndex.GetInt();
         var puppy = PuppyModel.Build(chosen, null);
         puppy.Transform.Position = new Vector3(-3.5f, 0f, -3.6f);
         puppy.Transform.EulerAngles = new Vector3(0f, 150f, 0f);
