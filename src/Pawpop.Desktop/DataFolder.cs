@@ -26,40 +26,44 @@ public sealed class DataFolder : IDisposable
     public string Directory { get; }
     public SettingsStore Settings { get; }
 
-    DataFolder(string directory, TextWriter console, DataFolderLock? folderLock, string? lockProblem)
+    DataFolder(string directory, TextWriter console, DataFolderLock? folderLock, string? unmade)
     {
         Directory = directory;
         this.console = console as QuietConsole ?? new QuietConsole(console);
         this.folderLock = folderLock;
         logPath = Path.Combine(directory, LogFileName);
         OpenLog();
-        if (lockProblem is not null) Write($"The data folder could not be locked ({lockProblem}); the game runs without the lock.");
+        if (unmade is not null) Write($"The data folder {directory} could not be made ({unmade}); the game runs without it and saves nothing.");
         Settings = SettingsStore.Open(Path.Combine(directory, SettingsStore.FileName), Write);
     }
 
     /// <summary>Opens the folder named on the command line, else the default one; null when another copy of the game is
-    /// running with it, and then <paramref name="refusal"/> is the one line to tell the player.</summary>
+    /// running with it or its lock cannot be taken, and then <paramref name="refusal"/> is the one line to tell the
+    /// player. A folder that cannot even be made holds nothing to protect: the run plays on and saves nothing.</summary>
     public static DataFolder? TryOpen(string? dataDirOption, TextWriter console, out string? refusal)
     {
         refusal = null;
         var directory = SettingsStore.DataDirectory(dataDirOption);
-        DataFolderLock? folderLock = null;
-        string? lockProblem;
+        // .NET reads a name's bytes that are not UTF-8 as U+FFFD: the folder it names is not the one given.
+        if (directory.Contains('\uFFFD', StringComparison.Ordinal))
+        {
+            refusal = $"The data folder {directory} has a name that is not UTF-8 text (\uFFFD marks the bytes that are not), so the game cannot find that folder and does not start. Choose one whose name is UTF-8, with --data-dir.";
+            return null;
+        }
         try
         {
             System.IO.Directory.CreateDirectory(directory);
-            folderLock = DataFolderLock.TryTake(directory, out bool heldElsewhere, out lockProblem);
-            if (heldElsewhere)
-            {
-                refusal = $"Pawpop is already running with the data folder {directory}; close it first, or start this one with another --data-dir.";
-                return null;
-            }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            lockProblem = $"the folder could not be made: {ex.Message}";
+            return new DataFolder(directory, console, null, ex.Message);
         }
-        return new DataFolder(directory, console, folderLock, lockProblem);
+        var folderLock = DataFolderLock.TryTake(directory, out bool heldElsewhere, out var lockProblem);
+        if (heldElsewhere)
+            refusal = $"Pawpop is already running with the data folder {directory}; close it first, or start this one with another --data-dir.";
+        else if (folderLock is null)
+            refusal = $"The data folder {directory} could not be locked ({lockProblem}); without the lock two copies could undo each other's progress, so the game does not start. Start it with another --data-dir.";
+        return folderLock is null ? null : new DataFolder(directory, console, folderLock, null);
     }
 
     void OpenLog()
@@ -74,8 +78,9 @@ public sealed class DataFolder : IDisposable
         try
         {
             logRotates = kind is FileKind.Regular or FileKind.Missing;
-            if (kind == FileKind.Regular && new FileInfo(logPath).Length >= MaxLogBytes) MoveLogAside();
             logFile = AppendToLog();
+            if (logRotates && logFile is not null && logFile.BaseStream.Length >= MaxLogBytes) Rotate();
+            if (logFile is null) return;
             logBytes = logRotates ? logFile.BaseStream.Length : 0;
             // Runs follow one another in the file; this line tells where one begins.
             LogLine("--- " + DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)
@@ -106,15 +111,41 @@ public sealed class DataFolder : IDisposable
     void Rotate()
     {
         CloseLog();
-        MoveLogAside();
+        // A rename moves the name alone: whatever stands at the old log's name is replaced, never written into.
+        File.Move(logPath, Path.Combine(Directory, OldLogFileName), overwrite: true);
         logFile = AppendToLog();
         logBytes = 0;
     }
 
-    void MoveLogAside() => File.Move(logPath, Path.Combine(Directory, OldLogFileName), overwrite: true);
-
-    StreamWriter AppendToLog() =>
-        new(new FileStream(logPath, FileMode.Append, FileAccess.Write, FileShare.Read, 1), Utf8) { AutoFlush = true };
+    /// <summary>The log opened to append to; null, said on the console, when what stands at its name is a link the game
+    /// did not make: a symbolic link is not followed and a hard link's other file is not written into.</summary>
+    StreamWriter? AppendToLog()
+    {
+        FileStream stream;
+        if (OperatingSystem.IsLinux())
+        {
+            var handle = LibC.OpenToAppend(logPath, out int error);
+            if (handle is null)
+            {
+                if (error == LibC.IsLink)
+                {
+                    console.WriteLine($"The log file {logPath} is a symbolic link; the game does not write through it, and the log goes to the console only.");
+                    return null;
+                }
+                throw new IOException($"{System.Runtime.InteropServices.Marshal.GetPInvokeErrorMessage(error)} : '{logPath}'");
+            }
+            if (LibC.Names(handle) is { Regular: true, Links: > 1 })
+            {
+                handle.Dispose();
+                console.WriteLine($"The log file {logPath} is a hard link to another file; the game does not write into it, and the log goes to the console only.");
+                return null;
+            }
+            stream = new FileStream(handle, FileAccess.Write, 1);
+            if (stream.CanSeek) stream.Seek(0, SeekOrigin.End);
+        }
+        else stream = new FileStream(logPath, FileMode.Append, FileAccess.Write, FileShare.Read, 1);
+        return new StreamWriter(stream, Utf8) { AutoFlush = true };
+    }
 
     void LogFailed(Exception ex)
     {

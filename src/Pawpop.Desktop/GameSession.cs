@@ -6,8 +6,8 @@ namespace Pawpop.Desktop;
 /// log; and the quit signals, which end the run at a frame's end so the quit save still happens.</summary>
 public sealed class GameSession : IDisposable
 {
-    /// <summary>The exit code of a copy that found another already running with its data folder.</summary>
-    public const int AlreadyRunning = 2;
+    /// <summary>The exit code of a copy that may not use its data folder: another copy runs with it, or it cannot be locked.</summary>
+    public const int Refused = 2;
 
     readonly QuitSignals signals;
 

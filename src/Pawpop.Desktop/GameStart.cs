@@ -51,7 +51,7 @@ public sealed class GameStart : IDisposable
         var session = GameSession.Start(options.DataDir, console);
         if (session is null)
         {
-            exitCode = GameSession.AlreadyRunning;
+            exitCode = GameSession.Refused;
             return null;
         }
         var engineOptions = new EngineOptions

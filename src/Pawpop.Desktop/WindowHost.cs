@@ -12,6 +12,8 @@ namespace Pawpop.Desktop;
 public static class WindowHost
 {
     public const int NoDisplay = 2;
+    /// <summary>The exit code when the window's library (raylib) cannot be loaded.</summary>
+    public const int MissingLibrary = 2;
     /// <summary>The longest frame the game is told about, so a stall never sends the puppy through a wall.</summary>
     public const float MaxFrameTime = 0.1f;
 
@@ -25,6 +27,13 @@ public static class WindowHost
         {
             console.WriteLine("No display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset); run with --headless to play without one.");
             return NoDisplay;
+        }
+
+        // Before the data folder is touched: without raylib there is no window to play in.
+        if (MissingRaylib() is { } missing)
+        {
+            console.WriteLine(missing);
+            return MissingLibrary;
         }
 
         string? screenshot = null;
@@ -189,6 +198,29 @@ public static class WindowHost
         });
         NativeHeap.Trim();
         engine.Scenes.SceneLoaded += _ => NativeHeap.Trim();
+    }
+
+    /// <summary>Null when the raylib library loads; else the one line that says which library is missing, and where it
+    /// belongs, instead of the runtime's stack trace.</summary>
+    static string? MissingRaylib()
+    {
+        try
+        {
+            // Its first call loads the library; the level is the one the window opens with anyway.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            return null;
+        }
+        catch (DllNotFoundException ex)
+        {
+            string file = OperatingSystem.IsWindows() ? "raylib.dll" : OperatingSystem.IsMacOS() ? "libraylib.dylib" : "libraylib.so";
+            var beside = Path.Combine(AppContext.BaseDirectory, file);
+            if (!File.Exists(beside))
+                return $"The window cannot open: the raylib library {file} is missing from {AppContext.BaseDirectory} (keep the release folder whole), or run with --headless.";
+            // It is there, but something it needs is not (the system's OpenGL, say): the loader's own words name it.
+            var why = ex.Message.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)
+                .FirstOrDefault(l => l.StartsWith(beside, StringComparison.Ordinal)) ?? ex.Message.Split('\n')[0];
+            return $"The window cannot open: the raylib library {beside} could not be loaded ({why}); run with --headless to play without a window.";
+        }
     }
 
     /// <summary>True when there is a display to open a window on (on Linux: DISPLAY or WAYLAND_DISPLAY is set).</summary>

@@ -26,7 +26,7 @@ public sealed class DataFolderTests
 
         string[] second = headless ? ["--headless", "--scene", "Demo", "--frames", "5", "--data-dir", data] : ["--scene", "Demo", "--frames", "5", "--data-dir", data];
         var (code, output) = GameProcess.Run(second);
-        Assert.Equal(GameSession.AlreadyRunning, code);
+        Assert.Equal(GameSession.Refused, code);
         var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains("already running", line);
         Assert.Contains(data, line);
@@ -37,6 +37,137 @@ public sealed class DataFolderTests
         first.Kill();
         var (after, afterOutput) = GameProcess.Run(["--headless", "--scene", "Demo", "--frames", "5", "--data-dir", data]);
         Assert.True(after == 0, afterOutput);
+    }
+
+    // What a sudo run, a person or a mischief leaves where the game keeps its lock and its log.
+    public static TheoryData<string> LeftInTheFolder => new()
+    {
+        "pawpop.lock is a folder",
+        "pawpop.lock is a named pipe",
+        "pawpop.lock is root's and the players are not",
+        "pawpop.lock is a symbolic link",
+        "pawpop.lock is a hard link",
+        "pawpop.log is a symbolic link",
+        "pawpop.log is a hard link",
+    };
+
+    // A second copy on the same folder would lose what the first one bought: however the folder looks, one plays and
+    // the other says so and leaves, and nothing the game did not make is written through.
+    [SkippableTheory]
+    [MemberData(nameof(LeftInTheFolder))]
+    public void Two_copies_started_together_one_plays_and_the_other_refuses(string what)
+    {
+        if (!OperatingSystem.IsLinux()) throw new SkipException("the folder lock is tried on Linux");
+        using var tmp = new TempFolder();
+        var data = Directory.CreateDirectory(tmp.File("data")).FullName;
+        File.WriteAllText(Path.Combine(data, SettingsStore.FileName), Bought);
+        var precious = tmp.File("precious.txt");
+        File.WriteAllText(precious, "a letter to grandma\n");
+        var name = what.Split(' ')[0];
+        var there = Path.Combine(data, name);
+        string[] wrapper = [];
+        switch (what.Split(' ', 3)[2])
+        {
+            case "a folder": Directory.CreateDirectory(there); break;
+            case "a named pipe": Tool("mkfifo", there); break;
+            case "a symbolic link": File.CreateSymbolicLink(there, precious); break;
+            case "a hard link": Tool("ln", precious, there); break;
+            default:
+                Skip.IfNot(Environment.IsPrivilegedProcess, "only root can leave a file another user cannot open");
+                Skip.IfNot(OnPath("setpriv"), "setpriv (util-linux) is not installed");
+                wrapper = ["setpriv", "--reuid", "65534", "--regid", "65534", "--clear-groups"];
+                Skip.IfNot(Run([.. wrapper, "test", "-r", GameProcess.Dll]).code == 0, "the user nobody cannot read the built game here");
+                File.WriteAllText(there, "");
+                Tool("chown", "-R", "65534:65534", data);
+                Tool("chown", "0:0", there);
+                break;
+        }
+        var before = File.ReadAllText(precious);
+
+        string[] args = [.. LongRun, "--data-dir", data];
+        ProcessStartInfo Copy() => wrapper.Length == 0 ? GameProcess.StartInfo(args)
+            : ChildProcess.StartInfo(wrapper[0], [.. wrapper[1..], GameProcess.Dotnet, GameProcess.Dll, .. args]);
+        using var a = RunningGame.Start(Copy());
+        using var b = RunningGame.Start(Copy());
+        var clock = Stopwatch.StartNew();
+        while (!a.HasExited && !b.HasExited && clock.Elapsed.TotalSeconds < 60) Thread.Sleep(20);
+        Assert.True(a.HasExited || b.HasExited, $"both copies play on the one folder:\n{a.Output}\n---\n{b.Output}");
+        var (refused, playing) = a.HasExited ? (a, b) : (b, a);
+
+        Assert.Equal(GameSession.Refused, refused.WaitForExit());
+        var line = Assert.Single(refused.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("already running", line);
+        playing.WaitFor("InitStart Player");
+        playing.Signal("TERM");
+        Assert.Equal(0, playing.WaitForExit());
+        Assert.Contains("Quit on SIGTERM; progress saved.", playing.Output);
+
+        var after = SettingsStore.Open(Path.Combine(data, SettingsStore.FileName), _ => { });
+        Assert.Equal(1, after.GetInt("PuppyUnlock1"));
+        Assert.Equal(25000, after.GetInt("COINS"));
+        Assert.Equal(before, File.ReadAllText(precious));
+    }
+
+    [SkippableFact]
+    public void A_folder_whose_lock_cannot_be_taken_refuses_with_one_line_and_exit_2()
+    {
+        if (!OperatingSystem.IsLinux()) throw new SkipException("the folder lock is tried on Linux");
+        // Root reads any folder; without its power to pass over permissions, a folder it may not read it cannot lock.
+        string[] wrapper = [];
+        if (Environment.IsPrivilegedProcess)
+        {
+            Skip.IfNot(OnPath("setpriv"), "setpriv (util-linux) is not installed");
+            const string caps = "-dac_override,-dac_read_search";
+            wrapper = ["setpriv", "--inh-caps=" + caps, "--bounding-set=" + caps];
+        }
+        using var tmp = new TempFolder();
+        var data = Directory.CreateDirectory(tmp.File("data")).FullName;
+        File.WriteAllText(Path.Combine(data, SettingsStore.FileName), Bought);
+        File.SetUnixFileMode(data, UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        try
+        {
+            var (code, output) = Run([.. wrapper, GameProcess.Dotnet, GameProcess.Dll, "--headless", "--scene", "Demo", "--frames", "5", "--data-dir", data]);
+            Assert.Equal(GameSession.Refused, code);
+            var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains($"The data folder {data} could not be locked", line);
+            Assert.Contains("does not start", line);
+        }
+        finally
+        {
+            File.SetUnixFileMode(data, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+        Assert.Equal(Bought, File.ReadAllText(Path.Combine(data, SettingsStore.FileName)));
+        Assert.Equal([SettingsStore.FileName], Directory.GetFiles(data).Select(Path.GetFileName));
+    }
+
+    // The system hands .NET such a name with U+FFFD in place of each bad byte: a folder of another name altogether.
+    [SkippableTheory]
+    [InlineData("--data-dir")]
+    [InlineData("PAWPOP_DATA_DIR")]
+    [InlineData("XDG_DATA_HOME")]
+    public void A_data_folder_whose_name_is_not_UTF8_refuses_with_one_line_and_exit_2(string given)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "names of raw bytes are Linux's");
+        using var tmp = new TempFolder();
+        // The shell hands the raw byte 0xFF through, as a terminal with another encoding would.
+        var script = given switch
+        {
+            "--data-dir" => "exec \"$1\" \"$2\" --headless --scene Demo --frames 5 --data-dir \"$3/data$(printf '\\377')\"",
+            _ => $"{given}=\"$3/data$(printf '\\377')\" exec \"$1\" \"$2\" --headless --scene Demo --frames 5",
+        };
+        var (code, output) = Shell(script, GameProcess.Dotnet, GameProcess.Dll, tmp.Path);
+        Assert.Equal(GameSession.Refused, code);
+        var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("not UTF-8", line);
+        Assert.Empty(Directory.GetFileSystemEntries(tmp.Path));
+    }
+
+    const string Bought = "pawpop-settings 1\ni COINS 25000\ni PuppyUnlock1 1\nend 2\n";
+
+    static void Tool(params string[] command)
+    {
+        var (code, output) = Run(command);
+        Assert.True(code == 0, string.Join(' ', command) + ": " + output);
     }
 
     [Fact]
@@ -98,9 +229,11 @@ public sealed class DataFolderTests
     public void A_log_that_cannot_be_written_is_said_once_and_the_game_plays_on()
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "/dev/full is Linux's");
+        Skip.IfNot(Environment.IsPrivilegedProcess, "only root may make a device node");
         using var tmp = new TempFolder();
-        // /dev/full refuses every write, as a full disk does.
-        File.CreateSymbolicLink(tmp.File(DataFolder.LogFileName), "/dev/full");
+        // /dev/full's own device refuses every write, as a full disk does (a link to it the game would not follow).
+        var (made, why) = Run(["mknod", tmp.File(DataFolder.LogFileName), "c", "1", "7"]);
+        Skip.IfNot(made == 0, "no device node may be made here: " + why.Trim());
         var (code, output) = GameProcess.Run(["--headless", "--scene", "Level0", "--frames", "60", "--data-dir", tmp.Path]);
         Assert.True(code == 0, output);
         Assert.Single(output.Split('\n'), l => l.Contains("could not be written", StringComparison.Ordinal));

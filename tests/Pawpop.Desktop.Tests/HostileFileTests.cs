@@ -41,6 +41,38 @@ public sealed class HostileFileTests
         Assert.Empty(Directory.GetFiles(tmp.Path, "*.damaged-*"));
     }
 
+    // /proc/kmsg is a file by its type, and a read of it waits until the kernel has something to say.
+    [SkippableTheory]
+    [InlineData("settings")]
+    [InlineData("input script")]
+    public void A_file_whose_read_would_wait_gives_up_at_once_with_one_line(string which)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "/proc/kmsg is Linux's");
+        Skip.IfNot(Environment.IsPrivilegedProcess, "only root may open /proc/kmsg");
+        Skip.IfNot(File.Exists("/proc/kmsg"), "this system has no /proc/kmsg");
+        using var tmp = new TempFolder();
+        string[] args = ["--headless", "--scene", "Demo", "--frames", "5", "--data-dir", tmp.Path];
+        if (which == "settings") File.CreateSymbolicLink(tmp.File(SettingsStore.FileName), "/proc/kmsg");
+        else args = [.. args, "--input", "/proc/kmsg"];
+
+        var (code, output) = GameProcess.Run(args, timeoutSeconds: 30);
+
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        if (which == "settings")
+        {
+            Assert.True(code == 0, output);
+            var line = Assert.Single(lines, l => l.Contains("Settings file", StringComparison.Ordinal));
+            Assert.Contains("could not be read", line);
+            Assert.Contains("saves nothing", line);
+            Assert.Contains("Headless run done: 5 frames", output);
+        }
+        else
+        {
+            Assert.Equal(CommandLine.UsageError, code);
+            Assert.Contains("/proc/kmsg could not be read", Assert.Single(lines));
+        }
+    }
+
     static string Make(TempFolder tmp, string what, string name)
     {
         var path = tmp.File(name);

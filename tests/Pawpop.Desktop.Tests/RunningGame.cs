@@ -14,11 +14,16 @@ internal sealed class RunningGame : IDisposable
     public int Id => process.Id;
 
     /// <summary>Starts the game with these arguments (the same launch as <see cref="GameProcess.Run"/>).</summary>
-    public static RunningGame Start(IEnumerable<string> args)
+    public static RunningGame Start(IEnumerable<string> args) => Start(GameProcess.StartInfo(args));
+
+    /// <summary>Starts the game as the start info says (under a wrapper such as setpriv, say).</summary>
+    public static RunningGame Start(ProcessStartInfo psi)
     {
         var output = new StringBuilder();
-        return new RunningGame(ChildProcess.Start(GameProcess.StartInfo(args), output), output);
+        return new RunningGame(ChildProcess.Start(psi, output), output);
     }
+
+    public bool HasExited => process.HasExited;
 
     public string Output
     {

@@ -33,13 +33,35 @@ public static class CappedFile
 
     /// <summary>Reads up to <paramref name="limit"/> bytes; <paramref name="read"/> above the caller's cap means the
     /// file is too big (ask for one byte more than the cap to tell). A file that says it is that long already is not
-    /// read at all: <paramref name="read"/> is the limit and nothing comes back.</summary>
+    /// read at all: <paramref name="read"/> is the limit and nothing comes back. The read never waits: a file with
+    /// nothing to read yet (/proc/kmsg) throws an <see cref="IOException"/> at once.</summary>
     public static byte[] ReadAtMost(string path, long limit, out int read)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(limit);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(limit, Array.MaxLength);
-        using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.SequentialScan);
-        long hinted = fs.CanSeek ? fs.Length : 0;
+        if (Posix.OpenToRead(Posix.CString(path)) is not { } fd)
+        {
+            // Without the C library's calls (Windows): no pipes or devices at ordinary paths there, and the cap holds.
+            using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.SequentialScan);
+            return ReadUpTo(limit, fs.CanSeek ? fs.Length : 0, out read, (buffer, at) => fs.Read(buffer, at, buffer.Length - at));
+        }
+        if (fd < 0) throw Failure(path, -fd);
+        try
+        {
+            return ReadUpTo(limit, Posix.SizeOf(fd), out read, (buffer, at) =>
+            {
+                int n = Posix.ReadSome(fd, buffer.AsSpan(at));
+                return n >= 0 ? n : throw Failure(path, -n);
+            });
+        }
+        finally
+        {
+            Posix.CloseFile(fd);
+        }
+    }
+
+    static byte[] ReadUpTo(long limit, long hinted, out int read, Func<byte[], int, int> readInto)
+    {
         if (hinted >= limit)
         {
             read = (int)limit;
@@ -50,10 +72,18 @@ public static class CappedFile
         while (read < limit)
         {
             if (read == buffer.Length) Array.Resize(ref buffer, (int)Math.Min(limit, buffer.Length * 2L));
-            int n = fs.Read(buffer, read, buffer.Length - read);
+            int n = readInto(buffer, read);
             if (n == 0) break;
             read += n;
         }
         return buffer;
     }
+
+    static Exception Failure(string path, int error) => error switch
+    {
+        Posix.WouldWait => new IOException("it has nothing to read yet and would keep the game waiting"),
+        Posix.NoSuchFile => new FileNotFoundException($"{path} does not exist.", path),
+        Posix.AccessDenied or Posix.NotPermitted => new UnauthorizedAccessException($"Access to the path '{path}' is denied."),
+        _ => new IOException($"{System.Runtime.InteropServices.Marshal.GetPInvokeErrorMessage(error)} : '{path}'"),
+    };
 }

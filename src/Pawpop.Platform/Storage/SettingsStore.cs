@@ -11,12 +11,16 @@ public sealed class SettingsStore
     public const string FileName = "settings.txt";
     public const string DataDirOption = "--data-dir";
     public const string DataDirVariable = "PAWPOP_DATA_DIR";
-    /// <summary>Anything bigger is not a settings file we wrote.</summary>
+    /// <summary>Anything bigger is not a settings file we wrote: a start sets it aside, and a save that would make one is
+    /// refused.</summary>
     public const long MaxFileBytes = 1024 * 1024;
 
     const string Header = "pawpop-settings 1";
     const string EndMarker = "end ";
     const string TempInfix = ".tmp-";
+
+    // Around a line, these are a hand edit's or an editor's, never a value's: values write them as escapes.
+    const string Blanks = " \t\r";
 
     static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
@@ -36,7 +40,7 @@ public sealed class SettingsStore
     // The file the paths below belong to, and its temporary file and folder, also as C strings.
     string? pathsFor;
     string tempPath = "", folder = "";
-    byte[] tempPathC = [], folderC = [];
+    byte[] tempPathC = [], folderC = [], targetPathC = [];
 
     /// <summary>The file behind the store; null when it lives in memory only.</summary>
     public string? FilePath { get; }
@@ -155,8 +159,9 @@ public sealed class SettingsStore
 
     /// <summary>Writes the store when it changed: a temporary file in the same folder, flushed to disk, renamed over
     /// the old one, then the folder flushed too, so a crash or a power cut leaves either the old or the new file whole.
-    /// A settings file that is a link is written through to the file it points at. A save that fails (a full disk)
-    /// leaves the old file as it was, is logged once and is tried again at the next save.</summary>
+    /// A settings file that is a link is written through to the file it points at. A save that fails (a full disk, a
+    /// file that may not be written, more than <see cref="MaxFileBytes"/> to write) leaves the old file as it was, is
+    /// logged once and is tried again at the next save.</summary>
     public void Save()
     {
         if (FilePath is null || !Dirty || InMemoryOnly) return;
@@ -166,9 +171,13 @@ public sealed class SettingsStore
         {
             target = WriteTarget();
             PathsFor(target);
-            temp = tempPath;
             int length = Serialize();
-            WriteTemporary(target, bytes.AsSpan(0, length));
+            // The rule a start reads by: a file it would set aside is never written.
+            if (length > MaxFileBytes)
+                throw new IOException($"the settings would take {length} bytes, more than the {MaxFileBytes} a settings file may hold, so the file keeps what it had");
+            var existing = Existing(target);
+            temp = tempPath;
+            WriteTemporary(target, bytes.AsSpan(0, length), existing);
             File.Move(temp, target, overwrite: true);
             Posix.FlushDirectory(folderC);
             Dirty = false;
@@ -204,17 +213,42 @@ public sealed class SettingsStore
         tempPath = target + TempInfix + Environment.ProcessId.ToString(CultureInfo.InvariantCulture);
         tempPathC = Posix.CString(tempPath);
         folderC = Posix.CString(folder);
+        targetPathC = Posix.CString(target);
         pathsFor = target;
     }
 
-    /// <summary>Writes the temporary file and flushes it to disk; a missing folder is made. A file the player locked
-    /// down to themselves stays that way after a save.</summary>
-    void WriteTemporary(string target, ReadOnlySpan<byte> content)
+    /// <summary>The file a save would replace, when there is one. One that may not be written (read-only, another
+    /// user's) is left as it is: a rename could replace it all the same, but that is not the player's wish.</summary>
+    Posix.Facts? Existing(string target)
     {
-        uint? mode = !OperatingSystem.IsWindows() && File.Exists(target) ? (uint)File.GetUnixFileMode(target) : null;
+        if (Posix.TryStat(targetPathC, out var facts))
+        {
+            if (!Posix.MayWrite(targetPathC, facts))
+                throw new UnauthorizedAccessException($"the file may not be written, {Permissions(facts.Mode)}, so it is left as it is");
+            return facts;
+        }
+        if (OperatingSystem.IsWindows() && File.Exists(target) && File.GetAttributes(target).HasFlag(FileAttributes.ReadOnly))
+            throw new UnauthorizedAccessException("the file may not be written, read-only, so it is left as it is");
+        return null;
+    }
+
+    static string Permissions(uint mode)
+    {
+        Span<char> rwx = stackalloc char[9];
+        for (int i = 0; i < 9; i++) rwx[i] = (mode & (1u << (8 - i))) != 0 ? "rwx"[i % 3] : '-';
+        return new string(rwx);
+    }
+
+    /// <summary>Writes the temporary file and flushes it to disk; a missing folder is made. A file the player locked
+    /// down to themselves stays that way after a save, and a file root saves for someone else stays theirs.</summary>
+    void WriteTemporary(string target, ReadOnlySpan<byte> content, Posix.Facts? existing)
+    {
+        uint? mode = existing?.Mode;
+        (uint, uint)? owner = existing is { } e && Posix.IsRoot ? (e.Owner, e.Group) : null;
+        if (mode is null && !OperatingSystem.IsWindows() && File.Exists(target)) mode = (uint)File.GetUnixFileMode(target);
         for (bool again = true; ; again = false)
         {
-            int error = Posix.WriteFile(tempPathC, content, mode);
+            int error = Posix.WriteFile(tempPathC, content, mode, owner);
             if (error == 0) return;
             if (error == Posix.Unavailable) break;
             if (error == Posix.NoSuchFile && again)
@@ -350,27 +384,38 @@ public sealed class SettingsStore
         log($"Settings file {FilePath} {why}; it is left as it is, and this run plays on the defaults and saves nothing.");
     }
 
-    /// <summary>Reads the file's text into a table; returns what is wrong, or null when it is sound.</summary>
+    /// <summary>Reads the file's text into a table; returns what is wrong, or null when it is sound. What a hand edit
+    /// leaves in a whole file reads as what it plainly is: blank lines, lines starting with '#', blanks around a line
+    /// (a value's own last space is written as an escape), Windows line ends, no newline after the end line.</summary>
     static string? Parse(string text, Dictionary<string, Setting> into)
     {
-        // Values never hold a raw carriage return, so a file saved by a Windows editor still reads.
-        var lines = text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
-        if (lines[0] != Header) return lines[0].StartsWith("pawpop-settings ", StringComparison.Ordinal) ? "unknown version" : "no header";
-        // A whole file ends in the end line followed by a newline, so the last split piece is empty.
-        if (lines.Length < 3 || lines[^1].Length != 0) return "it is cut short";
-        var end = lines[^2];
-        if (!end.StartsWith(EndMarker, StringComparison.Ordinal)
-            || !int.TryParse(end.AsSpan(EndMarker.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int count))
-            return "it is cut short";
-        for (int n = 1; n < lines.Length - 2; n++)
+        var lines = text.Split('\n');
+        bool headed = false;
+        int count = -1;
+        for (int n = 0; n < lines.Length; n++)
         {
-            var line = lines[n];
-            int space = line.Length > 2 ? line.IndexOf(' ', 2) : -1;
-            if (line.Length < 3 || line[1] != ' ' || space < 0) return $"line {n + 1} is malformed";
-            var key = Unescape(line.AsSpan(2, space - 2));
+            var line = lines[n].AsSpan().Trim(Blanks);
+            if (line.Length == 0 || line[0] == '#') continue;
+            if (!headed)
+            {
+                if (!line.SequenceEqual(Header)) return line.StartsWith("pawpop-settings ", StringComparison.Ordinal) ? "unknown version" : "no header";
+                headed = true;
+                continue;
+            }
+            if (count >= 0) return $"line {n + 1} follows the end line";
+            if (line.StartsWith(EndMarker, StringComparison.Ordinal))
+            {
+                if (!int.TryParse(line[EndMarker.Length..], NumberStyles.None, CultureInfo.InvariantCulture, out count)) return $"line {n + 1} is malformed";
+                continue;
+            }
+            if (line.Length < 3 || line[1] != ' ') return $"line {n + 1} is malformed";
+            // An empty text's line ends in the space after its key, which the trim above took.
+            var entry = line[2..];
+            int space = entry.IndexOf(' ');
+            var key = Unescape(space < 0 ? entry : entry[..space]);
             if (key is null || key.Length == 0) return $"line {n + 1} has a bad key";
             if (into.ContainsKey(key)) return $"line {n + 1} repeats the key";
-            var raw = line.AsSpan(space + 1);
+            var raw = space < 0 ? ReadOnlySpan<char>.Empty : entry[(space + 1)..];
             switch (line[0])
             {
                 case 'i':
@@ -387,6 +432,9 @@ public sealed class SettingsStore
                     return $"line {n + 1} has an unknown type";
             }
         }
+        if (!headed) return "no header";
+        // The end line is what tells a whole file from one cut short.
+        if (count < 0) return "it is cut short";
         return into.Count == count ? null : "its entry count does not match";
     }
 
@@ -422,7 +470,8 @@ public sealed class SettingsStore
                 case '\n': sb.Append("\\n"); break;
                 case '\r': sb.Append("\\r"); break;
                 case '\t': sb.Append("\\t"); break;
-                case ' ' when escapeSpace: sb.Append("\\s"); break;
+                // A value's last space too: a blank at the end of a line reads as a slip of the hand.
+                case ' ' when escapeSpace || i == s.Length - 1: sb.Append("\\s"); break;
                 default:
                     // Lone surrogates cannot be written as UTF-8, so they travel as escapes like control characters.
                     bool paired = char.IsHighSurrogate(c) ? i + 1 < s.Length && char.IsLowSurrogate(s[i + 1])

@@ -19,7 +19,7 @@ public sealed class NativeBuild : IDisposable
     public string Folder => folder.Value;
     public string Executable => Path.Combine(Folder, "Pawpop.Desktop");
 
-    static string RepositoryRoot()
+    internal static string RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "Pawpop.slnx"))) return dir.FullName;

@@ -28,6 +28,35 @@ public sealed class NativeBuildTests : IClassFixture<NativeBuild>
     }
 
     [SkippableFact]
+    public void Without_its_raylib_library_the_window_says_which_in_one_line_and_exits_2()
+    {
+        Skip.IfNot(NativeBuild.Supported, NativeBuild.NotSupported);
+        GameProcess.SkipWithoutDisplay();
+        var folder = build.TempPath("no-raylib");
+        foreach (var file in Directory.GetFiles(build.Folder, "*", SearchOption.AllDirectories))
+        {
+            if (Path.GetFileName(file).StartsWith("libraylib.so", StringComparison.Ordinal)) continue;
+            var copy = Path.Combine(folder, Path.GetRelativePath(build.Folder, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy, overwrite: true);
+        }
+        var data = build.TempPath("no-raylib-data");
+
+        var (code, output) = NativeBuild.Run(Path.Combine(folder, "Pawpop.Desktop"), ["--scene", "Title", "--frames", "5", "--data-dir", data]);
+
+        Assert.Equal(2, code);
+        var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("libraylib.so", line);
+        Assert.Contains(folder, line);
+        // Refused before it touched the data folder.
+        Assert.False(Directory.Exists(data));
+
+        // Headless, the game needs no raylib at all.
+        (code, output) = NativeBuild.Run(Path.Combine(folder, "Pawpop.Desktop"), ["--headless", "--scene", "Demo", "--frames", "5", "--data-dir", data]);
+        Assert.True(code == 0, output);
+    }
+
+    [SkippableFact]
     public void Every_scene_runs_headless_without_an_error()
     {
         Skip.IfNot(NativeBuild.Supported, NativeBuild.NotSupported);

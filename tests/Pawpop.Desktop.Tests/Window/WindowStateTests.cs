@@ -33,6 +33,27 @@ public class WindowStateTests
         Assert.Equal(100, after.GetInt("WINDOW_X"));
     }
 
+    // The virtual screen is 1280x720: a stored window bigger than it, or off its edges, is brought onto it.
+    [SkippableTheory]
+    [InlineData(0, 0, 100000, 100000, "1280x720 at 0,0")]
+    [InlineData(1000, 600, 960, 540, "960x540 at 320,180")]
+    [InlineData(200, 100, 2000, 600, "1280x600 at 0,100")]
+    [InlineData(-50000, 90000, 960, 540, "960x540 at 160,90")]
+    public void A_stored_window_that_does_not_fit_the_screen_is_fitted_to_it_and_says_so_once(int x, int y, int width, int height, string fitted)
+    {
+        GameProcess.SkipWithoutDisplay();
+        using var tmp = new TempFolder();
+        var stored = $"pawpop-settings 1\ni WINDOW_X {x}\ni WINDOW_Y {y}\ni WINDOW_WIDTH {width}\ni WINDOW_HEIGHT {height}\nend 4\n";
+        var (code, output, after) = Run(tmp, stored, "", 10);
+        Assert.True(code == 0, output);
+        var said = Assert.Single(output.Split('\n'), l => l.Contains("does not fit the screen", StringComparison.Ordinal));
+        Assert.Contains($"{width}x{height} at {x},{y}", said);
+        Assert.Contains($"Window {fitted}.", output);
+        var size = fitted.Split(' ')[0].Split('x');
+        Assert.Equal(int.Parse(size[0], System.Globalization.CultureInfo.InvariantCulture), after.GetInt("WINDOW_WIDTH"));
+        Assert.Equal(int.Parse(size[1], System.Globalization.CultureInfo.InvariantCulture), after.GetInt("WINDOW_HEIGHT"));
+    }
+
     [SkippableFact]
     public void Closed_full_screen_it_starts_full_screen_and_still_knows_its_window()
     {

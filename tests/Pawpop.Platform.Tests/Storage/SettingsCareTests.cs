@@ -42,6 +42,74 @@ public sealed class SettingsCareTests : IDisposable
         Assert.Equal(Sound, File.ReadAllText(FilePath));
     }
 
+    // Owner, mode and inode as stat tells them: a file replaced by a rename shows a new inode.
+    static string Stat(string path) => Tool("stat", "-c", "%u:%g %a %i", path);
+
+    static string Tool(string program, params string[] args)
+    {
+        var (code, stdout, stderr) = SaveWriterProcess.RunCommand([program, .. args]);
+        Assert.True(code == 0, stderr);
+        return stdout.Trim();
+    }
+
+    [SkippableTheory]
+    [InlineData("444")]
+    [InlineData("400")]
+    [InlineData("555")]
+    public void AFileWithoutWritePermissionIsReadButNeverReplaced(string mode)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "file owners and modes as set here are Linux's");
+        File.WriteAllText(FilePath, Sound);
+        // As root, the file is another user's, as a sudo run finds it; else it is our own.
+        if (Environment.IsPrivilegedProcess) Tool("chown", "65534:65534", FilePath);
+        Tool("chmod", mode, FilePath);
+        var before = Stat(FilePath);
+
+        var store = SettingsStore.Open(FilePath, log.Add);
+        Assert.Equal(700, store.GetInt("COINS"));
+        store.SetInt("COINS", 1500);
+        store.Save();
+        store.SetInt("COINS", 1600);
+        store.Save();
+
+        var line = Assert.Single(log);
+        Assert.Contains("could not be saved", line);
+        Assert.Contains("may not be written", line);
+        Assert.Contains("plays on", line);
+        Assert.Equal(0, store.FileWrites);
+        Assert.True(store.Dirty);
+        Assert.Equal(1600, store.GetInt("COINS"));
+        Assert.Equal(before, Stat(FilePath));
+        Assert.Equal(Sound, File.ReadAllText(FilePath));
+        Assert.Equal([SettingsStore.FileName], Directory.GetFiles(dir).Select(Path.GetFileName));
+
+        // Once the player gives the permission back, the next save goes through and says so.
+        Tool("chmod", "644", FilePath);
+        store.Save();
+        Assert.Equal(1, store.FileWrites);
+        Assert.Contains("again", log[^1]);
+        Assert.Equal(1600, SettingsStore.Open(FilePath, log.Add).GetInt("COINS"));
+    }
+
+    [SkippableFact]
+    public void ASaveByRootKeepsTheFileItsOwnersFile()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "file owners as set here are Linux's");
+        Skip.IfNot(Environment.IsPrivilegedProcess, "only root may save over another user's file");
+        File.WriteAllText(FilePath, Sound);
+        Tool("chown", "65534:65534", FilePath);
+        Tool("chmod", "640", FilePath);
+
+        var store = SettingsStore.Open(FilePath, log.Add);
+        store.SetInt("COINS", 1500);
+        store.Save();
+
+        Assert.Empty(log);
+        Assert.Equal(1, store.FileWrites);
+        Assert.StartsWith("65534:65534 640 ", Stat(FilePath));
+        Assert.Equal(1500, SettingsStore.Open(FilePath, log.Add).GetInt("COINS"));
+    }
+
     [SkippableTheory]
     [InlineData("one link")]
     [InlineData("two links")]

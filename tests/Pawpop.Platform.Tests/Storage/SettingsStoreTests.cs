@@ -124,6 +124,9 @@ public sealed class SettingsStoreTests : IDisposable
             { "repeated key", T("pawpop-settings 1\ni COINS 1\ni COINS 2\nend 2\n") },
             { "future version", T("pawpop-settings 9\nend 0\n") },
             { "json instead", T("{\"COINS\": 5}") },
+            { "blank and comment lines only", T("\n# pawpop-settings 1\n\n") },
+            { "an entry after the end line", T("pawpop-settings 1\ni COINS 100\nend 1\ni PAWS 2\n") },
+            { "noise among the entries", T("pawpop-settings 1\ni COINS 100\n@@@ ###\nend 1\n") },
         };
     }
 
@@ -163,6 +166,50 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Contains("bytes", Assert.Single(log));
     }
 
+    // A file of exactly this many bytes with COINS 25000 in it, padded by a long note.
+    void WritePadded(int bytes)
+    {
+        const string head = "pawpop-settings 1\ni COINS 25000\ns NOTE ", tail = "\nend 2\n";
+        File.WriteAllText(FilePath, head + new string('x', bytes - head.Length - tail.Length) + tail);
+        Assert.Equal(bytes, new FileInfo(FilePath).Length);
+    }
+
+    // A purchase on a file the last start accepted adds "i PAWS 0\n", nine bytes, to it.
+    [Theory]
+    [InlineData(SettingsStore.MaxFileBytes - 1, false)]
+    [InlineData(SettingsStore.MaxFileBytes - 8, false)]
+    [InlineData(SettingsStore.MaxFileBytes - 9, true)]  // lands on the cap exactly: saved, and read back
+    public void ASaveNeverWritesAFileTheNextStartWouldRefuse(long size, bool fits)
+    {
+        WritePadded((int)size);
+        var store = Open();
+        Assert.Empty(log);
+        var before = File.ReadAllBytes(FilePath);
+
+        store.SetInt("COINS", 20000);
+        store.SetInt("PAWS", 0);
+        store.Save();
+
+        if (fits)
+        {
+            Assert.Empty(log);
+            Assert.Equal(SettingsStore.MaxFileBytes, new FileInfo(FilePath).Length);
+        }
+        else
+        {
+            var line = Assert.Single(log);
+            Assert.Contains("could not be saved", line);
+            Assert.Contains(SettingsStore.MaxFileBytes.ToString(System.Globalization.CultureInfo.InvariantCulture), line);
+            Assert.Equal(before, File.ReadAllBytes(FilePath));
+            Assert.True(store.Dirty);
+        }
+        log.Clear();
+        var next = Open();
+        Assert.Empty(log);
+        Assert.Empty(Directory.GetFiles(dir, "*.damaged-*"));
+        Assert.Equal(fits ? 20000 : 25000, next.GetInt("COINS"));
+    }
+
     [Fact]
     public void TwoDamagedFilesInOneSecondBothSurvive()
     {
@@ -182,6 +229,40 @@ public sealed class SettingsStoreTests : IDisposable
         var store = Open();
         Assert.Equal(12, store.GetInt("COINS"));
         Assert.Equal("Bonus", store.GetString("NEXT_LEVEL"));
+        Assert.Empty(log);
+    }
+
+    // What a person's editor or their own hand leaves in a file that is otherwise whole.
+    [Theory]
+    [InlineData("a blank line", "pawpop-settings 1\ni COINS 25000\n\ni PuppyUnlock1 1\nend 2\n")]
+    [InlineData("blank lines at the end", "pawpop-settings 1\ni COINS 25000\ni PuppyUnlock1 1\nend 2\n\n\n")]
+    [InlineData("a trailing space after a number", "pawpop-settings 1\ni COINS 25000 \ni PuppyUnlock1 1\nend 2\n")]
+    [InlineData("trailing blanks on every line", "pawpop-settings 1 \ni COINS 25000\t\ni PuppyUnlock1 1  \nend 2 \n")]
+    [InlineData("spaces in front", "pawpop-settings 1\n  i COINS 25000\n  i PuppyUnlock1 1\nend 2\n")]
+    [InlineData("no final newline", "pawpop-settings 1\ni COINS 25000\ni PuppyUnlock1 1\nend 2")]
+    [InlineData("a comment line", "pawpop-settings 1\n# gave myself some coins\ni COINS 25000\ni PuppyUnlock1 1\nend 2\n")]
+    [InlineData("comments before and after", "# my puppy game\npawpop-settings 1\ni COINS 25000\ni PuppyUnlock1 1\nend 2\n  # done\n")]
+    [InlineData("all of them, Windows line ends", "# notes\r\n\r\npawpop-settings 1 \r\ni COINS 25000 \r\n\r\n# bought WOLFY\r\ni PuppyUnlock1 1\r\nend 2")]
+    public void HandEditSlipsReadAsWhatTheyPlainlyAre(string what, string text)
+    {
+        File.WriteAllText(FilePath, text);
+        var store = Open();
+        Assert.True(log.Count == 0, what + ": " + string.Join('\n', log));
+        Assert.Equal(25000, store.GetInt("COINS"));
+        Assert.Equal(1, store.GetInt("PuppyUnlock1"));
+        Assert.Equal(2, store.Count);
+        Assert.Empty(Directory.GetFiles(dir, "*.damaged-*"));
+    }
+
+    [Fact]
+    public void AValueEndingInASpaceStillComesBackWhole()
+    {
+        var store = Open();
+        store.SetString("NOTE", "ends in two  ");
+        store.SetString("EMPTY", "");
+        store.Save();
+        Assert.Equal("ends in two  ", Open().GetString("NOTE"));
+        Assert.Equal("", Open().GetString("EMPTY", "default"));
         Assert.Empty(log);
     }
 
