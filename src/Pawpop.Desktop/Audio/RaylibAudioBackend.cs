@@ -5,7 +5,8 @@ using Raylib_cs;
 namespace Pawpop.Desktop.Audio;
 
 /// <summary>Sound on the raylib audio device. Effects are raylib sounds (one alias per voice, so two sources of one
-/// clip don't cut each other off); music clips stream from memory so a loop wraps without a gap.</summary>
+/// clip don't cut each other off); music streams through each voice's own renderer, which makes a synthesised track
+/// as it plays (or reads a clip's samples), so a loop wraps without a gap and a long track holds no samples.</summary>
 public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
     const int StreamFrames = 4096;
@@ -16,8 +17,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         public bool Streamed;
         public Sound Sound;
         public AudioStream Stream;
-        public float[] Samples = [];
-        public short[] Shorts = [];
+        public AudioRenderer? Renderer;
         public int Position;
         public bool Playing, Paused, Loop, Ending;
         public float Time;
@@ -50,11 +50,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     public int CreateVoice(AudioClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        var v = new Voice { Clip = clip, Streamed = clip.IsMusic };
+        var v = new Voice { Clip = clip, Streamed = clip.IsMusic || clip.IsRendered };
         if (v.Streamed)
         {
-            // A music clip's samples are fetched when it first plays, so a track made on a worker isn't waited for here.
-            v.Stream = Raylib.LoadAudioStream((uint)clip.SampleRate, (uint)clip.BitsPerSample, (uint)clip.Channels);
+            // The renderer is opened when the voice first plays, so a track made on a worker isn't waited for here.
+            v.Stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 32, (uint)clip.Channels);
         }
         else
         {
@@ -84,8 +84,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         if (!v.Playing) return;
         if (v.Streamed)
         {
-            if (v.Clip.BitsPerSample == 16) { if (v.Shorts.Length == 0) v.Shorts = v.Clip.ShortSamples!; }
-            else if (v.Samples.Length == 0) v.Samples = v.Clip.FloatSamples!;
+            v.Renderer ??= v.Clip.OpenRenderer();
+            v.Renderer.Restart();
             Raylib.StopAudioStream(v.Stream);
             v.Position = 0;
             v.Ending = false;
@@ -164,39 +164,20 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
     }
 
-    // Tops up whichever halves of the stream's buffer have been played, wrapping a loop at the clip's end.
+    // Tops up whichever halves of the stream's buffer have been played. A loop's renderer runs straight on past the
+    // clip's end, so what still rings carries into the next time round; a one-shot is cut at its length.
     void Refill(Voice v)
     {
         int channels = v.Clip.Channels;
-        var samples = v.Samples;
-        var shorts = v.Shorts;
-        bool wide = v.Clip.BitsPerSample == 32;
-        var scratch16 = (short*)scratch;
         int totalFrames = v.Clip.FrameCount;
+        var buffer = new Span<float>(scratch, StreamFrames * channels);
         while (Raylib.IsAudioStreamProcessed(v.Stream))
         {
-            for (int f = 0; f < StreamFrames; f++)
-            {
-                if (v.Position >= totalFrames)
-                {
-                    if (v.Loop) v.Position = 0;
-                    else
-                    {
-                        for (int c = 0; c < channels; c++)
-                        {
-                            if (wide) scratch[f * channels + c] = 0f;
-                            else scratch16[f * channels + c] = 0;
-                        }
-                        continue;
-                    }
-                }
-                for (int c = 0; c < channels; c++)
-                {
-                    if (wide) scratch[f * channels + c] = samples[v.Position * channels + c];
-                    else scratch16[f * channels + c] = shorts[v.Position * channels + c];
-                }
-                v.Position++;
-            }
+            int frames = v.Loop ? StreamFrames : Math.Clamp(totalFrames - v.Position, 0, StreamFrames);
+            v.Renderer!.Render(buffer[..(frames * channels)]);
+            buffer[(frames * channels)..].Clear();
+            v.Position += frames;
+            if (v.Loop && totalFrames > 0) v.Position %= totalFrames;
             Raylib.UpdateAudioStream(v.Stream, scratch, StreamFrames);
             if (v.Position >= totalFrames && !v.Loop)
             {

@@ -3,8 +3,9 @@ using Pawpop.Platform;
 namespace Pawpop;
 
 /// <summary>Plays every sound of the game: six music tracks (one at a time, bonus music aside), ten effects,
-/// the player's sound on/off choice kept under "SOUND", and the music and effects volumes of the options.
-/// Starts before the rest of its scene.</summary>
+/// the player's sound on/off choice kept under "SOUND", and the music and effects volumes of the options. A level's
+/// track is the course tune of its look, chosen with <see cref="SelectCourseTune"/>. Starts before the rest of its
+/// scene.</summary>
 [StartsFirst]
 public class SoundManager : Behaviour
 {
@@ -25,6 +26,10 @@ public class SoundManager : Behaviour
     public AudioSource? sndSplash;
     public AudioSource? sndPuff;
     public AudioSource? sndSkate;
+    /// <summary>The looks along the journey and their course tunes, one for one; the first look's tune is the one
+    /// for a look not among them.</summary>
+    public string[] courseLooks = [];
+    public AudioClip?[] courseTunes = [];
 
     /// <summary>The registered sound manager; one per engine.</summary>
     public static SoundManager? shared
@@ -63,6 +68,26 @@ public class SoundManager : Behaviour
         lastMusicPlayed = music;
         StopAllMusic();
         if (soundEnabled && music.IsAlive()) music.Play();
+    }
+
+    /// <summary>Gives <see cref="mainMusic"/> the course tune of a look (the first look's, the meadow's, for an unknown
+    /// one or none), so a level plays the tune of its place; a course tune already playing changes to it at once.</summary>
+    public void SelectCourseTune(string? look)
+    {
+        if (!mainMusic.IsAlive() || courseTunes.Length == 0) return;
+        var tune = courseTunes[0];
+        for (int i = 0; i < courseLooks.Length && i < courseTunes.Length; i++)
+        {
+            if (string.Equals(courseLooks[i], look, StringComparison.Ordinal))
+            {
+                tune = courseTunes[i];
+                break;
+            }
+        }
+        if (tune is null || ReferenceEquals(mainMusic.Clip, tune)) return;
+        bool playing = mainMusic.IsPlaying;
+        mainMusic.Clip = tune;
+        if (playing) mainMusic.Play();
     }
 
     public void playSoundEffect(AudioSource? sound)

@@ -12,9 +12,10 @@ public class AudioDeviceTests
 
     // ALSA writes everything played to a pipe that keeps only the non-zero bytes (silence is all zeros),
     // so a few kilobytes tell whether sound reached the device. The null device never waits, so a plain
-    // file would grow by a gigabyte a second.
+    // file would grow by a gigabyte a second. The title's tune is made as it plays, so it proves the streamed path.
     [SkippableTheory]
     [InlineData(ShowcaseScene.Name, true)]
+    [InlineData(SceneNames.Title, true)]
     [InlineData(NoSound, false)]
     public void A_played_effect_reaches_the_audio_device(string scene, bool expectSound)
     {

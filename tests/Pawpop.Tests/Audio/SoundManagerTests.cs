@@ -1,3 +1,5 @@
+using Pawpop.Content;
+using Pawpop.Content.Audio;
 using Pawpop.Platform;
 
 namespace Pawpop.Tests;
@@ -124,6 +126,62 @@ public class SoundManagerTests
         world.Load("CharacterSelect", _ => second = SoundRig.Build());
         world.Step();
         Assert.Same(second, SoundManager.shared);
+    }
+
+    static SoundManager StartWithCourseTunes(TestWorld world, string? look = null)
+    {
+        SoundManager sm = null!;
+        world.Load("Level0", _ => sm = GameControllerPrefab.BuildSoundManager(look));
+        world.Step();
+        return sm;
+    }
+
+    [Theory]
+    [InlineData("meadow", SoundSynth.MeadowMusic)]
+    [InlineData("shore", SoundSynth.ShoreMusic)]
+    [InlineData("wood", SoundSynth.WoodMusic)]
+    [InlineData("snow", SoundSynth.SnowMusic)]
+    [InlineData("fair", SoundSynth.FairMusic)]
+    [InlineData("castle", SoundSynth.MeadowMusic)]
+    [InlineData("", SoundSynth.MeadowMusic)]
+    [InlineData(null, SoundSynth.MeadowMusic)]
+    public void A_course_plays_the_tune_of_its_look(string? look, string tune)
+    {
+        using var world = new TestWorld();
+        var sm = StartWithCourseTunes(world);
+        Assert.Equal(SoundSynth.MeadowMusic, sm.mainMusic!.Clip!.Name);
+
+        sm.SelectCourseTune(look);
+        sm.playMusic(sm.mainMusic);
+        Assert.Equal(tune, sm.mainMusic.Clip!.Name);
+        Assert.True(sm.mainMusic.IsPlaying);
+        Assert.Same(sm.mainMusic, sm.LastMusicPlayed);
+
+        // A level built with its look starts on that tune.
+        using var built = new TestWorld();
+        var level = StartWithCourseTunes(built, look);
+        level.playMusic(level.mainMusic);
+        Assert.Equal(tune, level.mainMusic!.Clip!.Name);
+        Assert.True(level.mainMusic.IsPlaying);
+    }
+
+    [Fact]
+    public void A_new_look_while_the_course_tune_plays_changes_the_tune_at_once_and_a_stopped_one_stays_stopped()
+    {
+        using var world = new TestWorld();
+        var sm = StartWithCourseTunes(world);
+        sm.playMusic(sm.mainMusic);
+        sm.SelectCourseTune("snow");
+        Assert.Equal(SoundSynth.SnowMusic, sm.mainMusic!.Clip!.Name);
+        Assert.True(sm.mainMusic.IsPlaying);
+
+        sm.StopAllMusic();
+        Assert.False(sm.mainMusic.IsPlaying);
+        sm.SelectCourseTune("fair");
+        Assert.False(sm.mainMusic.IsPlaying);
+        sm.resumeMusic();
+        Assert.Equal(SoundSynth.FairMusic, sm.mainMusic.Clip!.Name);
+        Assert.True(sm.mainMusic.IsPlaying);
     }
 
     internal sealed class PlaysOnStart : Behaviour

@@ -1,6 +1,7 @@
 namespace Pawpop.Content.Audio;
 
-/// <summary>A toy instrument: a waveform, an envelope and a little colour.</summary>
+/// <summary>A toy instrument: a waveform, an envelope and a little colour (a bell-like partial, vibrato, a
+/// low-pass that softens the buzzy waves).</summary>
 internal sealed record SynthInstrument(
     SynthWave Wave,
     float Attack,
@@ -11,7 +12,9 @@ internal sealed record SynthInstrument(
     float Gate = 0.9f,
     float Vibrato = 0f,
     float Bell = 0f,
-    float Brightness = 0.5f)
+    float Brightness = 0.5f,
+    float BellRatio = 2.76f,
+    float BellDecay = 9f)
 {
     public static readonly SynthInstrument Lead = new(SynthWave.Square, 0.005f, 0.12f, 0.55f, 0.08f, Duty: 0.5f, Vibrato: 0.004f, Brightness: 0.28f);
     public static readonly SynthInstrument ThinLead = new(SynthWave.Square, 0.004f, 0.1f, 0.5f, 0.06f, Duty: 0.25f, Brightness: 0.3f);
@@ -23,27 +26,25 @@ internal sealed record SynthInstrument(
     public static readonly SynthInstrument Pad = new(SynthWave.Triangle, 0.08f, 0.3f, 0.6f, 0.5f, Vibrato: 0.003f, Brightness: 0.7f);
     public static readonly SynthInstrument Horn = new(SynthWave.Saw, 0.02f, 0.15f, 0.7f, 0.15f, Vibrato: 0.008f, Brightness: 0.12f);
 
-    /// <summary>Envelope level at a time into the note; the release starts at the gate.</summary>
-    public float Envelope(float t, float gate)
-    {
-        float level = AttackDecay(MathF.Min(t, gate));
-        if (t <= gate) return level;
-        float r = (t - gate) / MathF.Max(Release, 0.001f);
-        return r >= 1f ? 0f : level * (1f - r) * (1f - r);
-    }
+    // The shore: a steel pan for the tune, a soft whistle above it, a strummed ukulele on the off-beats.
+    public static readonly SynthInstrument SteelPan = new(SynthWave.Sine, 0.003f, 0.45f, 0.12f, 0.3f, Gate: 1f, Bell: 0.45f, BellRatio: 2.01f, BellDecay: 5f, Brightness: 1f);
+    public static readonly SynthInstrument Whistle = new(SynthWave.Sine, 0.035f, 0.1f, 0.85f, 0.12f, Vibrato: 0.007f, Brightness: 1f);
+    public static readonly SynthInstrument Ukulele = new(SynthWave.Saw, 0.002f, 0.2f, 0.08f, 0.12f, Gate: 0.8f, Brightness: 0.22f);
 
-    float AttackDecay(float t)
-    {
-        if (t < Attack) return t / MathF.Max(Attack, 1e-5f);
-        float d = (t - Attack) / MathF.Max(Decay, 1e-5f);
-        return Sustain + (1f - Sustain) * MathF.Exp(-d * 3f);
-    }
+    // The wood: a marimba, a wooden recorder, a plucked double bass.
+    public static readonly SynthInstrument Marimba = new(SynthWave.Sine, 0.002f, 0.32f, 0f, 0.2f, Gate: 1f, Bell: 0.3f, BellRatio: 4f, BellDecay: 16f, Brightness: 1f);
+    public static readonly SynthInstrument Recorder = new(SynthWave.Triangle, 0.025f, 0.12f, 0.8f, 0.1f, Vibrato: 0.004f, Brightness: 0.55f);
+    public static readonly SynthInstrument PizzBass = new(SynthWave.Triangle, 0.003f, 0.28f, 0.15f, 0.12f, Gate: 0.9f, Brightness: 0.8f);
+    public static readonly SynthInstrument Pluck = new(SynthWave.Triangle, 0.002f, 0.18f, 0.05f, 0.1f, Gate: 0.8f, Brightness: 0.6f);
 
-    public static float Oscillate(SynthWave wave, float phase, float duty) => wave switch
-    {
-        SynthWave.Square => phase < duty ? 1f : -1f,
-        SynthWave.Triangle => phase < 0.5f ? phase * 4f - 1f : 3f - phase * 4f,
-        SynthWave.Saw => phase * 2f - 1f,
-        _ => MathF.Sin(MathF.Tau * phase),
-    };
+    // The snow: a celesta, a glockenspiel up high, a soft pad of strings.
+    public static readonly SynthInstrument Celesta = new(SynthWave.Sine, 0.002f, 0.9f, 0f, 0.6f, Gate: 1f, Bell: 0.22f, BellRatio: 4f, BellDecay: 5f, Brightness: 1f);
+    public static readonly SynthInstrument Glockenspiel = new(SynthWave.Sine, 0.001f, 1.1f, 0f, 0.8f, Gate: 1f, Bell: 0.4f, BellRatio: 2.76f, BellDecay: 3f, Brightness: 1f);
+    public static readonly SynthInstrument SoftPad = new(SynthWave.Triangle, 0.3f, 0.6f, 0.7f, 0.9f, Vibrato: 0.002f, Brightness: 0.3f);
+    public static readonly SynthInstrument SoftBass = new(SynthWave.Sine, 0.01f, 0.4f, 0.6f, 0.2f, Gate: 0.85f, Brightness: 1f);
+
+    // The fair: a calliope, an accordion's "pah", a tuba's "oom".
+    public static readonly SynthInstrument Calliope = new(SynthWave.Organ, 0.012f, 0.2f, 0.8f, 0.1f, Vibrato: 0.011f, Brightness: 0.8f);
+    public static readonly SynthInstrument Accordion = new(SynthWave.Square, 0.01f, 0.1f, 0.7f, 0.06f, Duty: 0.35f, Gate: 0.7f, Vibrato: 0.004f, Brightness: 0.16f);
+    public static readonly SynthInstrument Tuba = new(SynthWave.Saw, 0.012f, 0.12f, 0.6f, 0.08f, Gate: 0.75f, Brightness: 0.07f);
 }

@@ -6,4 +6,6 @@ internal enum SynthWave
     Square,
     Triangle,
     Saw,
+    /// <summary>A sine with its second and third harmonics: a pipe organ or a fairground calliope.</summary>
+    Organ,
 }

@@ -9,26 +9,30 @@ public static class GameControllerPrefab
 {
     public const string ControllerName = "GameController";
     public const string SoundManagerName = "SoundManager";
+    // About how long a course tune goes before it comes round again.
+    const float LoopSeconds = 50f;
 
-    /// <summary>Builds both into the scene being built; returns the controller copy (it may be dropped at start).</summary>
-    public static MainScript Build()
+    /// <summary>Builds both into the scene being built; returns the controller copy (it may be dropped at start). A
+    /// level passes its look, so its track is that look's course tune.</summary>
+    public static MainScript Build(string? look = null)
     {
         var controller = new GameObject(ControllerName).AddComponent<MainScript>();
-        BuildSoundManager();
+        BuildSoundManager(look);
         return controller;
     }
 
-    /// <summary>Sources get their clips by field name; without the synthesiser they are silent clips of the same length.</summary>
-    public static SoundManager BuildSoundManager()
+    /// <summary>Sources get their clips by name; without the synthesiser they are silent clips of about the same length
+    /// (which hold no samples). The level's track starts as the meadow's tune; a level picks its own look's.</summary>
+    public static SoundManager BuildSoundManager(string? look = null)
     {
         var go = new GameObject(SoundManagerName);
         var sm = go.AddComponent<SoundManager>();
-        sm.titleMusic = Source(go, SoundSynth.TitleMusic, 24f, music: true, loop: true, volume: 0.7f);
-        sm.mainMusic = Source(go, SoundSynth.MainMusic, 16f, music: true, loop: true, volume: 0.6f);
+        sm.titleMusic = Source(go, SoundSynth.TitleMusic, 56f, music: true, loop: true, volume: 0.7f);
+        sm.mainMusic = Source(go, SoundSynth.MeadowMusic, LoopSeconds, music: true, loop: true, volume: 0.6f);
         sm.levelDoneMusic = Source(go, SoundSynth.LevelDoneMusic, 3f, music: true, loop: false, volume: 0.8f);
         sm.gameOverMusic = Source(go, SoundSynth.GameOverMusic, 3f, music: true, loop: false, volume: 0.8f);
-        sm.skateboardMusic = Source(go, SoundSynth.SkateboardMusic, 12f, music: true, loop: true, volume: 0.6f);
-        sm.bonusRoundMusic = Source(go, SoundSynth.BonusRoundMusic, 16f, music: true, loop: true, volume: 0.6f);
+        sm.skateboardMusic = Source(go, SoundSynth.SkateboardMusic, 46f, music: true, loop: true, volume: 0.6f);
+        sm.bonusRoundMusic = Source(go, SoundSynth.BonusRoundMusic, 55f, music: true, loop: true, volume: 0.6f);
         sm.sndPop = Source(go, SoundSynth.Pop, 0.3f);
         sm.sndPuppyBark = Source(go, SoundSynth.PuppyBark, 0.4f);
         sm.sndPuppyWhimper = Source(go, SoundSynth.PuppyWhimper, 0.8f);
@@ -39,6 +43,9 @@ public static class GameControllerPrefab
         sm.sndSplash = Source(go, SoundSynth.Splash, 0.8f);
         sm.sndPuff = Source(go, SoundSynth.Puff, 0.95f);
         sm.sndSkate = Source(go, SoundSynth.Skate, 0.55f);
+        sm.courseLooks = [.. SoundSynth.CourseLooks];
+        sm.courseTunes = [.. SoundSynth.CourseLooks.Select(l => AudioClips.GetOrSilent(SoundSynth.CourseMusic(l), LoopSeconds, isMusic: true))];
+        if (look is not null) sm.SelectCourseTune(look);
         return sm;
     }
 
