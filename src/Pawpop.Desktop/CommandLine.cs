@@ -22,6 +22,7 @@ public static class CommandLine
           --screenshot-frame N frames to draw before the screenshot (default 5)
           --windowed WxH       window size in pixels, in a window (default: as the game was left, else 1280x720)
           --network KIND       lan, carrier or none: what the game is told about the network
+          --write-icons DIR    write the paw badge as the app menu's PNG icons under DIR (NxN/apps/), then exit
           --help               print this text
         """;
 
@@ -30,7 +31,8 @@ public static class CommandLine
     {
         options = new CommandLineOptions();
         error = null;
-        for (int i = 0; i < args.Count; i++)
+        int given = 0;
+        for (int i = 0; i < args.Count; i++, given++)
         {
             string arg = args[i];
             string name = arg;
@@ -51,7 +53,7 @@ public static class CommandLine
                 case "--help" or "-h": if (!Flag(name, inline, out error)) return false; options.Help = true; continue;
             }
 
-            if (name is not ("--scene" or "--frames" or "--frame-time" or "--seed" or "--data-dir" or "--input" or "--screenshot" or "--screenshot-frame" or "--windowed" or "--network"))
+            if (name is not ("--scene" or "--frames" or "--frame-time" or "--seed" or "--data-dir" or "--input" or "--screenshot" or "--screenshot-frame" or "--windowed" or "--network" or "--write-icons"))
             {
                 error = arg.StartsWith('-') ? $"Unknown option '{arg}'." : $"Unexpected argument '{arg}'.";
                 return false;
@@ -79,6 +81,7 @@ public static class CommandLine
                 case "--data-dir": options.DataDir = value; break;
                 case "--input": options.InputScript = value; break;
                 case "--screenshot": options.Screenshot = value; break;
+                case "--write-icons": options.WriteIcons = value; break;
                 case "--frames":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames))
                     {
@@ -130,6 +133,12 @@ public static class CommandLine
                     options.Network = reach;
                     break;
             }
+        }
+        // Drawing the icons is a step of the release build, not a way to start the game.
+        if (options.WriteIcons is not null && given > 1)
+        {
+            error = "--write-icons writes the icons and exits; it takes no other options.";
+            return false;
         }
         return true;
     }

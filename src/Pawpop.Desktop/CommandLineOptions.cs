@@ -25,6 +25,8 @@ public sealed class CommandLineOptions
     public int WindowHeight { get; set; } = 720;
     /// <summary>--windowed was given: this size, in a window, whatever the last run left in the settings.</summary>
     public bool WindowSizeGiven { get; set; }
+    /// <summary>The folder to write the app menu's icons into, after which the program exits; null to play.</summary>
+    public string? WriteIcons { get; set; }
     /// <summary>What the game is told about the network; null asks the system.</summary>
     public NetworkReachability? Network { get; set; }
 }

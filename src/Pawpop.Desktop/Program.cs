@@ -17,6 +17,7 @@ public static class Program
             new QuietConsole(Console.Out).WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.WriteIcons is { } iconFolder) return IconExport.Run(iconFolder, console);
         return options.Headless ? HeadlessRunner.Run(options, console) : WindowHost.Run(options, console, clock);
     }
 }

@@ -32,6 +32,15 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData("--write-icons out/icons")]
+    [InlineData("--write-icons=out/icons")]
+    public void WritingIconsIsAStepOfItsOwn(string args)
+    {
+        Assert.True(CommandLine.TryParse(args.Split(' '), out var o, out var error), error);
+        Assert.Equal("out/icons", o.WriteIcons);
+    }
+
+    [Theory]
     [InlineData("--help")]
     [InlineData("-h")]
     [InlineData("--headless --help")]
@@ -56,6 +65,9 @@ public sealed class CommandLineTests
     [InlineData("--seed 1.5", "--seed wants a whole number")]
     [InlineData("--network fast", "--network wants lan, carrier or none")]
     [InlineData("--headless=yes", "--headless takes no value")]
+    [InlineData("--write-icons", "--write-icons needs a value")]
+    [InlineData("--write-icons icons --headless", "--write-icons writes the icons and exits; it takes no other options")]
+    [InlineData("--scene Demo --write-icons=icons", "--write-icons writes the icons and exits; it takes no other options")]
     public void BadArgumentsSayWhatIsWrong(string args, string message)
     {
         Assert.False(CommandLine.TryParse(args.Split(' '), out _, out var error));

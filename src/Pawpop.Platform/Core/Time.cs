@@ -24,6 +24,13 @@ public static class Time
     public static float FixedDeltaTime => Clock.FixedDeltaTime;
     public static float TimeSinceStart => Clock.TimeSinceStart;
     public static int FrameCount => Clock.FrameCount;
+
+    /// <summary>How fast game time runs against real time (1 is normal); sound, ads and the focus keys keep real time.</summary>
+    public static float TimeScale
+    {
+        get => Clock.TimeScale;
+        set => Clock.TimeScale = value;
+    }
 }
 
 /// <summary>The window's size in pixels (headless: the reference 1280x720) and whether it fills the screen.</summary>

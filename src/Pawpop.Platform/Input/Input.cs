@@ -9,6 +9,8 @@ public static class Input
 
     public static float GetAxis(string axisName) => Current.GetAxis(axisName);
     public static float GetAxisRaw(string axisName) => Current.GetAxisRaw(axisName);
+    /// <summary>The directions held now steer nothing until each is let go.</summary>
+    public static void HoldDirectionsUntilReleased() => Current.HoldDirectionsUntilReleased();
 
     public static bool GetKey(Key key) => Current.GetKey(key);
     public static bool GetKeyDown(Key key) => Current.GetKeyDown(key);

@@ -26,6 +26,10 @@ public sealed class InputSystem
     readonly bool[] padNow = new bool[PadButtonCount];
     readonly bool[] padBefore = new bool[PadButtonCount];
     float padX, padY;
+    // Direction keys and buttons held when the directions were held back: they steer nothing until let go.
+    readonly bool[] keysHeldBack = new bool[KeyCount];
+    readonly bool[] padHeldBack = new bool[PadButtonCount];
+    bool horizontalAnalogHeldBack, verticalAnalogHeldBack;
 
     readonly Touch[] touches = new Touch[MaxTouches];
     int touchCount;
@@ -97,6 +101,10 @@ public sealed class InputSystem
             if (touches[0].phase is not (TouchPhase.Ended or TouchPhase.Canceled)) buttonsNow[0] = true;
         }
 
+        for (int k = 1; k < KeyCount; k++) keysHeldBack[k] &= keysNow[k];
+        for (int b = 0; b < PadButtonCount; b++) padHeldBack[b] &= padNow[b];
+        horizontalAnalogHeldBack &= RawAnalog(Horizontal) != 0f;
+        verticalAnalogHeldBack &= RawAnalog(Vertical) != 0f;
         horizontalRaw = KeyAxis(Key.Right, Key.D, PadButton.DpadRight, Key.Left, Key.A, PadButton.DpadLeft);
         verticalRaw = KeyAxis(Key.Up, Key.W, PadButton.DpadUp, Key.Down, Key.S, PadButton.DpadDown);
         horizontal = Ease(horizontal, horizontalRaw, dt);
@@ -114,10 +122,33 @@ public sealed class InputSystem
     float KeyAxis(Key plus, Key plusAlt, PadButton plusPad, Key minus, Key minusAlt, PadButton minusPad)
     {
         float v = 0f;
-        if (keysNow[(int)plus] || keysNow[(int)plusAlt] || padNow[(int)plusPad]) v += 1f;
-        if (keysNow[(int)minus] || keysNow[(int)minusAlt] || padNow[(int)minusPad]) v -= 1f;
+        if (Steers(plus) || Steers(plusAlt) || Steers(plusPad)) v += 1f;
+        if (Steers(minus) || Steers(minusAlt) || Steers(minusPad)) v -= 1f;
         return v;
     }
+
+    bool Steers(Key key) => keysNow[(int)key] && !keysHeldBack[(int)key];
+    bool Steers(PadButton button) => padNow[(int)button] && !padHeldBack[(int)button];
+
+    /// <summary>The directions held now (arrow keys, WASD, the d-pad, the stick, a script's axis) steer nothing
+    /// until each is let go; a fresh press counts at once. After a restart, a key held from before must not run
+    /// the puppy straight back into what ended its run.</summary>
+    public void HoldDirectionsUntilReleased()
+    {
+        HoldBack(Key.Up); HoldBack(Key.Down); HoldBack(Key.Left); HoldBack(Key.Right);
+        HoldBack(Key.W); HoldBack(Key.S); HoldBack(Key.A); HoldBack(Key.D);
+        HoldBack(PadButton.DpadUp); HoldBack(PadButton.DpadDown); HoldBack(PadButton.DpadLeft); HoldBack(PadButton.DpadRight);
+        horizontalAnalogHeldBack = RawAnalog(Horizontal) != 0f;
+        verticalAnalogHeldBack = RawAnalog(Vertical) != 0f;
+        horizontalRaw = KeyAxis(Key.Right, Key.D, PadButton.DpadRight, Key.Left, Key.A, PadButton.DpadLeft);
+        verticalRaw = KeyAxis(Key.Up, Key.W, PadButton.DpadUp, Key.Down, Key.S, PadButton.DpadDown);
+        // What the held keys had eased up to goes too, or it would glide the puppy on.
+        horizontal = 0f;
+        vertical = 0f;
+    }
+
+    void HoldBack(Key key) => keysHeldBack[(int)key] = keysNow[(int)key];
+    void HoldBack(PadButton button) => padHeldBack[(int)button] = padNow[(int)button];
 
     float Ease(float value, float target, float dt)
     {
@@ -232,8 +263,15 @@ public sealed class InputSystem
         return Stronger(keys, Analog(axisName));
     }
 
-    // The source's own analog value (a script's axis) and the gamepad stick: the stronger one counts.
+    // The source's own analog value (a script's axis) and the gamepad stick: the stronger one counts, unless it is
+    // held back.
     float Analog(string axisName)
+    {
+        if (axisName == Horizontal ? horizontalAnalogHeldBack : axisName == Vertical && verticalAnalogHeldBack) return 0f;
+        return RawAnalog(axisName);
+    }
+
+    float RawAnalog(string axisName)
     {
         if (axisName != Horizontal && axisName != Vertical) return 0f;
         return Stronger(Math.Clamp(source.GetAxisRaw(axisName), -1f, 1f), axisName == Horizontal ? padX : padY);

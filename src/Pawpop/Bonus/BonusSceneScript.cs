@@ -38,12 +38,21 @@ public class BonusSceneScript : Behaviour
     public float unlockFlash;
     public int[,] mazeGrid = (int[,])FixedMaze.Clone();
     public Transform? balloon;
+    /// <summary>The starting spots, for the way out that places the puppies still in hand.</summary>
+    public BonusStarterScript?[] Starters = [];
+    /// <summary>The way out and its label, which says what it does now: place the puppies, hurry them, or leave.</summary>
+    public GameObject? SkipButton;
+    public Text? SkipLabel;
     [NotCopied] public Coroutine? coroutine;
     // The end-of-round wait is made with the component, so the last puppy home allocates nothing.
     [NotCopied] readonly WaitThen leaveLater;
 
     [NotCopied] int rows;
     [NotCopied] int cols;
+    [NotCopied] bool running;
+    [NotCopied] bool placingForChild;
+    [NotCopied] float nextPlaceIn;
+    [NotCopied] bool hurried;
 
     static readonly int[,] FixedMaze =
     {
@@ -74,6 +83,11 @@ public class BonusSceneScript : Behaviour
     /// <summary>There are four puppy models, one per paw at most.</summary>
     const int PuppyModels = 4;
     const float BlinkHalf = 0.25f;
+    /// <summary>The puppies placed for the child hop onto their pads one after another, this far apart.</summary>
+    const float PlaceGap = 0.25f;
+    /// <summary>How much faster a hurried run goes; the ladder comes out the same at any pace the game can run at.</summary>
+    public const float HurrySpeed = 2.5f;
+    public const string SkipText = "SKIP", PlaceText = "GO!", HurryText = "FASTER", LeaveText = "NEXT";
 
     protected override void Start()
     {
@@ -94,10 +108,14 @@ public class BonusSceneScript : Behaviour
         for (int i = 0; i < numPuppiesHome; i++) pawIcons[i]?.GameObject.SetActive(true);
         initDoggies();
         newUnlock?.GameObject.SetActive(false);
+        SetWayOut(numPaws == 0 ? SkipText : PlaceText);
     }
+
+    protected override void OnDestroy() => EndHurry();
 
     protected override void Update()
     {
+        if (placingForChild) PlaceNextForChild();
         if (!flashUnlock) return;
         unlockFlash += Time.DeltaTime;
         var badge = newUnlock?.GameObject;
@@ -168,6 +186,9 @@ public class BonusSceneScript : Behaviour
         if (cameraFollower is not null) cameraFollower.Enabled = true;
         SetMover(cameraTarget, true);
         GameObject.Find("Info")?.SetActive(false);
+        running = true;
+        placingForChild = false;
+        SetWayOut(HurryText);
     }
 
     void initDoggies()
@@ -229,15 +250,76 @@ public class BonusSceneScript : Behaviour
     public void countupHomePuppies()
     {
         numPuppiesHome++;
-        if (numPuppiesHome == numPaws) coroutine = StartCoroutine(WaitAndPrint(2f));
+        if (numPuppiesHome == numPaws)
+        {
+            // All home: the payout and the wait after it go at their own pace again.
+            EndHurry();
+            coroutine = StartCoroutine(WaitAndPrint(2f));
+            SetWayOut(LeaveText);
+        }
     }
 
     IEnumerator WaitAndPrint(float waitTime) => leaveLater.Run(waitTime);
 
-    public void SkipToNextScreen() => LeaveRound();
+    /// <summary>The way out never throws away a chest the puppies could still win: with puppies in hand it places
+    /// them on free pads for the child, while they run it hurries them, and only once they are all home (or with no
+    /// paws at all) does it leave at once.</summary>
+    public void SkipToNextScreen()
+    {
+        if (numPaws == 0 || coroutine is not null) LeaveRound();
+        else if (!running) placingForChild = true;
+        else Hurry();
+    }
+
+    void PlaceNextForChild()
+    {
+        nextPlaceIn -= Time.DeltaTime;
+        if (nextPlaceIn > 0f) return;
+        nextPlaceIn = PlaceGap;
+        int free = 0;
+        for (int i = 0; i < Starters.Length; i++)
+            if (Starters[i] is { doggy: null } s && s.IsActiveAndEnabled) free++;
+        if (free == 0 || numPuppiesHome == 0)
+        {
+            placingForChild = false;
+            return;
+        }
+        // Any free pad, as a child might pick it: the chest is as likely behind each.
+        int pick = SharedRandom.Range(0, free);
+        for (int i = 0; i < Starters.Length; i++)
+        {
+            if (Starters[i] is not { doggy: null } s || !s.IsActiveAndEnabled) continue;
+            if (pick-- > 0) continue;
+            s.Place();
+            return;
+        }
+    }
+
+    void Hurry()
+    {
+        if (hurried) return;
+        hurried = true;
+        Time.TimeScale = HurrySpeed;
+        // Nothing more to press until the puppies are home.
+        SkipButton?.SetActive(false);
+    }
+
+    void EndHurry()
+    {
+        if (!hurried) return;
+        hurried = false;
+        Time.TimeScale = 1f;
+    }
+
+    void SetWayOut(string label)
+    {
+        if (SkipLabel is not null) SkipLabel.Value = label;
+        SkipButton?.SetActive(true);
+    }
 
     void LeaveRound()
     {
+        EndHurry();
         var next = StoredSettings.NextLevel.GetText();
         if (transition is null)
         {

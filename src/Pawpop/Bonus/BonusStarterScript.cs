@@ -8,7 +8,10 @@ public class BonusStarterScript : Behaviour
     public BonusSceneScript? bonusSceneScript;
     public Transform? doggy;
 
-    protected override void OnTap()
+    protected override void OnTap() => Place();
+
+    /// <summary>A puppy onto this spot, by a tap or for the child.</summary>
+    public void Place()
     {
         var spot = GetComponent<Collider>();
         if (spot is not null) spot.Enabled = false;

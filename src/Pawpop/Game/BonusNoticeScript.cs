@@ -18,6 +18,8 @@ public class BonusNoticeScript : Behaviour
     [NotCopied] GameObject[] balloons = Array.Empty<GameObject>();
     [NotCopied] GameObject[] paws = Array.Empty<GameObject>();
     [NotCopied] RectTransform? rect;
+    [NotCopied] RectTransform[] parts = Array.Empty<RectTransform>();
+    [NotCopied] Vector2[] partPlaces = Array.Empty<Vector2>();
 
     protected override void Awake()
     {
@@ -25,6 +27,11 @@ public class BonusNoticeScript : Behaviour
         paws = GameObject.FindGameObjectsWithTag("PawPickup");
         rect = GameObject.GetComponent<RectTransform>();
         player = GameObject.FindWithTag("Player")?.GetComponent<PlayerMoveScript>();
+        var found = new List<RectTransform>();
+        for (int i = 0; i < Transform.ChildCount; i++)
+            if (Transform.GetChild(i).GameObject.GetComponent<RectTransform>() is { } part) found.Add(part);
+        parts = found.ToArray();
+        partPlaces = new Vector2[parts.Length];
     }
 
     protected override void OnEnable()
@@ -59,9 +66,12 @@ public class BonusNoticeScript : Behaviour
 
     void Place(RectTransform rect, int spot)
     {
+        // The parts sit at offsets from the notice's pivot, which moves with the spot: they keep their places in it.
+        for (int i = 0; i < parts.Length; i++) partPlaces[i] = parts[i].AnchoredPosition;
         rect.Anchor = Anchors[spot];
         rect.Pivot = Anchors[spot];
         rect.AnchoredPosition = spot < Offsets.Length ? Offsets[spot] : Vector2.Zero;
+        for (int i = 0; i < parts.Length; i++) parts[i].AnchoredPosition = partPlaces[i];
     }
 
     bool Clear(UIRect area, GameObject[] things, Camera camera)

@@ -15,19 +15,45 @@ public class IngameUIMediatorScript : Behaviour
     public string levelListScene = "";
     /// <summary>What the level brought in, shown while the next scene is on its way.</summary>
     public LevelSummaryScript? levelSummary;
+    /// <summary>The continue offer's CONTINUE asks this once more, its free NO first, so no run of presses spends coins.</summary>
+    public Transform? ContinueQuestion;
+    /// <summary>On the question: what a continue may spend, this course's coins with the balance.</summary>
+    public Text? CoinsToSpendText;
+    /// <summary>Marks the last balloon while paws are still hidden.</summary>
+    public LastBalloonScript? LastBalloon;
 
     protected override void Start()
     {
         Show(pauseMenu, false);
         Show(retryMenu, false);
+        Show(ContinueQuestion, false);
         if (levelSummary.IsAlive()) levelSummary.GameObject.SetActive(false);
         for (int i = 0; i < paws.Length; i++) Show(paws[i], false);
     }
 
+    /// <summary>YES on the question: the paid continue.</summary>
     public void continueLevel()
     {
+        Show(ContinueQuestion, false);
         MainScript.shared?.continueLevel();
         Click();
+    }
+
+    /// <summary>CONTINUE on the offer: asks whether to spend the price, with what there is to spend it from.</summary>
+    public void AskContinue()
+    {
+        Click();
+        if (!ContinueQuestion.IsAlive()) return;
+        if (CoinsToSpendText.IsAlive() && MainScript.shared is { } main) CoinsToSpendText.Value = NumberText.Of(main.CoinsToSpend);
+        ContinueQuestion.GameObject.SetActive(true);
+        ContinueQuestion.GameObject.GetComponent<MoveToScript>()?.ResetTween();
+    }
+
+    /// <summary>NO on the question: back to the offer, nothing spent.</summary>
+    public void CancelContinue()
+    {
+        Click();
+        Show(ContinueQuestion, false);
     }
 
     public void startNextLevel()
@@ -56,6 +82,12 @@ public class IngameUIMediatorScript : Behaviour
         retryMenu.GameObject.SetActive(true);
         var tweens = retryMenu.GameObject.GetComponentsInChildren<ScaleToScript>();
         for (int i = 0; i < tweens.Length; i++) tweens[i].ResetTween();
+    }
+
+    /// <summary>What is left to find has changed; <paramref name="tell"/> says so on screen as well as on the balloon.</summary>
+    public void ShowBalloonsLeft(int balloons, int pawsLeft, bool tell)
+    {
+        if (LastBalloon.IsAlive()) LastBalloon.Refresh(balloons, pawsLeft, tell);
     }
 
     public void showLevelSummary(int balloons, int coins, int paws, int pawsInLevel, int secondsLeft)

@@ -25,6 +25,8 @@ public class MainScript : Behaviour
     [NotCopied] Text? timeText;
     [NotCopied] Text? levelEndText;
     [NotCopied] Text? coinText;
+    // The stored balance, shown apart from the coins of this course so nothing looks banked that is not.
+    [NotCopied] Text? bankText;
     [NotCopied] ColorsScript? timeTextColorsScript;
     [NotCopied] Transform? restartLevelButton;
     [NotCopied] Transform? nextLevelButton;
@@ -32,8 +34,10 @@ public class MainScript : Behaviour
     [NotCopied] bool gamePaused;
     [NotCopied] bool readyGo = false;
     [NotCopied] int numPaws;
-    // What the level summary tells: coins picked up here (the counter also holds the stored balance) and paws laid out.
+    // What the level summary tells: coins picked up here and paws laid out.
     [NotCopied] int coinsPickedUp;
+    // This course's coins not yet spent on a continue; the level's counter is the stored balance plus these.
+    [NotCopied] int courseCoins;
     [NotCopied] int levelPaws;
     [NotCopied] readonly Progression progression = new();
 
@@ -47,6 +51,7 @@ public class MainScript : Behaviour
     [NotCopied] ScaleToScript? bonusUnlockedTween;
     [NotCopied] CounterBumpScript? balloonBump;
     [NotCopied] CounterBumpScript? coinBump;
+    [NotCopied] CounterBumpScript? bankBump;
 
     static SettingsStore Store => Engine.Current.Settings;
 
@@ -133,12 +138,16 @@ public class MainScript : Behaviour
 
             levelEndText = TextNamed("LevelEndText");
             coinText = TextNamed("CointText");
+            bankText = TextNamed("BankText");
             balloonBump = balloonCountText?.GameObject.GetComponentInParent<CounterBumpScript>();
             coinBump = coinText?.GameObject.GetComponentInParent<CounterBumpScript>();
+            bankBump = bankText?.GameObject.GetComponentInParent<CounterBumpScript>();
 
             gameStats.numCoins = StoredSettings.Coins.GetInt();
+            courseCoins = 0;
             PrepareCounts();
-            SetText(coinText, NumberText.Of(gameStats.numCoins));
+            SetText(coinText, NumberText.Of(courseCoins));
+            SetText(bankText, NumberText.Of(gameStats.numCoins));
             SetText(balloonCountText, NumberText.Of(gameStats.numLevelBalloons - gameStats.currBalloonScore));
 
             gameStats.time = levelSettings is not null ? levelSettings.levelTime : 0f;
@@ -150,6 +159,8 @@ public class MainScript : Behaviour
             SetShown(levelEndText, false);
 
             if (SoundManager.shared is { } sound) sound.playMusic(sound.mainMusic);
+            // A direction held through a restart of the level waits to be let go.
+            if (Scenes.PreviousName == Scenes.ActiveName) Input.HoldDirectionsUntilReleased();
             pauseGame();
             SetCameraFollow(true);
 
@@ -157,6 +168,7 @@ public class MainScript : Behaviour
             StoredSettings.Paws.SetInt(0);
             coinsPickedUp = 0;
             levelPaws = GameObject.FindGameObjectsWithTag("PawPickup").Length;
+            ShowBalloonsLeft(tell: false);
         }
 
         progression.Load();
@@ -164,7 +176,7 @@ public class MainScript : Behaviour
 
     void ClearSceneBindings()
     {
-        balloonCountText = timeText = levelEndText = coinText = null;
+        balloonCountText = timeText = levelEndText = coinText = bankText = null;
         timeTextColorsScript = null;
         restartLevelButton = nextLevelButton = bonusUnlockedUI = null;
         player = null;
@@ -174,7 +186,7 @@ public class MainScript : Behaviour
         objectPause = null;
         restartMenuTween = null;
         bonusUnlockedTween = null;
-        balloonBump = coinBump = null;
+        balloonBump = coinBump = bankBump = null;
     }
 
     void BindSceneActors()
@@ -222,16 +234,17 @@ public class MainScript : Behaviour
     }
 
     /// <summary>The texts of every count the HUD can show in this level, made as it starts: the clock, the balloons
-    /// left, and the coins from the balance (or what a paid continue leaves of it) up by every coin of the level.</summary>
+    /// left, the course's coins, the balance with them (what a continue may spend) and what a continue leaves of it.</summary>
     void PrepareCounts()
     {
         int time = levelSettings is not null ? (int)MathF.Ceiling(levelSettings.levelTime) : 0;
         NumberText.Prepare(0, time);
         NumberText.Prepare(0, gameStats.numLevelBalloons);
         int coins = GameObject.FindGameObjectsWithTag("Coin").Length;
-        int afterContinue = AfterContinue(gameStats.numCoins);
+        NumberText.Prepare(0, coins);
         NumberText.Prepare(gameStats.numCoins, MathUtil.SaturatingAdd(gameStats.numCoins, coins));
-        NumberText.Prepare(afterContinue, MathUtil.SaturatingAdd(afterContinue, coins));
+        int afterContinue = MathUtil.SaturatingAdd(gameStats.numCoins, -GameBalance.numContinueCoins);
+        NumberText.Prepare(Math.Max(0, afterContinue), MathUtil.SaturatingAdd(afterContinue, coins));
     }
 
     static void SetText(Text? text, string value)
@@ -314,7 +327,15 @@ public class MainScript : Behaviour
             setLevelComplete();
             return true;
         }
+        ShowBalloonsLeft(tell: true);
         return false;
+    }
+
+    // Popping the last balloon ends the course, so while paws are hidden it is marked and the paws left are told.
+    void ShowBalloonsLeft(bool tell)
+    {
+        if (ingameUI.IsAlive())
+            ingameUI.ShowBalloonsLeft(gameStats.numLevelBalloons - gameStats.currBalloonScore, Math.Max(0, levelPaws - numPaws), tell);
     }
 
     void setLevelComplete()
@@ -362,6 +383,9 @@ public class MainScript : Behaviour
     {
         Log.Line(timeUp ? "Game over: time's up" : "Game over");
         if (player.IsAlive()) player.setGameOver();
+        // A bar sweeping round hits the still puppy again and again: the puppy whimpers, but the level is already
+        // over, and its wait to start again, its menus and its music go on as they were.
+        if (gameStats.gameOver) return;
         gameStats.second = 0f;
         gameStats.exitingToTitle = false;
         gameStats.gameOver = true;
@@ -399,23 +423,31 @@ public class MainScript : Behaviour
         SetShown(levelEndText, false);
 
         SetCameraFollow(true);
+        Input.HoldDirectionsUntilReleased();
         if (player.IsAlive())
         {
             player.continueLevel();
             player.resumeLevelMusic();
         }
 
-        // The offer counts coins picked up in the level, the price comes from the stored balance: never store a debt.
-        int balance = AfterContinue(StoredSettings.Coins.GetInt());
+        // The offer counts this course's coins, so they pay first (they are worth nothing once the course is over);
+        // the stored balance pays the rest, and never goes below nothing.
+        int price = GameBalance.numContinueCoins;
+        int fromCourse = Math.Clamp(courseCoins, 0, price);
+        courseCoins -= fromCourse;
+        int balance = Math.Max(0, MathUtil.SaturatingAdd(StoredSettings.Coins.GetInt(), -(price - fromCourse)));
         StoredSettings.Coins.SetInt(balance);
         Store.Save();
-        SetText(coinText, NumberText.Of(balance));
-        gameStats.numCoins = balance;
+        SetText(bankText, NumberText.Of(balance));
+        SetText(coinText, NumberText.Of(courseCoins));
+        if (bankBump.IsAlive()) bankBump.Bump();
+        gameStats.numCoins = MathUtil.SaturatingAdd(balance, courseCoins);
 
         ShowPauseButton(true);
     }
 
-    static int AfterContinue(int balance) => Math.Max(0, MathUtil.SaturatingAdd(balance, -GameBalance.numContinueCoins));
+    /// <summary>What a continue may spend: the stored balance and this course's coins together.</summary>
+    public int CoinsToSpend => gameStats.numCoins;
 
     public void restartLevel()
     {
@@ -427,7 +459,8 @@ public class MainScript : Behaviour
     {
         gameStats.numCoins = MathUtil.SaturatingAdd(gameStats.numCoins, amount);
         coinsPickedUp = MathUtil.SaturatingAdd(coinsPickedUp, amount);
-        SetText(coinText, NumberText.Of(gameStats.numCoins));
+        courseCoins = Math.Max(0, MathUtil.SaturatingAdd(courseCoins, amount));
+        SetText(coinText, NumberText.Of(courseCoins));
         if (coinBump.IsAlive()) coinBump.Bump();
     }
 
@@ -441,6 +474,7 @@ public class MainScript : Behaviour
             if (bonusUnlockedTween.IsAlive()) bonusUnlockedTween.ResetTween();
         }
         StoredSettings.Paws.SetInt(numPaws);
+        if (!gameStats.levelComplete && !gameStats.gameOver) ShowBalloonsLeft(tell: true);
     }
 
     public void pauseGame()

@@ -319,11 +319,15 @@ public class PlayerMoveScript : Behaviour
         levelCpmData.goToIdle = true;
     }
 
-    /// <summary>Time ran out or a death trigger was touched.</summary>
+    /// <summary>Time ran out or a death trigger was touched; a hit after that only whimpers again.</summary>
     public void setGameOver()
     {
-        SetFollow(false);
-        StartEndCamera();
+        // The end shot already under way goes on rather than starting over at every hit.
+        if (playerData.state != PlayerState.GAME_OVER)
+        {
+            SetFollow(false);
+            StartEndCamera();
+        }
         playerData.state = PlayerState.GAME_OVER;
         ActiveAnimator?.SetTrigger("gameover");
         PlayEffect(SoundManager.shared?.sndPuppyWhimper);

@@ -2,7 +2,8 @@ using System.Runtime.InteropServices;
 
 namespace Pawpop.Desktop.Tests;
 
-/// <summary>The Linux release build, published once for the tests that run it: native code, no .NET runtime.</summary>
+/// <summary>The Linux release build, published once for the tests that run it (<see cref="NativeCollection"/>): native
+/// code, no .NET runtime.</summary>
 public sealed class NativeBuild : IDisposable
 {
     /// <summary>Only a Linux x64 machine builds the native release.</summary>

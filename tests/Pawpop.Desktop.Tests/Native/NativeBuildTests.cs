@@ -7,7 +7,8 @@ namespace Pawpop.Desktop.Tests;
 /// <summary>The native release build, played: published once, then run headless through every scene and along the
 /// ways a player goes, which must come out line for line as they do in this process. A trimmed build that lost a
 /// message receiver or a copied field shows it here and nowhere else.</summary>
-public sealed class NativeBuildTests : IClassFixture<NativeBuild>
+[Collection(NativeCollection.Name)]
+public sealed class NativeBuildTests
 {
     const long MaxFolderBytes = 15L * 1024 * 1024;
     readonly NativeBuild build;

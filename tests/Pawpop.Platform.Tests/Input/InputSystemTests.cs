@@ -39,6 +39,30 @@ public sealed class InputSystemTests
         Assert.Equal(raw, engine.Input.GetAxisRaw(axis), 4);
     }
 
+    [Theory]
+    [InlineData("0 key down Up", "Vertical", 0f, 0f)]
+    [InlineData("0 pad down DpadUp", "Vertical", 0f, 0f)]
+    [InlineData("0 pad axis LeftY 0.8", "Vertical", 0f, 0f)]
+    [InlineData("0 axis Horizontal -1", "Horizontal", 0f, 0f)]
+    // Both keys of one way were held: letting go of one leaves the other held back.
+    [InlineData("0 key down Up\n0 key down W\n4 key up Up", "Vertical", 0f, 0f)]
+    // Let go and pressed again, or pressed only after the hold: it steers, easing up from nothing.
+    [InlineData("0 key down Up\n4 key up Up\n6 key down Up", "Vertical", 0.6f, 1f)]
+    [InlineData("3 key down Up", "Vertical", 1f, 1f)]
+    [InlineData("0 pad axis LeftY 0.8\n4 pad axis LeftY 0\n5 pad axis LeftY 0.5", "Vertical", 0.5f, 0.5f)]
+    // A held Up keeps no other way from steering.
+    [InlineData("0 key down Up\n3 key down Right", "Horizontal", 1f, 1f)]
+    public void DirectionsHeldBackSteerNothingUntilLetGo(string script, string axis, float eased, float raw)
+    {
+        // Three frames into the script the directions are held back, then five more frames run.
+        using var engine = Play(script, 3);
+        engine.Input.HoldDirectionsUntilReleased();
+        Assert.Equal(0f, engine.Input.GetAxis(axis));
+        engine.Run(5, 0.1f);
+        Assert.Equal(eased, engine.Input.GetAxis(axis), 4);
+        Assert.Equal(raw, engine.Input.GetAxisRaw(axis), 4);
+    }
+
     [Fact]
     public void UnknownAxisReadsZeroAndIsLoggedOnce()
     {

@@ -102,6 +102,63 @@ public sealed class BonusRoundTests : IDisposable
     }
 
     [Theory]
+    [InlineData(1, new int[0])]
+    [InlineData(4, new int[0])]
+    [InlineData(4, new[] { 2 })]
+    [InlineData(3, new[] { 0, 3 })]
+    public void The_way_out_with_puppies_in_hand_places_them_for_the_child_and_they_run(int paws, int[] tappedFirst)
+    {
+        Load(paws, next: "Next");
+        foreach (int lane in tappedFirst) Tap(lane);
+        rig.Board.SkipToNextScreen();
+        world.Seconds(1.5f);
+        Assert.Equal("Bonus", world.Engine.Scenes.ActiveSceneName);
+        Assert.Equal(paws, rig.Placed.Length);
+        Assert.Equal(paws, rig.Spots.Count(s => s.doggy is not null));
+        Assert.All(tappedFirst, lane => Assert.NotNull(rig.Spots[lane].doggy));
+        // Off down the board (a puppy taking a gap stops its mover for a moment).
+        Assert.All(rig.Placed, p => Assert.True(p.Enabled && p.Transform.Position.Z > 0f, p.Transform.Position.ToString()));
+        Assert.True(rig.Follow.Enabled);
+        Assert.Equal(0, rig.Board.numPuppiesHome);
+        Assert.Equal(paws, world.Audio.Plays(rig.Sound.sndPlaceObject!));
+    }
+
+    [Fact]
+    public void The_way_out_while_the_puppies_run_hurries_them_and_leaves_at_once_only_when_all_are_home()
+    {
+        Load(paws: 2, next: "Next");
+        Tap(0);
+        Tap(1);
+        rig.Board.SkipToNextScreen();
+        Assert.Equal(BonusSceneScript.HurrySpeed, world.Engine.Clock.TimeScale);
+        rig.Board.SkipToNextScreen();
+        world.Seconds(1f);
+        Assert.Equal("Bonus", world.Engine.Scenes.ActiveSceneName);
+
+        rig.Board.countupHomePuppies();
+        rig.Board.addCoins(GameBalance.numTreasureCoins);
+        // Home: the payout goes at its own pace, and now the way out leaves at once.
+        Assert.Equal(1f, world.Engine.Clock.TimeScale);
+        Assert.Equal(1500, world.Store.GetInt("COINS", 0));
+        rig.Board.SkipToNextScreen();
+        world.Seconds(1f);
+        Assert.Equal("Next", world.Engine.Scenes.ActiveSceneName);
+        Assert.Equal(1f, world.Engine.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void A_hurried_round_left_for_another_scene_leaves_the_clock_at_its_own_pace()
+    {
+        Load(paws: 1, next: "Next");
+        Tap(0);
+        rig.Board.SkipToNextScreen();
+        Assert.Equal(BonusSceneScript.HurrySpeed, world.Engine.Clock.TimeScale);
+        world.Engine.Scenes.LoadScene("Next");
+        world.Step();
+        Assert.Equal(1f, world.Engine.Clock.TimeScale);
+    }
+
+    [Theory]
     [InlineData("Next", "Next")]
     [InlineData(null, "Title")]
     public void The_round_leaves_two_seconds_after_the_last_puppy_is_home(string? stored, string expected)

@@ -99,6 +99,63 @@ public class BonusRoundSceneTests
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Four_paws_and_presses_at_random_for_a_minute_win_the_chest_and_move_on(int seed)
+    {
+        using var run = Enter(BonusScene.Name, paws: 4, coins: 500, seed);
+        var hand = new Random(seed);
+        int frame = 0, nextPress = 10;
+        Key? key = null;
+        PadButton? button = null;
+        for (; frame < 60 * 60 && run.Scene != NextStop; frame++)
+        {
+            if (key is { } k) { run.Hand.Keys.Remove(k); key = null; }
+            if (button is { } b) { run.Hand.Pad.Remove(b); button = null; }
+            if (frame == nextPress)
+            {
+                switch (hand.Next(4))
+                {
+                    case 0: key = Key.Enter; break;
+                    case 1: key = Key.Escape; break;
+                    case 2: button = PadButton.A; break;
+                    default: button = PadButton.B; break;
+                }
+                if (key is { } down) run.Hand.Keys.Add(down);
+                if (button is { } pressed) run.Hand.Pad.Add(pressed);
+                nextPress = frame + hand.Next(4, 40);
+            }
+            run.Engine.Run(1, Frame);
+        }
+        // Four puppies in four lanes always find the chest, however the keys fell.
+        Assert.Equal(NextStop, run.Scene);
+        Assert.Equal(1500, run.Store.GetInt("COINS", 0));
+        Assert.Equal(1f, run.Engine.Clock.TimeScale);
+        Assert.Equal(0, run.Errors);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    [InlineData(9)]
+    public void A_hurried_run_ends_in_the_lanes_the_ladder_gives(int seed)
+    {
+        using var run = Enter(BonusScene.Name, paws: 4, coins: 0, seed);
+        var board = ContentWorld.Named("BonusBoard").GetComponent<BonusSceneScript>()!;
+        for (int lane = 0; lane < BonusScene.Lanes; lane++) run.Engine.InvokeTap(ContentWorld.Named("StartSpot" + lane));
+        run.ClickButton("SkipButton");
+        Assert.Equal(BonusSceneScript.HurrySpeed, run.Engine.Clock.TimeScale);
+        var puppies = Enumerable.Range(0, BonusScene.Lanes).Select(i => ContentWorld.Named("Doggy" + i).GetComponent<BonusDoggyScript>()!).ToArray();
+        RunUntil(run, () => puppies.All(p => p.allDone), 10f);
+        for (int i = 0; i < puppies.Length; i++)
+            Assert.True(MathF.Abs(puppies[i].Transform.Position.X - (1f + 2f * BonusRig.LadderEnd(board.grid, i))) < 0.5f,
+                $"puppy {i} ended at {puppies[i].Transform.Position}\n{Board(board.grid)}");
+        Assert.Equal(1000, run.Store.GetInt("COINS", 0));
+    }
+
+    [Theory]
     [InlineData(1, false)]
     [InlineData(1, true)]
     [InlineData(4, false)]

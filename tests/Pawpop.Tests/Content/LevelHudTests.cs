@@ -143,6 +143,72 @@ public class LevelHudTests
         Assert.Equal(Vector3.One, Named("CoinCounter").Transform.LocalScale);
     }
 
+    [Theory]
+    [InlineData(2, 0, "2 paws still to find!")]
+    [InlineData(3, 2, "1 paw still to find!")]
+    [InlineData(2, 2, null)]   // every paw found: nothing to warn of
+    [InlineData(0, 0, null)]
+    public void The_last_balloon_is_marked_while_paws_are_hidden_and_a_notice_counts_them(int pawsInLevel, int found, string? told)
+    {
+        using var world = Level(paws: pawsInLevel);
+        world.Seconds(2f);
+        var main = MainScript.shared!;
+        for (int i = 0; i < found; i++) main.increasePaws();
+        GameObject.Find("Balloon0")!.SetActive(false);
+        main.balloonPoped();
+        world.Seconds(0.7f);
+        Assert.Equal(told is not null, Shown("LastBalloonMark"));
+        Assert.Equal(told is not null, Shown("LastBalloonNotice"));
+        if (told is null) return;
+        Assert.Equal(told, Named("LastBalloonNotice/Paws").GetComponent<Text>()!.Value);
+        var last = Named("Balloon1").Transform.Position;
+        var mark = Named("LastBalloonMark").Transform.Position;
+        Assert.True(Vector3.Distance(mark, last) < 0.01f, $"mark at {mark}, balloon at {last}");
+        Assert.True(Named("LastBalloonMark/Arrow").Transform.Position.Y > last.Y + 0.7f);
+
+        // The marker keeps to its balloon as it drifts; the notice says its piece and goes.
+        Named("Balloon1").Transform.Position = last + new Vector3(2f, 0.5f, 1f);
+        world.Step();
+        Assert.Equal(Named("Balloon1").Transform.Position.X, Named("LastBalloonMark").Transform.Position.X, 3);
+        world.Seconds(4f);
+        Assert.False(Shown("LastBalloonNotice"));
+        Assert.True(Shown("LastBalloonMark"));
+
+        // A paw found says the new count; popping the balloon still ends the course, and the marker goes with it.
+        main.increasePaws();
+        world.Seconds(0.7f);
+        bool pawsLeft = pawsInLevel - found - 1 > 0;
+        Assert.Equal(pawsLeft, Shown("LastBalloonNotice"));
+        Assert.Equal(pawsLeft, Shown("LastBalloonMark"));
+        Named("Balloon1").SetActive(false);
+        Assert.True(main.balloonPoped());
+        world.Step();
+        Assert.False(Shown("LastBalloonMark"));
+        Assert.False(Shown("LastBalloonNotice"));
+        Assert.True(Shown("LevelComplete"));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_notice_keeps_its_icon_and_words_on_it_in_whichever_spot_it_shows(int spot)
+    {
+        using var world = Level();
+        world.Seconds(2f);
+        var place = GameObject.Find("IngameUI")!.Transform.Find("BonusRoundUnlocked")!.GameObject.GetComponent<BonusNoticeScript>()!;
+        place.Anchors = new[] { place.Anchors[spot] };
+        place.Offsets = new[] { place.Offsets[spot] };
+        MainScript.shared!.increasePaws();
+        world.Seconds(1f);
+        var notice = Named("BonusRoundUnlocked").GetComponent<RectTransform>()!.CanvasRect;
+        foreach (var part in new[] { "BonusRoundUnlocked/Paw", "BonusRoundUnlocked/Text" })
+        {
+            var r = Named(part).GetComponent<RectTransform>()!.CanvasRect;
+            Assert.True(r.Y >= notice.Y - 1f && r.YMax <= notice.YMax + 1f && r.X >= notice.X - 1f && r.XMax <= notice.XMax + 1f, $"{part} at {r} off the notice at {notice}");
+        }
+    }
+
     [Fact]
     public void A_paw_shows_its_icon_and_the_bonus_notice()
     {
@@ -174,20 +240,39 @@ public class LevelHudTests
     }
 
     [Fact]
-    public void Game_over_with_enough_coins_offers_the_continue_and_the_button_pays_for_it()
+    public void Game_over_with_enough_coins_offers_the_continue_and_it_pays_only_once_asked_again()
     {
         using var world = Level(coins: 3500);
         world.Seconds(2f);
-        MainScript.shared!.setGameOver();
+        var main = MainScript.shared!;
+        main.increaseCoinCount(1);
+        main.increaseCoinCount(1);
+        main.setGameOver();
         world.Seconds(1f);
         Assert.True(Shown("RestartMenu"));
         Assert.False(Shown("RetryMenu"));
         Assert.True(Shown("GameOver"));
         Assert.Equal("Continue with 3000", Named("RestartMenu/Text1").GetComponent<Text>()!.Value);
+
         Press("ContinueButton");
+        Assert.True(Shown("ContinueQuestion"));
+        Assert.Equal("Spend 3000 coins to go on?", Named("ContinueQuestion/Question").GetComponent<Text>()!.Value);
+        // What there is to spend: this course's coins with the balance.
+        Assert.Equal("3502", Named("ContinueQuestion/HaveText").GetComponent<Text>()!.Value);
+        Assert.Equal(3500, world.Store.GetInt("COINS", 0));
+        Press("CancelContinueButton");
+        Assert.False(Shown("ContinueQuestion"));
+        Assert.True(Shown("RestartMenu"));
+        Assert.Equal(3500, world.Store.GetInt("COINS", 0));
+
+        Press("ContinueButton");
+        world.Seconds(0.5f);
+        Press("ConfirmContinueButton");
+        Assert.False(Shown("ContinueQuestion"));
         Assert.False(Shown("RestartMenu"));
-        Assert.Equal(500, world.Store.GetInt("COINS", 0));
-        Assert.Equal("500", Named("CointText").GetComponent<Text>()!.Value);
+        Assert.Equal(502, world.Store.GetInt("COINS", 0));
+        Assert.Equal("502", Named("BankText").GetComponent<Text>()!.Value);
+        Assert.Equal("0", Named("CointText").GetComponent<Text>()!.Value);
         Assert.Equal(0, world.Engine.Log.ErrorCount);
     }
 
@@ -221,7 +306,7 @@ public class LevelHudTests
         world.Seconds(2f);
         MainScript.shared!.setGameOver();
         world.Seconds(1.5f);
-        var parts = new[] { "RestartMenu/Text1", "ContinueButton/Shadow", "ContinueButton/Face", "RetryButton/Shadow", "RetryButton/Face", "QuitButton/Shadow", "QuitButton/Face" };
+        var parts = new[] { "RestartMenu/Text1", "ContinueButton/Shadow", "ContinueButton/Face", "RetryButton/Shadow", "RetryButton/Face", "OfferLevelsButton/Shadow", "OfferLevelsButton/Face" };
         var rects = parts.Select(p => Named(p).GetComponent<RectTransform>()!.CanvasRect).ToArray();
         var panel = Named("RestartMenu").GetComponent<RectTransform>()!.CanvasRect;
         for (int i = 0; i < parts.Length; i++)
@@ -260,6 +345,24 @@ public class LevelHudTests
         world.Seconds(1f);
         Assert.Equal(scene, world.Engine.Scenes.ActiveSceneName);
         Assert.Equal(1, loads);
+        Assert.Equal(0, world.Engine.Log.ErrorCount);
+    }
+
+    [Theory]
+    [InlineData(0, "TryAgainButton", "Level0")]
+    [InlineData(0, "LevelsButton", "LevelSelect")]
+    [InlineData(3500, "RetryButton", "Level0")]
+    [InlineData(3500, "OfferLevelsButton", "LevelSelect")]
+    public void Both_game_over_menus_lead_to_the_same_places_and_neither_spends(int coins, string button, string scene)
+    {
+        using var world = Level(coins: coins);
+        world.Seconds(2f);
+        MainScript.shared!.setGameOver();
+        world.Seconds(0.8f);
+        Press(button);
+        world.Seconds(1.5f);
+        Assert.Equal(scene, world.Engine.Scenes.ActiveSceneName);
+        Assert.Equal(coins, world.Store.GetInt("COINS", 0));
         Assert.Equal(0, world.Engine.Log.ErrorCount);
     }
 

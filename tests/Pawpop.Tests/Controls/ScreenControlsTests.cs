@@ -71,9 +71,12 @@ public class ScreenControlsTests
         Assert.Equal("5000", ContentWorld.Named("UnlockMenu/Price").GetComponent<Text>()!.Value);
         Assert.Equal(after, ContentWorld.Named("UnlockMenu/BalanceAfter").GetComponent<Text>()!.Value);
         Assert.NotNull(ContentWorld.Named("UnlockMenu").GetComponent<Modal>());
-        Assert.Equal("ConfirmBuyButton", run.FocusedBox);
+        // The free choice has the focus: the press that opened the dialog, pressed again, buys nothing.
+        Assert.Equal("CancelBuyButton", run.FocusedBox);
 
         // Left and right stay inside the dialog: the carousel behind it doesn't turn.
+        run.Press(Key.Left);
+        Assert.Equal("ConfirmBuyButton", run.FocusedBox);
         run.Press(Key.Right);
         Assert.Equal("CancelBuyButton", run.FocusedBox);
         Assert.Equal("WOLFY", ContentWorld.Named("puppyName").GetComponent<Text>()!.Value);
@@ -82,6 +85,11 @@ public class ScreenControlsTests
         Assert.Equal("ChooseButton", run.FocusedBox);
 
         run.Press(Key.Enter);
+        run.Press(Key.Enter);
+        Assert.Equal(coins, run.Store.GetInt("COINS"));
+        Assert.False(ContentWorld.Shown("UnlockMenu"));
+        run.Press(Key.Enter);
+        run.Press(Key.Left);
         Assert.Equal("ConfirmBuyButton", run.FocusedBox);
         run.Press(Key.Enter);
         Assert.Equal(coins - 5000, run.Store.GetInt("COINS"));

@@ -28,7 +28,8 @@ public class LevelControllerTests
 
         Assert.Equal("3", rig.BalloonText.Value);
         Assert.Equal("45", rig.TimeText.Value);
-        Assert.Equal("1234", rig.CoinText.Value);
+        Assert.Equal("1234", rig.BankText.Value);
+        Assert.Equal("0", rig.CoinText.Value);
         Assert.Equal("Continue with 3000", rig.OfferText.Value);
         Assert.False(rig.RestartMenu.ActiveSelf);
         Assert.False(rig.NextLevelButton.ActiveSelf);
@@ -260,10 +261,11 @@ public class LevelControllerTests
     [Theory]
     [InlineData(3000, 0, 0)]
     [InlineData(5000, 0, 2000)]
-    [InlineData(4000, 500, 1000)]
-    [InlineData(2990, 10, 0)]   // the offer came only thanks to coins picked up here: no debt is stored
+    // This course's coins pay first: they count toward the continue and are worth nothing once the course is over.
+    [InlineData(4000, 500, 1500)]
+    [InlineData(2990, 10, 0)]
     [InlineData(0, 3000, 0)]
-    public void A_paid_continue_takes_the_price_from_the_stored_balance_and_never_stores_a_debt(int stored, int pickedUp, int after)
+    public void A_paid_continue_spends_the_courses_coins_first_then_the_stored_balance_and_never_stores_a_debt(int stored, int pickedUp, int after)
     {
         var (world, rig) = StartLevel(levelTime: 60f, storedCoins: stored);
         using var _ = world;
@@ -284,7 +286,9 @@ public class LevelControllerTests
 
         rig.UI.continueLevel();
         Assert.Equal(after, world.Store.GetInt("COINS", -1));
-        Assert.Equal(after.ToString(), rig.CoinText.Value);
+        Assert.Equal(after.ToString(), rig.BankText.Value);
+        Assert.Equal("0", rig.CoinText.Value);
+        Assert.Equal(after, rig.Main.CoinsToSpend);
         Assert.Equal("60", rig.TimeText.Value);
         Assert.False(rig.RestartMenu.ActiveSelf);
         Assert.False(rig.LevelEndText.GameObject.ActiveSelf);
@@ -301,13 +305,17 @@ public class LevelControllerTests
     [InlineData(int.MaxValue, 1, int.MaxValue)]
     [InlineData(int.MaxValue - 1, 5, int.MaxValue)]
     [InlineData(int.MinValue, -1, int.MinValue)]
-    public void The_level_coin_counter_stops_at_the_ends_instead_of_wrapping(int stored, int pickedUp, int shown)
+    public void The_level_coin_counter_stops_at_the_ends_instead_of_wrapping(int stored, int pickedUp, int counted)
     {
         var (world, rig) = StartLevel(storedCoins: stored);
         using var _ = world;
         Release(rig);
         rig.Main.increaseCoinCount(pickedUp);
-        Assert.Equal(shown.ToString(System.Globalization.CultureInfo.InvariantCulture), rig.CoinText.Value);
+        Assert.Equal(counted, rig.Main.CoinsToSpend);
+        Assert.Equal(stored.ToString(System.Globalization.CultureInfo.InvariantCulture), rig.BankText.Value);
+        // A wrapped counter would have turned the offer away.
+        rig.Main.setGameOver();
+        Assert.Equal(counted >= GameBalance.numContinueCoins, rig.RestartMenu.ActiveSelf);
     }
 
     [Fact]
@@ -323,14 +331,16 @@ public class LevelControllerTests
     }
 
     [Fact]
-    public void Coins_picked_up_show_on_the_hud_but_are_not_stored()
+    public void Coins_picked_up_show_on_the_hud_apart_from_the_balance_and_are_not_stored()
     {
         var (world, rig) = StartLevel(storedCoins: 40);
         using var _ = world;
         Release(rig);
         rig.Main.increaseCoinCount(1);
         rig.Main.increaseCoinCount(1);
-        Assert.Equal("42", rig.CoinText.Value);
+        Assert.Equal("2", rig.CoinText.Value);
+        Assert.Equal("40", rig.BankText.Value);
+        Assert.Equal(42, rig.Main.CoinsToSpend);
         Assert.Equal(40, world.Store.GetInt("COINS"));
     }
 

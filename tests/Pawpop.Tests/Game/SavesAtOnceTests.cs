@@ -71,6 +71,8 @@ public sealed class SavesAtOnceTests : IDisposable
                 MainScript.shared!.setGameOver();
                 run.Seconds(1f);
                 run.ClickButton("ContinueButton");
+                run.Seconds(0.5f);
+                run.ClickButton("ConfirmContinueButton");
                 break;
             case "reset":
                 TitleScreenOf(run).clickedResetGame();

@@ -34,7 +34,8 @@ public class SharedControllerTests
         Assert.Null(second.Controller.GetComponent<MainScript>());
         Assert.False(second.Controller.IsDestroyed);
         Assert.False(second.Controller.Scene!.IsPersistent);
-        Assert.Equal("250", second.CoinText.Value);
+        Assert.Equal("250", second.BankText.Value);
+        Assert.Equal("0", second.CoinText.Value);
         Assert.Equal("3", second.BalloonText.Value);
         Assert.Equal("45", second.TimeText.Value);
         Assert.True(survivor.isGamePaused());

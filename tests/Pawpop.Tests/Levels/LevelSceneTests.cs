@@ -56,6 +56,27 @@ public class LevelSceneTests
         Assert.All(made, o => Assert.False(o.ActiveSelf));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(12)]
+    [InlineData(19)]
+    public void The_pause_menu_shows_the_courses_title_and_hint_beside_its_buttons(int index)
+    {
+        using var run = new LevelRun(index);
+        run.World.Seconds(2f);
+        GameObject.FindWithTag("IngameUI")!.GetComponent<IngameUIMediatorScript>()!.ShowPauseMenu();
+        run.World.Seconds(0.5f);
+        var (title, hint) = LevelIntroScript.Split(run.Map.Title);
+        Assert.NotEqual("", hint);
+        Assert.Equal(title, GameObject.Find("CourseCard/CourseTitle")!.GetComponent<Text>()!.Value);
+        Assert.Equal(hint, GameObject.Find("CourseCard/CourseHint")!.GetComponent<Text>()!.Value);
+        var card = GameObject.Find("PauseMenu/Card")!.GetComponent<RectTransform>()!.ScreenRect;
+        var course = GameObject.Find("CourseCard")!.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(course.X >= card.X && course.XMax <= card.XMax && course.Y >= card.Y && course.YMax <= card.YMax, $"{course} leaves {card}");
+        foreach (var button in new[] { "ResumeButton", "OptionsButton", "RestartButton", "HomeButton" })
+            Assert.True(GameObject.Find(button + "/Face")!.GetComponent<RectTransform>()!.ScreenRect.X > course.XMax, button + " runs into the course card");
+    }
+
     [Fact]
     public void Pausing_the_level_freezes_the_blinking_thorns_and_the_spinners()
     {

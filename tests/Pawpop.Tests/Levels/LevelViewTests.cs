@@ -109,7 +109,7 @@ public class LevelViewTests
         PlayFromGo(run);
         var camera = Camera.Main!;
         var hud = HudRects();
-        Assert.Equal(5, hud.Count);
+        Assert.Equal(6, hud.Count);
         foreach (var thing in Required())
         {
             var p = camera.WorldToScreenPoint(thing.Transform.Position);

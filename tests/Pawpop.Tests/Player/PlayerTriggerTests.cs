@@ -91,10 +91,12 @@ public class PlayerTriggerTests
     {
         var l = StartLevel(storedCoins: 7);
         using var _ = l.World;
-        Assert.Equal("7", l.Rig.CoinText.Value);
+        Assert.Equal("0", l.Rig.CoinText.Value);
+        Assert.Equal("7", l.Rig.BankText.Value);
 
         l.Puppy.Touch(l.Coin);
-        Assert.Equal("8", l.Rig.CoinText.Value);
+        Assert.Equal("1", l.Rig.CoinText.Value);
+        Assert.Equal("7", l.Rig.BankText.Value);
         Assert.False(l.Coin.GameObject.ActiveSelf);
         Assert.Equal(1, l.Plays(l.Rig.Sound.sndCoin));
         Assert.True(l.Puppy.Active.IsTriggerSet("bite"));
@@ -106,7 +108,7 @@ public class PlayerTriggerTests
         Assert.False(l.Paw.GameObject.ActiveSelf);
         Assert.Equal(2, l.Plays(l.Rig.Sound.sndCoin));
         Assert.Equal(2, l.Bursts);
-        Assert.Equal("8", l.Rig.CoinText.Value);
+        Assert.Equal("1", l.Rig.CoinText.Value);
     }
 
     [Fact]
@@ -383,7 +385,7 @@ public class PlayerTriggerTests
         l.Puppy.Touch(l.Coin);
         l.Puppy.Touch(l.Paw);
 
-        Assert.Equal("4", l.Rig.CoinText.Value);
+        Assert.Equal("1", l.Rig.CoinText.Value);
         Assert.Equal(1, l.World.Store.GetInt("PAWS"));
         Assert.Equal(0, l.Bursts);
         Assert.Equal(0, l.World.Engine.Log.ErrorCount);

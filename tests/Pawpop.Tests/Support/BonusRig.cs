@@ -125,6 +125,7 @@ internal sealed class BonusRig
             r.Board.doggy[lane] = piece.Transform;
         }
 
+        r.Board.Starters = r.Spots;
         extra?.Invoke(r);
         return r;
     }

@@ -3,7 +3,8 @@ using Pawpop.Platform;
 
 namespace Pawpop.Tests;
 
-/// <summary>The smallest level the controller binds to: player, balloons, HUD texts, continue offer, level-end text,
+/// <summary>The smallest level the controller binds to: player, balloons, HUD texts (the course's coins and the
+/// balance apart), continue offer, level-end text,
 /// in-level UI with its exit transition, level settings and a following camera.</summary>
 internal sealed class LevelRig
 {
@@ -13,7 +14,7 @@ internal sealed class LevelRig
     public SoundManager Sound = null!;
     public GameObject Controller = null!;
     public PlayerMoveScript Player = null!;
-    public Text BalloonText = null!, TimeText = null!, CoinText = null!, LevelEndText = null!, OfferText = null!;
+    public Text BalloonText = null!, TimeText = null!, CoinText = null!, BankText = null!, LevelEndText = null!, OfferText = null!;
     public GameObject RestartMenu = null!, NextLevelButton = null!, BonusUnlocked = null!;
     public IngameUIMediatorScript UI = null!;
     public TransitionScript Exit = null!;
@@ -82,6 +83,7 @@ internal sealed class LevelRig
             r.TimeText.GameObject.AddComponent<ColorsScript>().colors = new[] { Normal, Warning };
         }
         if (omit != "CointText") r.CoinText = TextObject("CointText", canvas);
+        if (omit != "BankText") r.BankText = TextObject("BankText", canvas);
 
         r.RestartMenu = Panel("RestartMenu", canvas);
         r.RestartMenu.AddComponent<MoveToScript>();

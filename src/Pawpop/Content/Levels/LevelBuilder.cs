@@ -116,6 +116,7 @@ public sealed class LevelBuilder
     {
         var intro = new GameObject("LevelIntro").AddComponent<LevelIntroScript>();
         (intro.Title, intro.Hint) = LevelIntroScript.Split(map.Title);
+        LevelHud.ShowCourse(hud, intro.Title, intro.Hint);
         intro.Mediator = hud;
         intro.Hud = hud.GameObject.GetComponent<HudLayout>();
         intro.Card = hud.Transform.Find(LevelHud.TitleCardName);

@@ -83,7 +83,8 @@ public static class BonusScene
 
         SceneKit.Lighting(25f, 70f);
         BuildGround();
-        for (int lane = 0; lane < Lanes; lane++) BuildSpot(lane, board);
+        board.Starters = new BonusStarterScript?[Lanes];
+        for (int lane = 0; lane < Lanes; lane++) board.Starters[lane] = BuildSpot(lane, board);
         int chestLane = SharedRandom.Range(0, Lanes);
         var markers = new FinishMarkerScript[Lanes];
         for (int lane = 0; lane < Lanes; lane++) markers[lane] = BuildFinish(lane, lane == chestLane);
@@ -162,7 +163,7 @@ public static class BonusScene
         SceneKit.Cloud(new Vector3(10f, 9f, Rows + 16f), 2.2f);
     }
 
-    static void BuildSpot(int lane, BonusSceneScript board)
+    static BonusStarterScript BuildSpot(int lane, BonusSceneScript board)
     {
         var spot = Primitives.Node("StartSpot" + lane, null, new Vector3(LaneX(lane), 0f, SpotZ));
         Primitives.Mesh("Rim", spot.Transform, MeshKind.Cylinder, new Vector3(0f, 0.02f, 0f), new Vector3(1.5f, 0.04f, 1.5f), Palette.White);
@@ -187,6 +188,7 @@ public static class BonusScene
         focus.TapTarget = spot;
         focus.Offset = new Vector3(0f, 0.05f, 0f);
         focus.Radius = 0.8f;
+        return starter;
     }
 
     static FinishMarkerScript BuildFinish(int lane, bool chest)
@@ -292,7 +294,10 @@ public static class BonusScene
         Ui.Label("Text", badge.Transform, Ui.Right, new Vector2(-16f, 0f), new Vector2(520f, 76f), "NEW PUPPY TO BUY!", 44f);
         board.newUnlock = badge.RectTransform;
 
-        Ui.Button("SkipButton", canvas, Ui.BottomRight, new Vector2(-28f, 28f), new Vector2(200f, 80f), "SKIP", Palette.Blue, board.GameObject, nameof(BonusSceneScript.SkipToNextScreen), 40f);
+        // GO! places the puppies still in hand, FASTER hurries the run, NEXT (or SKIP with no paws) leaves.
+        var skip = Ui.Button("SkipButton", canvas, Ui.BottomRight, new Vector2(-28f, 28f), new Vector2(220f, 80f), BonusSceneScript.SkipText, Palette.Blue, board.GameObject, nameof(BonusSceneScript.SkipToNextScreen), 40f);
+        board.SkipButton = skip.Transform.Parent!.GameObject;
+        board.SkipLabel = skip.Transform.Find("Label")!.GameObject.GetComponent<Text>();
         BuildMissNotices(canvas, markers, camera);
         var transition = ScreenTransitionPrefab.Build(canvas, TitleScene.Name);
         board.transition = transition;

@@ -140,12 +140,13 @@ public static class CharacterSelectScene
         stats.unlockPriceText = price;
         stats.unlockBalanceText = after;
         var buy = Ui.Button("ConfirmBuyButton", menu.Transform, Ui.Bottom, new Vector2(-160f, 30f), new Vector2(280f, 96f), "BUY!", Palette.Green, stats.GameObject, nameof(CharSelectStatsScript.unlockPuppy), 48f);
-        buy.FocusFirst = true;
         // An owned puppy has no price to show and nothing left to buy: the price, the coin and its BUY button go.
         buy.Bind(panel.Find("coin")!.GameObject, nameof(HideObjectScript.Hide));
         buy.Bind(panel.Find("coinAmountText")!.GameObject, nameof(HideObjectScript.Hide));
-        Ui.Button("CancelBuyButton", menu.Transform, Ui.Bottom, new Vector2(160f, 30f), new Vector2(280f, 96f), "NOT NOW", Palette.Blue, stats.GameObject, nameof(CharSelectStatsScript.HideUnlockMenu), 40f)
-            .Shortcut = ButtonShortcut.Back;
+        var cancel = Ui.Button("CancelBuyButton", menu.Transform, Ui.Bottom, new Vector2(160f, 30f), new Vector2(280f, 96f), "NOT NOW", Palette.Blue, stats.GameObject, nameof(CharSelectStatsScript.HideUnlockMenu), 40f);
+        cancel.Shortcut = ButtonShortcut.Back;
+        // The free choice first: a second press of the key that opened the dialog spends nothing.
+        cancel.FocusFirst = true;
         var slide = menu.GameObject.AddComponent<MoveToScript>();
         slide.moveInDirection = MoveToScript.MoveInDirection.TOP;
         slide.time = 0.5f;
