@@ -4,7 +4,7 @@ namespace Pawpop.Desktop.Tests;
 
 /// <summary>The shipped input scripts, played headless the way <c>--headless --input</c> plays them: the keyboard
 /// alone and the gamepad alone take the game from the title into the first level, through pause and resume, and
-/// out of a game over back into play.</summary>
+/// out of a game over back into play; and each alone wins the duck pond.</summary>
 public sealed class ScriptedRunTests : IDisposable
 {
     readonly string dir = Path.Combine(Path.GetTempPath(), "pawpop-scripted-" + Guid.NewGuid().ToString("N"));
@@ -22,6 +22,24 @@ public sealed class ScriptedRunTests : IDisposable
         var options = new CommandLineOptions { Headless = true, Frames = frames, Seed = 1, DataDir = data, InputScript = Script(script) };
         Assert.Equal(0, HeadlessRunner.Run(options, new StringWriter(), inspect));
         return File.ReadAllText(Path.Combine(data, DataFolder.LogFileName));
+    }
+
+    // The pond's two balloons sit on lily pads out on the water: only the duckling, on a drawn path, can fetch them.
+    [Theory]
+    [InlineData("duckpond-keyboard.txt", "key")]
+    [InlineData("duckpond-pad.txt", "pad")]
+    public void The_duck_pond_is_won_by_the_keyboard_alone_and_by_a_gamepad_alone(string script, string device)
+    {
+        var actions = File.ReadAllLines(Script(script)).Select(l => l.Split('#')[0].Trim()).Where(l => l.Length > 0).Select(l => l.Split(' ')[1]).ToArray();
+        Assert.NotEmpty(actions);
+        Assert.All(actions, a => Assert.Equal(device, a));
+
+        var data = Path.Combine(dir, "pond-" + device);
+        var options = new CommandLineOptions { Headless = true, Scene = "Level10", Frames = 1500, Seed = 1, DataDir = data, InputScript = Script(script) };
+        Assert.Equal(0, HeadlessRunner.Run(options, new StringWriter()));
+        var log = File.ReadAllText(Path.Combine(data, DataFolder.LogFileName));
+        Assert.Equal(1, Count(log, "Next level Level11"));
+        Assert.Equal(0, Count(log, "Game over: time's up"));
     }
 
     static float PuppyX() => GameObject.FindWithTag("Player")!.Transform.Position.X;

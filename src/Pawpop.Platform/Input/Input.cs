@@ -34,4 +34,6 @@ public static class Input
     public static Touch GetTouch(int index) => Current.GetTouch(index);
 
     public static bool hasFocus => Current.HasFocus;
+    /// <summary>The device the player last pressed: the mouse or a finger, the keyboard or a gamepad.</summary>
+    public static InputDevice lastDevice => Current.LastDevice;
 }

@@ -51,6 +51,9 @@ public sealed class InputSystem
     public float Gravity { get; set; } = 3f;
 
     public Vector2 MousePosition { get; private set; }
+    /// <summary>The device last pressed (a key, a pad button or the stick pushed, a mouse button or a finger); the
+    /// pointer until anything is.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Pointer;
     public bool HasFocus { get; private set; } = true;
 
     /// <summary>Raised at the start of the frame in which the window gained (true) or lost (false) focus.</summary>
@@ -105,6 +108,8 @@ public sealed class InputSystem
         for (int b = 0; b < PadButtonCount; b++) padHeldBack[b] &= padNow[b];
         horizontalAnalogHeldBack &= RawAnalog(Horizontal) != 0f;
         verticalAnalogHeldBack &= RawAnalog(Vertical) != 0f;
+        NoteDevice();
+
         horizontalRaw = KeyAxis(Key.Right, Key.D, PadButton.DpadRight, Key.Left, Key.A, PadButton.DpadLeft);
         verticalRaw = KeyAxis(Key.Up, Key.W, PadButton.DpadUp, Key.Down, Key.S, PadButton.DpadDown);
         horizontal = Ease(horizontal, horizontalRaw, dt);
@@ -116,6 +121,20 @@ public sealed class InputSystem
             HasFocus = focus;
             FocusChanged?.Invoke(focus);
         }
+    }
+
+    // Only a press says which device is in use: a resting mouse that the window reports moving says nothing.
+    void NoteDevice()
+    {
+        for (int k = 1; k < KeyCount; k++)
+            if (keysNow[k] && !keysBefore[k]) { LastDevice = InputDevice.Keyboard; break; }
+        for (int b = 0; b < PadButtonCount; b++)
+            if (padNow[b] && !padBefore[b]) { LastDevice = InputDevice.Gamepad; break; }
+        if (MathF.Abs(padX) > 0.5f || MathF.Abs(padY) > 0.5f) LastDevice = InputDevice.Gamepad;
+        for (int b = 0; b < MouseButtons; b++)
+            if (buttonsNow[b] && !buttonsBefore[b]) LastDevice = InputDevice.Pointer;
+        for (int i = 0; i < touchCount; i++)
+            if (touches[i].phase == TouchPhase.Began) LastDevice = InputDevice.Pointer;
     }
 
     // The d-pad is a third pair of arrow keys.

@@ -2,7 +2,7 @@ using Pawpop.Platform;
 
 namespace Pawpop;
 
-/// <summary>Plays every sound of the game: six music tracks (one at a time, bonus music aside), ten effects,
+/// <summary>Plays every sound of the game: six music tracks (one at a time, bonus music aside), twelve effects,
 /// the player's sound on/off choice kept under "SOUND", and the music and effects volumes of the options. A level's
 /// track is the course tune of its look, chosen with <see cref="SelectCourseTune"/>. Starts before the rest of its
 /// scene.</summary>
@@ -26,6 +26,10 @@ public class SoundManager : Behaviour
     public AudioSource? sndSplash;
     public AudioSource? sndPuff;
     public AudioSource? sndSkate;
+    /// <summary>A switch's fence sinking or its bridge rising.</summary>
+    public AudioSource? sndSlide;
+    /// <summary>A gift box opened.</summary>
+    public AudioSource? sndGift;
     /// <summary>The looks along the journey and their course tunes, one for one; the first look's tune is the one
     /// for a look not among them.</summary>
     public string[] courseLooks = [];

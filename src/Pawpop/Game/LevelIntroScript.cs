@@ -23,6 +23,8 @@ public class LevelIntroScript : Behaviour
 
     public string Title = "";
     public string Hint = "";
+    /// <summary>The hint as it reads for a child on the keys or a gamepad, where it differs (none: the same).</summary>
+    public string HintKeys = "", HintPad = "";
     public Transform? Card;
     public HudLayout? Hud;
     public IngameUIMediatorScript? Mediator;
@@ -152,12 +154,19 @@ public class LevelIntroScript : Behaviour
     {
         if (!Card.IsAlive()) return;
         if (Card.Find("Title")?.GameObject.GetComponent<Text>() is { } title) title.Value = Title;
-        if (Card.Find("Hint")?.GameObject.GetComponent<Text>() is { } hint) hint.Value = Hint;
+        if (Card.Find("Hint")?.GameObject.GetComponent<Text>() is { } hint) hint.Value = HintForDevice();
         Card.GameObject.SetActive(true);
         Card.LocalScale = new Vector3(0.6f, 0.6f, 1f);
         Tween.ScaleTo(Card.GameObject, Vector3.One, 0.35f);
         cardShown = true;
     }
+
+    string HintForDevice() => Input.lastDevice switch
+    {
+        InputDevice.Keyboard when HintKeys.Length > 0 => HintKeys,
+        InputDevice.Gamepad when HintPad.Length > 0 => HintPad,
+        _ => Hint,
+    };
 
     void HideCard()
     {

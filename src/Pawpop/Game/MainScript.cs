@@ -158,7 +158,7 @@ public class MainScript : Behaviour
             SetShown(nextLevelButton, false);
             SetShown(levelEndText, false);
 
-            if (SoundManager.shared is { } sound) sound.playMusic(sound.mainMusic);
+            if (SoundManager.shared is { } sound) sound.playMusic(levelSettings is not null ? levelSettings.courseMusic(sound) : sound.mainMusic);
             // A direction held through a restart of the level waits to be let go.
             if (Scenes.PreviousName == Scenes.ActiveName) Input.HoldDirectionsUntilReleased();
             pauseGame();

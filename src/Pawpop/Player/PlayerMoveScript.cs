@@ -55,6 +55,9 @@ public class PlayerMoveScript : Behaviour
     [NotCopied] public PlayerData playerData;
     public Transform? cameraEndOfLevel;
     [NotCopied] public levelCompleteData levelCpmData;
+    [NotCopied] LevelSettingsScript? levelSettings;
+    /// <summary>Something else has the arrows and the stick for now (the duckling's drawing cursor): the puppy stands.</summary>
+    [NotCopied] public bool controlsLent;
     [NotCopied] public CharacterController? characterController;
     [NotCopied] public Vector3 moveDirection = Vector3.Zero;
     public float speed = 6f;
@@ -171,17 +174,19 @@ public class PlayerMoveScript : Behaviour
         }
     }
 
+    float Steer(string axis) => controlsLent ? 0f : Input.GetAxis(axis);
+
     void doPlayerControls2()
     {
         var controller = characterController;
         if (!controller.IsAlive()) return;
 
         if (controller.IsGrounded)
-            moveDirection = new Vector3(Input.GetAxis(HorizontalAxis) * speed, 0f, Input.GetAxis(VerticalAxis) * speed);
+            moveDirection = new Vector3(Steer(HorizontalAxis) * speed, 0f, Steer(VerticalAxis) * speed);
 
         if (gotSkateBoard)
         {
-            moveDirection = new Vector3(Input.GetAxis(HorizontalAxis), 0f, Input.GetAxis(VerticalAxis));
+            moveDirection = new Vector3(Steer(HorizontalAxis), 0f, Steer(VerticalAxis));
             controller.SimpleMove((Transform.Forward + moveDirection) * speed);
         }
         else
@@ -190,7 +195,7 @@ public class PlayerMoveScript : Behaviour
             controller.Move(moveDirection * Time.DeltaTime);
         }
 
-        var input = new Vector3(Input.GetAxis(HorizontalAxis), 0f, Input.GetAxis(VerticalAxis));
+        var input = new Vector3(Steer(HorizontalAxis), 0f, Steer(VerticalAxis));
         if (input.LengthSquared() != 0f)
         {
             if (standing)
@@ -357,7 +362,13 @@ public class PlayerMoveScript : Behaviour
     public void resumeLevelMusic()
     {
         var sound = SoundManager.shared;
-        if (sound is not null) sound.playMusic(gotSkateBoard ? sound.skateboardMusic : sound.mainMusic);
+        if (sound is null) return;
+        if (gotSkateBoard) sound.playMusic(sound.skateboardMusic);
+        else
+        {
+            levelSettings ??= GameObject.FindGameObjectWithTag("LevelSettings")?.GetComponent<LevelSettingsScript>();
+            sound.playMusic(levelSettings is not null ? levelSettings.courseMusic(sound) : sound.mainMusic);
+        }
     }
 
     public void pause()

@@ -3,7 +3,8 @@ using Pawpop.Platform;
 
 namespace Pawpop;
 
-/// <summary>Puts the level's two balloons on random boxes, seldom the same one; the last box never gets one.</summary>
+/// <summary>Puts the level's two balloons on random boxes, seldom the same one; the last box never gets one. A gift
+/// box hides its balloon until the puppy opens it.</summary>
 public class Level11Script : Behaviour
 {
     public Transform?[] boxes = Array.Empty<Transform?>();
@@ -28,5 +29,6 @@ public class Level11Script : Behaviour
     {
         if (balloonIndex >= balloon.Length || !balloon[balloonIndex].IsAlive() || !boxes[boxIndex].IsAlive()) return;
         balloon[balloonIndex]!.Position = boxes[boxIndex]!.Position + Offset;
+        boxes[boxIndex]!.GameObject.GetComponent<GiftBoxScript>()?.hide(balloon[balloonIndex]!);
     }
 }

@@ -8,10 +8,19 @@ public class LevelSettingsScript : Behaviour
     [NotCopied] public string currentLevelName = "";
     public string nextSceneName = "";
     public float levelTime = 10f;
+    /// <summary>The place the course stands in (a map's look: meadow, shore, wood, snow, fair).</summary>
+    public string look = "";
 
     protected override void Start()
     {
         currentLevelName = Scenes.ActiveName;
+    }
+
+    /// <summary>The tune this course plays, its place's course tune: the one spot a level chooses its music.</summary>
+    public AudioSource? courseMusic(SoundManager sound)
+    {
+        sound.SelectCourseTune(look);
+        return sound.mainMusic;
     }
 
     public void startNextLevel()

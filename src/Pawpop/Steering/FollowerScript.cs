@@ -61,12 +61,7 @@ public class FollowerScript : Behaviour
     {
         // A press on a button (pause, resume) is not a stroke on the ground: the path stays as it was.
         if (Input.GetMouseButton(0) && UISystem.For(Engine.Current).PressStartedOverUI) return;
-        if (Input.GetMouseButtonDown(0))
-        {
-            killAllPathPoints();
-            if (lineRenderer is not null) lineRenderer.PositionCount = 0;
-            if (moveForwardScript is not null) moveForwardScript.lerpTime = 1f;
-        }
+        if (Input.GetMouseButtonDown(0)) beginStroke();
         if (!Input.GetMouseButton(0)) return;
 
         var camera = Camera.Main;
@@ -76,10 +71,23 @@ public class FollowerScript : Behaviour
         if (!Physics.Raycast(ray, out var hit, float.PositiveInfinity, layerMask, QueryTriggerInteraction.Ignore)) return;
         // The edge of a slab seen past a hedge is no place to walk: only a face that looks up takes a point.
         if (hit.Normal.Y < 0.5f) return;
-        var h = hit.Point;
+        drawPointAt(hit.Point);
+    }
 
+    /// <summary>A new stroke: the old path and its line are gone and the mover gets a boost.</summary>
+    public void beginStroke()
+    {
+        killAllPathPoints();
+        if (lineRenderer is not null) lineRenderer.PositionCount = 0;
+        if (moveForwardScript is not null) moveForwardScript.lerpTime = 1f;
+    }
+
+    /// <summary>Records a point of the stroke at a place on the ground, as a finger there would; false when it is
+    /// too close to the last one or every marker is in use.</summary>
+    public bool drawPointAt(Vector3 h)
+    {
         var marker = getAvailablePathPoint();
-        if (marker is null) return;
+        if (marker is null) return false;
         // Every point sits just above the first ground the player ever touched.
         if ((firstHitPos - Vector3.Zero).LengthSquared() < 1e-10f) firstHitPos = new Vector3(h.X, h.Y + 0.01f, h.Z);
         marker.Position = new Vector3(h.X, firstHitPos.Y, h.Z);
@@ -87,15 +95,47 @@ public class FollowerScript : Behaviour
         if (path.pathPoints.Count == 0)
         {
             startFollowNewPath(marker);
-            return;
+            return true;
         }
         if (!addPathPoint(marker))
         {
             marker.GameObject.SetActive(false);
-            return;
+            return false;
         }
         lastPathPos = marker.Position;
         DrawLine();
+        return true;
+    }
+
+    /// <summary>Gives back the markers of points already passed (and of a path already walked), so a stroke drawn
+    /// ahead of the follower as it goes can run on past the ten markers.</summary>
+    public void releasePassedPoints()
+    {
+        var points = path.pathPoints;
+        int passed = path.currPathPointIndex;
+        if (passed > 0)
+        {
+            points.RemoveRange(0, passed);
+            path.currPathPointIndex = 0;
+            DrawLine();
+        }
+        for (int i = 0; i < pathTransforms.Length; i++)
+        {
+            var t = pathTransforms[i];
+            if (t is not null && t.GameObject.ActiveSelf && !points.Contains(t)) t.GameObject.SetActive(false);
+        }
+    }
+
+    /// <summary>Markers still free for the stroke.</summary>
+    public int freePathPoints
+    {
+        get
+        {
+            int free = 0;
+            for (int i = 0; i < pathTransforms.Length; i++)
+                if (pathTransforms[i] is { } t && !t.GameObject.ActiveSelf) free++;
+            return free;
+        }
     }
 
     public void followNextPathPoint()

@@ -12,6 +12,24 @@ public sealed class InputSystemTests
         return engine;
     }
 
+    // Frame numbers count from 0: after N frames the events of frames 0 to N-1 have happened.
+    [Theory]
+    [InlineData("", 3, InputDevice.Pointer)]
+    [InlineData("0 key down Space", 1, InputDevice.Keyboard)]
+    [InlineData("0 pad down A", 1, InputDevice.Gamepad)]
+    [InlineData("0 pad axis LeftX 0.8", 1, InputDevice.Gamepad)]
+    [InlineData("0 key down Space\n1 tap 10 10", 2, InputDevice.Pointer)]
+    [InlineData("0 pad down A\n1 touch down 1 10 10", 2, InputDevice.Pointer)]
+    // A held key does not win back the device from a later press; a stick at rest or barely pushed says nothing.
+    [InlineData("0 key down Right\n2 pad down B\n3 pad axis LeftY 0.2", 5, InputDevice.Gamepad)]
+    [InlineData("0 pad axis LeftX 0.9\n1 pad axis LeftX 0\n2 key down Left", 4, InputDevice.Keyboard)]
+    [InlineData("0 key down Left\n1 pointer move 50 60", 3, InputDevice.Keyboard)]
+    public void The_last_device_is_the_one_last_pressed(string script, int frames, InputDevice device)
+    {
+        using var engine = Play(script, frames);
+        Assert.Equal(device, engine.Input.LastDevice);
+    }
+
     [Theory]
     [InlineData("0 key down Right", 1, "Horizontal", 0.3f, 1f)]
     [InlineData("0 key down D", 5, "Horizontal", 1f, 1f)]

@@ -21,6 +21,8 @@ public class SoundSynthTests
     [InlineData(SoundSynth.Splash, 0.5f, 1f)]
     [InlineData(SoundSynth.Puff, 0.6f, 1.2f)]
     [InlineData(SoundSynth.Skate, 0.3f, 0.8f)]
+    [InlineData(SoundSynth.Slide, 0.5f, 0.9f)]
+    [InlineData(SoundSynth.Gift, 0.5f, 0.9f)]
     public void Clip_has_its_length_and_is_audible_without_clipping(string name, float minSeconds, float maxSeconds)
     {
         var clip = SoundSynth.Make(name);

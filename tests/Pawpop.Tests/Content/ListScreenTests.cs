@@ -41,6 +41,33 @@ public class ListScreenTests
     }
 
     [Fact]
+    public void The_focused_or_pointed_tile_names_its_course_and_its_place_in_the_place_s_colour()
+    {
+        using var run = new ContentWorld();
+        for (int i = 1; i < 20; i++) run.Store.SetInt("LevelUnlock" + i, 1);
+        run.Load(LevelSelectScene.Name);
+        run.Seconds(0.5f);
+        string Caption() => ContentWorld.Named("Place/PlaceName").GetComponent<Text>()!.Value;
+        // The newest open level has the focus.
+        Assert.Equal("Grand finale  \u00b7  Evening fair", Caption());
+        Assert.Equal(Pawpop.Content.Levels.LevelLooks.Fair.TileColor, ContentWorld.Named("Place").GetComponent<Image>()!.Color);
+        // Up two rows and left two: the eighth course, in the wood, and its tile has the wood's colour.
+        run.Press(Key.Up);
+        run.Press(Key.Up);
+        run.Press(Key.Left);
+        run.Press(Key.Left);
+        run.Seconds(0.2f);
+        Assert.Equal("LevelItem7", run.FocusedBox);
+        Assert.Equal("Windy hill  \u00b7  Autumn wood", Caption());
+        Assert.Equal(Pawpop.Content.Levels.LevelLooks.Wood.TileColor, ContentWorld.Named("LevelItem7").GetComponent<Image>()!.Color);
+        Assert.Equal("CHOOSE A LEVEL", ContentWorld.Named("Heading").GetComponent<Text>()!.Value);
+        // The mouse moved off every tile: the pill goes.
+        run.Hand.Pointer = new System.Numerics.Vector2(5f, 5f);
+        run.Seconds(0.2f);
+        Assert.False(ContentWorld.Shown("Place"));
+    }
+
+    [Fact]
     public void A_locked_level_never_loads_from_the_list_and_the_list_comes_back()
     {
         using var run = new ContentWorld();

@@ -40,6 +40,8 @@ internal sealed class Autopilot
     float replanAt;
     // The tile of the last balloon while paws are still out: popping it would end the level too soon.
     MapCell? keepOff;
+    // That balloon itself: in the wind it drifts on its string, off its tile and over the tiles beside.
+    GameObject? kept;
     Plan? plan;
     string status = "starting";
     public string Status
@@ -293,11 +295,16 @@ internal sealed class Autopilot
     {
         plan = null;
         keepOff = null;
+        kept = null;
         int pawsLeft = 0, balloonsLeft = 0;
         GameObject? lastBalloon = null;
         foreach (var paw in paws) if (paw.ActiveInHierarchy) pawsLeft++;
         foreach (var b in balloons) if (b.ActiveInHierarchy) { balloonsLeft++; lastBalloon = b; }
-        if (pawsLeft > 0 && balloonsLeft == 1) keepOff = map.CellAt(lastBalloon!.Transform.Position);
+        if (pawsLeft > 0 && balloonsLeft == 1)
+        {
+            keepOff = map.CellAt(lastBalloon!.Transform.Position);
+            kept = lastBalloon;
+        }
         var here = Here;
         var (cost, from, via) = Search(here);
 
@@ -512,6 +519,7 @@ internal sealed class Autopilot
     void Follow(Plan p)
     {
         var pos = player.Position;
+        if (KeepClearOfTheLastBalloon(p, pos)) return;
         if (p.Index >= p.Steps.Count)
         {
             FinalApproach(p, pos);
@@ -541,6 +549,23 @@ internal sealed class Autopilot
             p.Index++;
             if (!IsBlinker(step.Cell)) p.Crossing = false;
         }
+    }
+
+    /// <summary>While paws are out, a last balloon the wind has blown close is let drift off again: the puppy backs
+    /// away from it, or waits where it is when its next point is in the balloon's reach.</summary>
+    bool KeepClearOfTheLastBalloon(Plan p, Vector3 pos)
+    {
+        if (kept is null || !kept.ActiveInHierarchy || kept.GetComponent<BalloonString>() is null || p.RidePhase > 0 || p.Crossing) return false;
+        const float clear = 1.1f;
+        var balloon = kept.Transform.Position;
+        var away = Flat(pos - balloon);
+        if (away.Length() < clear)
+        {
+            SteerTo(pos + (away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) : Vector3.UnitX), pos, 0f);
+            return true;
+        }
+        var next = p.Index < p.Steps.Count ? map.CellCenter(p.Steps[p.Index].Cell) : p.Paw?.Transform.Position ?? pos;
+        return Flat(next - balloon).Length() < clear;
     }
 
     void RideStep(Plan p, Ride ride, Vector3 pos)

@@ -20,10 +20,10 @@ public class LevelSceneTests
         Assert.Equal(run.Map.Count(ThingKinds.Respawn) + 1, GameObject.FindGameObjectsWithTag("Respawn").Length);
         Assert.Equal("LEVEL 18", FindText("LEVEL"));
 
-        // The switch fires a sender aimed at the fence's move-by tween.
+        // The switch fires a sender aimed at the fence's slide.
         var sw = GameObject.FindWithTag("Switch")!.GetComponent<SwitchScript>()!;
-        Assert.Equal("Move", sw.sendMessageScript!.message);
-        Assert.NotNull(sw.sendMessageScript.target!.GameObject.GetComponent<MoveByScript>());
+        Assert.Equal("slide", sw.sendMessageScript!.message);
+        Assert.NotNull(sw.sendMessageScript.target!.GameObject.GetComponent<SlideScript>());
     }
 
     [Fact]

@@ -3,7 +3,8 @@ using Pawpop.Platform;
 
 namespace Pawpop.Tests;
 
-/// <summary>The autopilot's stick and a hand on the mouse and the keys at once, for runs that play levels and bonus rounds in turn.</summary>
+/// <summary>The autopilot's stick and a hand on the mouse (and the keys and a pad) at once, for runs that play levels
+/// and bonus rounds in turn.</summary>
 internal sealed class PilotAndHandInput : IInputSource
 {
     public readonly AxisInput Stick = new();
@@ -12,6 +13,7 @@ internal sealed class PilotAndHandInput : IInputSource
     public void BeginFrame(int frame) => Hand.BeginFrame(frame);
     public bool IsKeyHeld(Key key) => Hand.IsKeyHeld(key);
     public bool IsPadButtonHeld(PadButton button) => Hand.IsPadButtonHeld(button);
+    public float GetPadAxis(PadAxis axis) => Hand.GetPadAxis(axis);
     public float GetAxisRaw(string axis) => Stick.GetAxisRaw(axis);
     public Vector2 PointerPosition => Hand.PointerPosition;
     public bool IsPointerButtonHeld(int button) => Hand.IsPointerButtonHeld(button);

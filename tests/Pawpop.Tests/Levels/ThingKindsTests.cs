@@ -52,7 +52,7 @@ public class ThingKindsTests
             "#.......#",
             "#########",
         }.Select(r => r.ToCharArray()).ToArray();
-        string header = "time 30\nnext Title\nwind off\nswitch 1 gate Q\n";
+        string header = "time 30\nnext Title\nwind off\nlook meadow\nswitch 1 gate Q\n";
         // On the bank, or out in the pond for what belongs on the water.
         var at = kind.Water || kind.Carries || kind == ThingKinds.Bridge ? new MapCell(4, 4) : new MapCell(4, 2);
         if (kind == ThingKinds.Switch) at = new MapCell(6, 1);

@@ -2,7 +2,7 @@ using Pawpop.Platform;
 
 namespace Pawpop.Tests;
 
-/// <summary>A sound manager object with all sixteen sources, each with its own named clip.</summary>
+/// <summary>A sound manager object with all eighteen sources, each with its own named clip.</summary>
 internal static class SoundRig
 {
     public static SoundManager Build(string name = "SoundManager")
@@ -25,6 +25,8 @@ internal static class SoundRig
         sm.sndSplash = Source(go, "sndSplash");
         sm.sndPuff = Source(go, "sndPuff");
         sm.sndSkate = Source(go, "sndSkate");
+        sm.sndSlide = Source(go, "sndSlide");
+        sm.sndGift = Source(go, "sndGift");
         return sm;
     }
 

@@ -35,6 +35,8 @@ public static class SoundSynth
     public const string Splash = "sndSplash";
     public const string Puff = "sndPuff";
     public const string Skate = "sndSkate";
+    public const string Slide = "sndSlide";
+    public const string Gift = "sndGift";
 
     /// <summary>The looks along the journey, in order; the first one's tune is the one a course plays when its look
     /// is unknown.</summary>
@@ -44,7 +46,7 @@ public static class SoundSynth
         [TitleMusic, MeadowMusic, ShoreMusic, WoodMusic, SnowMusic, FairMusic, LevelDoneMusic, GameOverMusic, SkateboardMusic, BonusRoundMusic];
 
     public static IReadOnlyList<string> EffectNames { get; } =
-        [Pop, PuppyBark, PuppyWhimper, Coin, StartPress, PlaceObject, Explode, Splash, Puff, Skate];
+        [Pop, PuppyBark, PuppyWhimper, Coin, StartPress, PlaceObject, Explode, Splash, Puff, Skate, Slide, Gift];
 
     /// <summary>The course tune of a look ("meadow", "shore", "wood", "snow", "fair"); the meadow's for any other.</summary>
     public static string CourseMusic(string? look) => look switch
@@ -146,6 +148,8 @@ public static class SoundSynth
         Splash => SynthEffects.Splash(),
         Puff => SynthEffects.Puff(),
         Skate => SynthEffects.Skate(),
+        Slide => SynthEffects.Slide(),
+        Gift => SynthEffects.Gift(),
         _ => throw new ArgumentException($"No sound is called '{name}'.", nameof(name)),
     };
 

@@ -1,6 +1,6 @@
 namespace Pawpop.Content.Audio;
 
-/// <summary>The ten short effects, each drawn by hand from oscillators and noise.</summary>
+/// <summary>The twelve short effects, each drawn by hand from oscillators and noise.</summary>
 internal static class SynthEffects
 {
     const int Rate = SoundSynth.SampleRate;
@@ -261,6 +261,58 @@ internal static class SynthEffects
         }
         Blip(b, 0.15f, 783.99f, 0.08f, 0.3f);
         Blip(b, 0.22f, 1174.66f, 0.33f, 0.3f);
+        return Done(b, 0.75f);
+    }
+
+    /// <summary>A fence sinking or a bridge rising: a wooden ratchet that clicks faster as it goes, over a soft hum
+    /// that slides with it, then a round "thunk" as it lands, all in half a second.</summary>
+    public static float[] Slide()
+    {
+        var b = Buffer(0.7f);
+        var noise = new SynthNoise(31);
+        double phase = 0;
+        float lp = 0f;
+        const float travel = 0.5f;
+        for (int i = 0; i < b.Length; i++)
+        {
+            float t = i / (float)Rate;
+            if (t < travel)
+            {
+                float hum = 180f + 120f * t / travel;
+                phase += hum / Rate;
+                float shape = MathF.Min(1f, t / 0.03f) * MathF.Min(1f, (travel - t) / 0.04f);
+                b[i] += MathF.Sin(MathF.Tau * (float)phase) * shape * 0.25f;
+                // Ticks of the ratchet, closer together as the thing picks up speed.
+                float ticks = 14f * t + 14f * t * t;
+                float sinceTick = (ticks - MathF.Floor(ticks)) / (14f + 28f * t);
+                lp += 0.5f * (noise.Next() - lp);
+                b[i] += lp * MathF.Exp(-sinceTick * 900f) * 0.55f;
+            }
+            float u = t - travel;
+            if (u < 0f) continue;
+            b[i] += MathF.Sin(MathF.Tau * (95f + 80f * MathF.Exp(-u * 40f)) * u) * Env(u, 0.002f, 16f) * 0.9f;
+        }
+        return Done(b, 0.75f);
+    }
+
+    /// <summary>A gift box opening: a paper rustle, then a bright rising "ta-da" of three notes, C6, E6 and G6.</summary>
+    public static float[] Gift()
+    {
+        var b = Buffer(0.75f);
+        var noise = new SynthNoise(77);
+        float lp = 0f, prev = 0f;
+        int rustle = (int)(0.12f * Rate);
+        for (int i = 0; i < rustle; i++)
+        {
+            float t = i / (float)Rate;
+            float n = noise.Next();
+            lp += 0.5f * ((n - prev) - lp);
+            prev = n;
+            b[i] += lp * Env(t, 0.004f, 25f) * 0.6f;
+        }
+        Blip(b, 0.08f, 1046.5f, 0.09f, 0.28f);
+        Blip(b, 0.16f, 1318.51f, 0.09f, 0.28f);
+        Blip(b, 0.24f, 1567.98f, 0.45f, 0.3f);
         return Done(b, 0.75f);
     }
 

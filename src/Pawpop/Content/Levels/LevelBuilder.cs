@@ -23,6 +23,7 @@ public sealed class LevelBuilder
     readonly LevelMap map;
     LevelKit kit = null!;
     CameraFollow follow = null!;
+    Camera camera = null!;
 
     LevelBuilder(LevelMap map) => this.map = map;
 
@@ -32,7 +33,7 @@ public sealed class LevelBuilder
     void BuildAll()
     {
         // The controller's objects come first: the sound manager has to be up before anything plays.
-        GameControllerPrefab.Build();
+        GameControllerPrefab.Build(map.Look.Name);
         kit = new LevelKit(map, new GameObject("Level").Transform);
 
         LevelTerrain.BuildTiles(kit);
@@ -97,7 +98,7 @@ public sealed class LevelBuilder
     void BuildCamera(Transform player)
     {
         var start = player.Position;
-        var camera = SceneKit.Camera(start + new Vector3(0f, 10f, -8f), start + new Vector3(0f, 0.5f, 0f), EndOfLevelView.FieldOfView);
+        camera = SceneKit.Camera(start + new Vector3(0f, 10f, -8f), start + new Vector3(0f, 0.5f, 0f), EndOfLevelView.FieldOfView);
         follow = camera.GameObject.AddComponent<CameraFollow>();
         follow.Target = player;
         var framing = camera.GameObject.AddComponent<PlayCameraScript>();
@@ -117,6 +118,7 @@ public sealed class LevelBuilder
         var intro = new GameObject("LevelIntro").AddComponent<LevelIntroScript>();
         (intro.Title, intro.Hint) = LevelIntroScript.Split(map.Title);
         LevelHud.ShowCourse(hud, intro.Title, intro.Hint);
+        if (kit.Duckling is not null) DrawHint(hud, intro);
         intro.Mediator = hud;
         intro.Hud = hud.GameObject.GetComponent<HudLayout>();
         intro.Card = hud.Transform.Find(LevelHud.TitleCardName);
@@ -124,12 +126,37 @@ public sealed class LevelBuilder
         (intro.CourseMin, intro.CourseMax) = EndOfLevelView.Bounds(map);
     }
 
+    // How to draw the duckling's path, with the keys or a pad as well as the mouse, on the title card and in play.
+    void DrawHint(IngameUIMediatorScript hud, LevelIntroScript intro)
+    {
+        intro.HintKeys = PathCursorScript.KeysHint;
+        intro.HintPad = PathCursorScript.PadHint;
+        // Over the near border, clear of the course.
+        var panel = Ui.Panel("DrawHint", hud.Transform, Ui.Bottom, new Vector2(0f, 54f), new Vector2(940f, 60f), Palette.Cream, 30f);
+        panel.RaycastTarget = false;
+        // Under every menu of the HUD.
+        panel.Transform.SetSiblingIndex(0);
+        var duckling = kit.Duckling!;
+        var hint = duckling.GameObject.AddComponent<DrawHintScript>();
+        hint.panel = panel.GameObject;
+        hint.text = Ui.Label("Text", panel.Transform, Ui.Center, new Vector2(0f, 1f), new Vector2(920f, 56f), "", 30f, Palette.Ink, outline: 0f);
+        hint.pointerHint = intro.Hint;
+        hint.mover = duckling.GetComponent<MoveForwardScript>();
+        hint.cursor = duckling.GetComponent<PathCursorScript>();
+        hint.intro = intro;
+        hint.notice = hud.Transform.Find("BonusRoundUnlocked")?.GameObject;
+        var pond = new List<Transform?>();
+        foreach (var b in kit.Balloons)
+            if (map.KindAt(map.CellAt(b.Position)).ForDuckling) pond.Add(b);
+        hint.pondBalloons = pond.ToArray();
+    }
+
     void BuildLight()
     {
         // The haze starts near the far end of the course as the end-of-level view sees it, so the course stays clear.
         var (_, max) = EndOfLevelView.Bounds(map);
         float far = Vector3.Distance(EndOfLevelView.Spot(map), max with { X = 0f, Y = 0f });
-        SceneKit.Lighting(far * 0.75f, far * 2.5f);
+        map.Look.Light(SceneKit.Lighting(far * 0.75f, far * 2.5f), camera);
     }
 
     void BuildSettings()
@@ -138,6 +165,7 @@ public sealed class LevelBuilder
         var settings = go.AddComponent<LevelSettingsScript>();
         settings.levelTime = map.LevelTime;
         settings.nextSceneName = map.NextScene;
+        settings.look = map.Look.Name;
         if (map.Windy)
         {
             var weather = new GameObject("Weather").AddComponent<WeatherScript>();

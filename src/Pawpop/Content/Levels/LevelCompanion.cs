@@ -30,8 +30,14 @@ internal static class LevelCompanion
         var duckling = go.AddComponent<DucklingScript>();
         duckling.map = kit.Map;
         duckling.model = model.Transform;
+        // The keys and a pad draw the same path with a ring the arrows or the stick move.
+        var cursor = go.AddComponent<PathCursorScript>();
+        cursor.follower = follower;
+        cursor.layerMask = follower.layerMask;
+        cursor.cursor = PropLooks.DrawRing(kit.Root);
         kit.Paused.Add(follower);
         kit.Paused.Add(mover);
+        kit.Paused.Add(cursor);
         kit.Duckling = duckling;
     }
 }

@@ -34,6 +34,8 @@ public sealed class LevelMap
     public int CoinPathCount { get; set; }
     /// <summary>Where a drawn-path companion waits, if the level has one.</summary>
     public MapCell? Companion { get; set; }
+    /// <summary>The place the course stands in; a map that names none is in the meadow.</summary>
+    public LevelLook Look { get; set; } = LevelLooks.Meadow;
 
     public Dictionary<char, MapGroup> Groups { get; } = new();
     public Dictionary<char, MapSwitch> Switches { get; } = new();

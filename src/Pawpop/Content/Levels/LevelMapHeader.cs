@@ -17,6 +17,7 @@ internal sealed class LevelMapHeader(string file)
     readonly List<MapCell> coinPath = new();
     int coinCount;
     MapCell? companion;
+    LevelLook? look;
     readonly Dictionary<char, MapGroup> groups = new();
     readonly Dictionary<char, MapSwitch> switches = new();
     readonly HashSet<string> seen = new();
@@ -26,7 +27,7 @@ internal sealed class LevelMapHeader(string file)
         var t = new HeaderLine(file, line, text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries));
         string key = t[0];
         // Keys that say one thing about the level may stand once.
-        if (key is "time" or "next" or "wind" or "script" or "coins" or "companion" && !seen.Add(key))
+        if (key is "time" or "next" or "wind" or "script" or "coins" or "companion" or "look" && !seen.Add(key))
             throw t.Fail($"\"{key}\" is given twice");
         switch (key)
         {
@@ -74,6 +75,10 @@ internal sealed class LevelMapHeader(string file)
                 companion = t.Cell(t[1]);
                 CompanionLine = line;
                 break;
+            case "look":
+                t.Expect(2, "look <place>");
+                look = LevelLooks.Find(t[1]) ?? throw t.Fail($"unknown look \"{t[1]}\"; known: {LevelLooks.Names}");
+                break;
             case "switch":
                 ReadSwitch(t);
                 break;
@@ -110,6 +115,8 @@ internal sealed class LevelMapHeader(string file)
         if (time is null) throw new LevelMapException(file, mapLine, "the header has no \"time\" line");
         if (next is null) throw new LevelMapException(file, mapLine, "the header has no \"next\" line");
         if (windy is null) throw new LevelMapException(file, mapLine, "the header has no \"wind\" line (wind off, or wind <delay> <force>)");
+        // Every course says where it stands, the meadow too, so no look line is one that changes nothing.
+        if (look is null) throw new LevelMapException(file, mapLine, $"the header has no \"look\" line (one of {LevelLooks.Names})");
         map.LevelTime = time.Value;
         map.NextScene = next;
         map.Windy = windy.Value;
@@ -119,6 +126,7 @@ internal sealed class LevelMapHeader(string file)
         map.CoinPath.AddRange(coinPath);
         map.CoinPathCount = coinCount;
         map.Companion = companion;
+        map.Look = look;
         foreach (var (k, v) in groups) map.Groups[k] = v;
         foreach (var (k, v) in switches) map.Switches[k] = v;
     }

@@ -30,11 +30,13 @@ internal static class LevelMechanisms
             Block("Fence", gate.Transform, at + new Vector3(0f, 0.55f, 0f), new Vector3(T * 0.96f, 1.1f, T * 0.96f));
             PropLooks.Fence(gate.Transform, at, color, acrossX);
         }
-        var mover = gate.AddComponent<MoveByScript>();
-        mover.target = gate.Transform;
-        mover.moveVector = g.Move;
-        mover.time = 1f;
-        kit.SwitchTargets[g.Letter] = (gate, nameof(MoveByScript.Move));
+        var sink = gate.AddComponent<SlideScript>();
+        sink.target = gate.Transform;
+        sink.moveVector = g.Move;
+        // Out of sight halfway down, about half a second after the switch.
+        sink.time = 0.9f;
+        kit.Paused.Add(sink);
+        kit.SwitchTargets[g.Letter] = (gate, nameof(SlideScript.slide));
     }
 
     public static void Bridge(LevelKit kit, MapGroup g)
@@ -42,18 +44,26 @@ internal static class LevelMechanisms
         var map = kit.Map;
         var holder = Child("Bridge" + g.Letter + "Switch", kit.Root);
         var bridge = Child(g.Kind.ObjectName + g.Letter, kit.Root);
+        var planks = Child("Planks", bridge.Transform);
         bool alongZ = PropLooks.CrossedAlongZ(map, g);
         foreach (var cell in g.Cells)
         {
             var at = map.CellCenter(cell);
             LevelTerrain.Water(kit.Root, at);
             Block("Planks", bridge.Transform, at + new Vector3(0f, -0.15f, 0f), new Vector3(T, 0.3f, T));
-            PropLooks.Planks(bridge.Transform, at, alongZ);
+            PropLooks.Planks(planks.Transform, at, alongZ);
         }
         PropLooks.BridgePosts(Child("BridgePosts" + g.Letter, kit.Root).Transform, map, g, PropLooks.GroupColor(map, g.Letter), alongZ);
         bridge.AddComponent<HideScript>();
-        holder.AddComponent<ShowScript>().objects = new Transform?[] { bridge.Transform };
-        kit.SwitchTargets[g.Letter] = (holder, nameof(ShowScript.showObjects));
+        // The planks come up out of the water; the footing is there at once, so a puppy that steps out at the
+        // click never falls in.
+        var rise = holder.AddComponent<SlideScript>();
+        rise.target = planks.Transform;
+        rise.reveal = bridge.Transform;
+        rise.moveVector = new Vector3(0f, -0.9f, 0f);
+        rise.rise = true;
+        kit.Paused.Add(rise);
+        kit.SwitchTargets[g.Letter] = (holder, nameof(SlideScript.slide));
     }
 
     public static void Tower(LevelKit kit, MapGroup g)
@@ -139,14 +149,30 @@ internal static class LevelMechanisms
 
     public static void Boxes(LevelKit kit, MapGroup g)
     {
-        foreach (var cell in g.Cells)
+        var map = kit.Map;
+        // The level script never puts a balloon on its last box: a box beside the start goes last, so nothing waits
+        // right in front of the puppy.
+        var cells = new List<MapCell>(g.Cells);
+        int near = cells.FindIndex(c => Math.Abs(c.Col - map.Start.Col) <= 1 && Math.Abs(c.Row - map.Start.Row) <= 1);
+        if (near >= 0)
+        {
+            var beside = cells[near];
+            cells.RemoveAt(near);
+            cells.Add(beside);
+        }
+        foreach (var cell in cells)
         {
             var at = kit.Map.CellCenter(cell);
             var box = Child("Box", kit.Root);
             // The level script sets a balloon a little behind the box's spot, so the spot stands that much in front.
             box.Transform.Position = at + new Vector3(0f, 1.2f, -0.3f);
             Block("Gift", box.Transform, at + new Vector3(0f, 0.4f, 0f), new Vector3(T * 0.7f, 0.8f, T * 0.7f));
-            PropLooks.Gift(box.Transform, at);
+            var (lid, breathing) = PropLooks.Gift(box.Transform, at);
+            // A bump opens it: the trigger stands a little proud of the box.
+            Trigger(box, new Vector3(0f, -0.8f, 0.3f), new Vector3(T * 0.95f, 0.9f, T * 0.95f));
+            var gift = box.AddComponent<GiftBoxScript>();
+            gift.lid = lid;
+            gift.breathing = breathing;
             kit.Boxes.Add(box.Transform);
         }
     }

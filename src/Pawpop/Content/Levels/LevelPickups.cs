@@ -44,8 +44,11 @@ internal static class LevelPickups
         body.UseGravity = false;
         body.Mass = 0.25f;
         body.Drag = 1.2f;
-        if (windy) go.AddComponent<BalloonString>();
-        var ball = PropLooks.Balloon(go.Transform, at);
+        // The drawn balloon hangs from its knot, so a string in the wind can lean it.
+        var sway = Child("Sway", go.Transform);
+        sway.Transform.Position = at + new Vector3(0f, -0.36f, 0f);
+        if (windy) go.AddComponent<BalloonString>().sway = sway.Transform;
+        var ball = PropLooks.Balloon(sway.Transform, at);
         // Reaching down to the ground from a gift box's top: a balloon pops when the puppy runs onto its tile or bumps
         // the box it sits on, and not as it passes on the tile beside it.
         Trigger(go, new Vector3(0f, -0.35f, 0f), new Vector3(T * 0.85f, 2.6f, T * 0.85f));

@@ -5,16 +5,12 @@ using static Pawpop.Content.Levels.LevelParts;
 namespace Pawpop.Content.Levels;
 
 /// <summary>A level's ground from its map: the grass and sand, hedges, crates, water, pits and thorns, and the floor
-/// that catches whatever falls off the edge.</summary>
+/// that catches whatever falls off the edge. The ground and the border take their colours from the map's place.</summary>
 internal static class LevelTerrain
 {
     const float T = LevelMap.TileSize;
     const float GroundThickness = 0.5f;
 
-    static readonly Vector4 GrassA = Palette.Grass, GrassB = Palette.GrassDark;
-    static readonly Vector4 SandA = Palette.Sand, SandB = Primitives.Rgb(240, 212, 150);
-    static readonly Vector4 HedgeColor = Primitives.Rgb(54, 128, 86);
-    static readonly Vector4 HedgeTop = Primitives.Rgb(72, 156, 100);
     static readonly Vector4 WaterColor = new(0.22f, 0.52f, 0.95f, 0.85f);
     static readonly Vector4 WaterBed = Primitives.Rgb(30, 60, 130);
 
@@ -52,24 +48,26 @@ internal static class LevelTerrain
     {
         var a = kit.Center(new MapCell(from, row));
         var b = kit.Center(new MapCell(to, row));
+        var look = kit.Map.Look;
         Mesh("Ground", kit.Tiles, MeshKind.Box, (a + b) / 2f + new Vector3(0f, -GroundThickness / 2f, 0f),
-            new Vector3(b.X - a.X + T, GroundThickness, T), GrassA, 4f);
+            new Vector3(b.X - a.X + T, GroundThickness, T), look.GroundA, 4f);
         for (int c = from; c <= to; c++)
         {
             bool odd = ((c + row) & 1) == 1;
             bool sand = kit.Map.KindAt(c, row) == ThingKinds.Sand;
             if (!odd && !sand) continue;
-            var color = sand ? (odd ? SandB : SandA) : GrassB;
+            var color = sand ? (odd ? look.SandB : look.SandA) : look.GroundB;
             // A hair above the slab, so the two never fight over the same plane.
             Mesh("Tile", kit.Tiles, MeshKind.Box, kit.Center(new MapCell(c, row)) + new Vector3(0f, -0.006f, 0f), new Vector3(T, 0.02f, T), color, 4f);
         }
     }
 
-    /// <summary>One tile of ground on its own slab, in the darker of its two colours.</summary>
+    /// <summary>One tile of ground on its own slab, in the darker of its two colours in the meadow.</summary>
     internal static void GroundLook(Transform parent, Vector3 at, bool sand)
     {
-        Mesh("Ground", parent, MeshKind.Box, at + new Vector3(0f, -GroundThickness / 2f, 0f), new Vector3(T, GroundThickness, T), GrassA, 4f);
-        Mesh("Tile", parent, MeshKind.Box, at + new Vector3(0f, -0.006f, 0f), new Vector3(T, 0.02f, T), sand ? SandB : GrassB, 4f);
+        var look = LevelLooks.Meadow;
+        Mesh("Ground", parent, MeshKind.Box, at + new Vector3(0f, -GroundThickness / 2f, 0f), new Vector3(T, GroundThickness, T), look.GroundA, 4f);
+        Mesh("Tile", parent, MeshKind.Box, at + new Vector3(0f, -0.006f, 0f), new Vector3(T, 0.02f, T), sand ? look.SandB : look.GroundB, 4f);
     }
 
     static void GroundCollider(LevelKit kit, int row, int from, int to)
@@ -107,7 +105,7 @@ internal static class LevelTerrain
                 while (IsHedge(map, end + 1, r)) end++;
                 if (end == c) continue;
                 for (int i = c; i <= end; i++) drawn[i, r] = true;
-                HedgeRun(kit.Tiles, kit.Center(new MapCell(c, r)), kit.Center(new MapCell(end, r)));
+                HedgeRun(kit.Tiles, kit.Center(new MapCell(c, r)), kit.Center(new MapCell(end, r)), map.Look);
             }
         for (int c = 0; c < map.Width; c++)
             for (int r = 0; r < map.Height; r++)
@@ -116,24 +114,34 @@ internal static class LevelTerrain
                 int end = r;
                 while (IsHedge(map, c, end + 1) && !drawn[c, end + 1]) end++;
                 for (int i = r; i <= end; i++) drawn[c, i] = true;
-                HedgeRun(kit.Tiles, kit.Center(new MapCell(c, r)), kit.Center(new MapCell(c, end)));
+                HedgeRun(kit.Tiles, kit.Center(new MapCell(c, r)), kit.Center(new MapCell(c, end)), map.Look);
             }
     }
 
     static bool IsHedge(LevelMap map, int col, int row) => map.KindAt(col, row) == ThingKinds.Hedge;
 
-    internal static void HedgeLook(Transform parent, Vector3 at) => HedgeRun(parent, at, at);
+    /// <summary>One tile of the meadow's hedge.</summary>
+    internal static void HedgeLook(Transform parent, Vector3 at) => HedgeRun(parent, at, at, LevelLooks.Meadow);
 
-    static void HedgeRun(Transform parent, Vector3 a, Vector3 b)
+    static void HedgeRun(Transform parent, Vector3 a, Vector3 b, LevelLook look)
     {
         var mid = (a + b) / 2f;
         var span = new Vector3(MathF.Abs(b.X - a.X) + T, LevelBuilder.HedgeHeight, MathF.Abs(b.Z - a.Z) + T);
-        Mesh("HedgeRun", parent, MeshKind.Box, mid + new Vector3(0f, LevelBuilder.HedgeHeight / 2f, 0f), span, HedgeColor, 10f);
-        // A rounded crown along the top, so a long hedge reads as clipped leaves and not as a wall.
+        Mesh("HedgeRun", parent, MeshKind.Box, mid + new Vector3(0f, LevelBuilder.HedgeHeight / 2f, 0f), span, look.BorderSide, 10f);
         bool alongX = span.X >= span.Z;
+        if (look.BorderCrown == MeshKind.Box)
+        {
+            // A flat coping along the top, as on a sea wall.
+            float narrow = T * (1f - look.BorderCrownWidth);
+            var coping = alongX ? new Vector3(span.X + 0.08f, 0.1f, span.Z - narrow) : new Vector3(span.X - narrow, 0.1f, span.Z + 0.08f);
+            Mesh("HedgeTop", parent, MeshKind.Box, mid + new Vector3(0f, LevelBuilder.HedgeHeight + 0.05f, 0f), coping, look.BorderTop, 8f);
+            return;
+        }
+        // A rounded crown along the top, so a long hedge reads as clipped leaves (or logs, or snow) and not as a wall.
         float length = (alongX ? span.X : span.Z) - T * 0.1f;
-        var crown = alongX ? new Vector3(0.3f, length, T * 0.9f) : new Vector3(T * 0.9f, length, 0.3f);
-        Mesh("HedgeTop", parent, MeshKind.Cylinder, mid + new Vector3(0f, LevelBuilder.HedgeHeight, 0f), crown, HedgeTop, 4f,
+        float width = T * look.BorderCrownWidth;
+        var crown = alongX ? new Vector3(0.3f, length, width) : new Vector3(width, length, 0.3f);
+        Mesh("HedgeTop", parent, MeshKind.Cylinder, mid + new Vector3(0f, LevelBuilder.HedgeHeight, 0f), crown, look.BorderTop, 4f,
             alongX ? new Vector3(0f, 0f, 90f) : new Vector3(90f, 0f, 0f));
     }
 

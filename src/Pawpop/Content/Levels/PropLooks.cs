@@ -166,6 +166,22 @@ public static class PropLooks
         pad.AddComponent<AxisSpinner>().yRotSpeed = 12f;
     }
 
+    /// <summary>The ring that draws the duckling's path from the keys or a pad: the duckling's yellow, glowing so it
+    /// shows on every ground and over the water, with an arrow bobbing over it.</summary>
+    public static Transform DrawRing(Transform parent)
+    {
+        var ring = Primitives.Node("DrawRing", parent, Vector3.Zero);
+        var band = Primitives.Mesh("Ring", ring.Transform, MeshKind.Torus, Vector3.Zero, new Vector3(T * 0.7f, 0.12f, T * 0.7f), Palette.Yellow, null, 20f);
+        band.Material.Emissive = new Vector3(0.45f, 0.38f, 0.1f);
+        var arrow = Primitives.Node("Arrow", ring.Transform, new Vector3(0f, 0.75f, 0f));
+        var tip = Primitives.Mesh("Tip", arrow.Transform, MeshKind.Cone, Vector3.Zero, new Vector3(0.34f, 0.4f, 0.34f), Palette.Orange, new Vector3(180f, 0f, 0f), 20f);
+        tip.Material.Emissive = new Vector3(0.3f, 0.16f, 0f);
+        var bob = arrow.AddComponent<BobbingScript>();
+        bob.height = 0.12f;
+        bob.rate = 1.6f;
+        return ring.Transform;
+    }
+
     // Switches and what they work ------------------------------------------------------
 
     /// <summary>A round floor button in its colour on a white plate, with a ring that swells and shrinks to say
@@ -349,20 +365,29 @@ public static class PropLooks
         BlinkStrip(parent, at, at, BlinkColor);
     }
 
-    /// <summary>A wrapped present: box, ribbons both ways and a bow; it breathes a little, as if something inside
-    /// wants out.</summary>
-    public static void Gift(Transform box, Vector3 at)
+    /// <summary>A wrapped present: box, ribbons both ways and a lid with a bow; it breathes a little, as if something
+    /// inside wants out. Returns the lid, which pops off when the box is opened, and the breathing.</summary>
+    public static (Transform lid, BobbingScript breathing) Gift(Transform box, Vector3 at)
     {
         var wrap = Primitives.Node("Wrapping", box, Vector3.Zero);
         wrap.Transform.Position = at;
-        Mesh("Paper", wrap.Transform, MeshKind.Box, at + new Vector3(0f, 0.4f, 0f), new Vector3(T * 0.7f, 0.8f, T * 0.7f), Palette.Purple, 10f);
-        Mesh("Ribbon", wrap.Transform, MeshKind.Box, at + new Vector3(0f, 0.4f, 0f), new Vector3(T * 0.72f, 0.82f, 0.16f), Palette.Yellow, 8f);
-        Mesh("Ribbon", wrap.Transform, MeshKind.Box, at + new Vector3(0f, 0.4f, 0f), new Vector3(0.16f, 0.82f, T * 0.72f), Palette.Yellow, 8f);
-        Mesh("Bow", wrap.Transform, MeshKind.Sphere, at + new Vector3(-0.14f, 0.86f, 0f), new Vector3(0.22f, 0.14f, 0.14f), Palette.Yellow, 20f);
-        Mesh("Bow", wrap.Transform, MeshKind.Sphere, at + new Vector3(0.14f, 0.86f, 0f), new Vector3(0.22f, 0.14f, 0.14f), Palette.Yellow, 20f);
+        Mesh("Paper", wrap.Transform, MeshKind.Box, at + new Vector3(0f, 0.34f, 0f), new Vector3(T * 0.7f, 0.68f, T * 0.7f), Palette.Purple, 10f);
+        Mesh("Ribbon", wrap.Transform, MeshKind.Box, at + new Vector3(0f, 0.34f, 0f), new Vector3(T * 0.72f, 0.7f, 0.16f), Palette.Yellow, 8f);
+        Mesh("Ribbon", wrap.Transform, MeshKind.Box, at + new Vector3(0f, 0.34f, 0f), new Vector3(0.16f, 0.7f, T * 0.72f), Palette.Yellow, 8f);
+        // The dark inside, seen once the lid is off.
+        Mesh("Inside", wrap.Transform, MeshKind.Box, at + new Vector3(0f, 0.685f, 0f), new Vector3(T * 0.62f, 0.02f, T * 0.62f), Primitives.Rgb(70, 44, 96), 0f);
+        var lid = Primitives.Node("Lid", wrap.Transform, Vector3.Zero);
+        lid.Transform.Position = at + new Vector3(0f, 0.76f, 0f);
+        var top = lid.Transform.Position;
+        Mesh("LidPaper", lid.Transform, MeshKind.Box, top, new Vector3(T * 0.78f, 0.16f, T * 0.78f), Palette.Purple, 10f);
+        Mesh("LidRibbon", lid.Transform, MeshKind.Box, top, new Vector3(T * 0.8f, 0.17f, 0.16f), Palette.Yellow, 8f);
+        Mesh("LidRibbon", lid.Transform, MeshKind.Box, top, new Vector3(0.16f, 0.17f, T * 0.8f), Palette.Yellow, 8f);
+        Mesh("Bow", lid.Transform, MeshKind.Sphere, top + new Vector3(-0.14f, 0.12f, 0f), new Vector3(0.22f, 0.14f, 0.14f), Palette.Yellow, 20f);
+        Mesh("Bow", lid.Transform, MeshKind.Sphere, top + new Vector3(0.14f, 0.12f, 0f), new Vector3(0.22f, 0.14f, 0.14f), Palette.Yellow, 20f);
         var breathe = wrap.AddComponent<BobbingScript>();
         breathe.height = 0f;
         breathe.swell = 0.025f;
         breathe.rate = 0.7f;
+        return (lid.Transform, breathe);
     }
 }

@@ -184,9 +184,9 @@ public static class ThingKinds
     public static readonly ThingKind GiftBoxes = new()
     {
         Id = "gift-box", IsGroup = true, HeaderWord = "boxes", ReadGroup = GroupLines.LetterOnly,
-        Name = "Gift box", Description = "A wrapped present in the way; on some courses the balloons hide on top.",
+        Name = "Gift box", Description = "A wrapped present in the way; on some courses a balloon hides inside until the puppy bumps it open.",
         Word = "a gift box", Pilot = PilotRole.Obstacle, LaidOnGround = true,
-        BuildGroup = LevelMechanisms.Boxes, Look = PropLooks.Gift,
+        BuildGroup = LevelMechanisms.Boxes, Look = (parent, at) => PropLooks.Gift(parent, at),
     };
 
     // Things the header puts on the course -----------------------------------------------------

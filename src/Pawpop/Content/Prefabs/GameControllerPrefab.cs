@@ -3,7 +3,7 @@ using Pawpop.Platform;
 
 namespace Pawpop.Content;
 
-/// <summary>The two objects every scene carries: the game controller and the sound manager with its sixteen sources.
+/// <summary>The two objects every scene carries: the game controller and the sound manager with its eighteen sources.
 /// The first controller survives; later copies hand it their scene and drop their controller component.</summary>
 public static class GameControllerPrefab
 {
@@ -43,6 +43,8 @@ public static class GameControllerPrefab
         sm.sndSplash = Source(go, SoundSynth.Splash, 0.8f);
         sm.sndPuff = Source(go, SoundSynth.Puff, 0.95f);
         sm.sndSkate = Source(go, SoundSynth.Skate, 0.55f);
+        sm.sndSlide = Source(go, SoundSynth.Slide, 0.7f);
+        sm.sndGift = Source(go, SoundSynth.Gift, 0.75f);
         sm.courseLooks = [.. SoundSynth.CourseLooks];
         sm.courseTunes = [.. SoundSynth.CourseLooks.Select(l => AudioClips.GetOrSilent(SoundSynth.CourseMusic(l), LoopSeconds, isMusic: true))];
         if (look is not null) sm.SelectCourseTune(look);

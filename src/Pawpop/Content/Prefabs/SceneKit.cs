@@ -61,11 +61,11 @@ public static class SceneKit
         return root;
     }
 
-    public static GameObject Cloud(Vector3 position, float scale = 1f)
+    public static GameObject Cloud(Vector3 position, float scale = 1f, Vector4? color = null)
     {
         var root = Primitives.Node("Cloud", null, position);
         root.Transform.LocalScale = new Vector3(scale);
-        var white = new Vector4(1f, 1f, 1f, 1f);
+        var white = color ?? new Vector4(1f, 1f, 1f, 1f);
         Primitives.Mesh("Puff0", root.Transform, MeshKind.Sphere, Vector3.Zero, new Vector3(2f, 1.2f, 1.2f), white);
         Primitives.Mesh("Puff1", root.Transform, MeshKind.Sphere, new Vector3(-0.9f, -0.15f, 0f), new Vector3(1.2f, 0.9f, 1f), white);
         Primitives.Mesh("Puff2", root.Transform, MeshKind.Sphere, new Vector3(0.9f, -0.1f, 0.1f), new Vector3(1.3f, 1f, 1f), white);
@@ -77,7 +77,8 @@ public static class SceneKit
     /// <paramref name="count"/> of them, <paramref name="spacing"/> apart from <paramref name="from"/>, each a little
     /// higher or deeper than the last. The one that drifts off the far end comes round again at the near end, so the
     /// belt should reach well past the view on both sides.</summary>
-    public static ParalaxScroller DriftingClouds(Vector3 from, Vector3 along, int count, float spacing, float speed, float scale = 1.6f)
+    public static ParalaxScroller DriftingClouds(Vector3 from, Vector3 along, int count, float spacing, float speed, float scale = 1.6f,
+        Vector4? color = null)
     {
         var belt = new GameObject("CloudBelt");
         var start = Primitives.Node("BeltStart", belt.Transform, from);
@@ -87,7 +88,7 @@ public static class SceneKit
         {
             var slot = Primitives.Node("CloudSlot" + i, belt.Transform, from);
             // A fixed pattern of heights, depths and sizes, so the same screen always has the same sky.
-            var cloud = Cloud(Vector3.Zero, scale * (0.8f + (i * 7 % 5) * 0.12f));
+            var cloud = Cloud(Vector3.Zero, scale * (0.8f + (i * 7 % 5) * 0.12f), color);
             cloud.Transform.SetParent(slot.Transform, false);
             cloud.Transform.LocalPosition = new Vector3(0f, (i * 3 % 4) * 0.9f, (i * 5 % 3) * 2.5f);
             tiles[i] = slot.Transform;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pawpop.Content.Levels;
 using Pawpop.Platform;
 
 namespace Pawpop.Content;
@@ -23,7 +24,7 @@ public static class LevelSelectScene
         BuildWorld();
 
         var canvas = Ui.Canvas("LevelCanvas").Transform;
-        Ui.Label("Heading", canvas, Ui.Top, new Vector2(0f, -84f), new Vector2(900f, 84f), "CHOOSE A LEVEL", 60f, Palette.Yellow, outline: 7f);
+        Ui.Label("Heading", canvas, Ui.Top, new Vector2(0f, -22f), new Vector2(900f, 72f), "CHOOSE A LEVEL", 60f, Palette.Yellow, outline: 7f);
         var transition = ScreenTransitionPrefab.Build(canvas, "", listObject, nameof(CharSelScript.LoadItemLevel));
         Ui.IconButton("BackButton", canvas, Ui.TopLeft, new Vector2(28f, -28f), 96f, GamePictures.ArrowLeft, Palette.Pink, transition.GameObject, nameof(TransitionScript.transitionToCharacterScreen))
             .Shortcut = ButtonShortcut.Back;
@@ -31,12 +32,24 @@ public static class LevelSelectScene
         var grid = Ui.Box("Grid", canvas, Ui.Center, new Vector2(0f, -62f), new Vector2(Columns * 190f, 4 * 140f));
         var items = new Transform?[SceneNames.LevelCount];
         var icons = new Image?[SceneNames.LevelCount];
+        var caption = listObject.AddComponent<LevelCaptionScript>();
+        caption.captions = new string[SceneNames.LevelCount];
+        caption.placeColors = new Vector4[SceneNames.LevelCount];
         for (int i = 0; i < SceneNames.LevelCount; i++)
         {
-            var (item, image) = BuildItem(i, grid.Transform, listObject);
+            var map = LevelCatalog.Load(i);
+            var (item, image) = BuildItem(i, grid.Transform, listObject, map.Look.TileColor);
             items[i] = item;
             icons[i] = image;
+            caption.captions[i] = LevelIntroScript.Split(map.Title).title + "  \u00b7  " + map.Look.Title;
+            caption.placeColors[i] = map.Look.TileColor;
         }
+        caption.items = items;
+        // The course and its place, on a pill between the heading and the first row of tiles.
+        caption.pill = Ui.Panel("Place", canvas, Ui.Top, new Vector2(0f, -96f), new Vector2(620f, 44f), Palette.White, 22f);
+        caption.pill.RaycastTarget = false;
+        caption.pillText = Ui.Label("PlaceName", caption.pill.Transform, Ui.Center, new Vector2(0f, 1f), new Vector2(600f, 42f), "", 30f, outline: 4f);
+        caption.pill.GameObject.SetActive(false);
         carousel.chars = items;
         marker.lockIcon = GamePictures.Get(GamePictures.Lock);
         marker.levelIcons = icons;
@@ -61,7 +74,7 @@ public static class LevelSelectScene
         puppy.GetComponent<Animator>()!.SetTrigger("leveldone");
     }
 
-    static (Transform item, Image image) BuildItem(int index, Transform grid, GameObject list)
+    static (Transform item, Image image) BuildItem(int index, Transform grid, GameObject list, Vector4 color)
     {
         int row = index / Columns, column = index % Columns;
         var position = new Vector2(95f + column * 190f, -66f - row * 136f);
@@ -81,7 +94,8 @@ public static class LevelSelectScene
         tile.GetComponent<RectTransform>()!.AnchoredPosition = position;
         var image = tile.AddComponent<Image>();
         image.Picture = GamePictures.Get(GamePictures.LevelTile);
-        image.Color = Palette.Bright[index % Palette.Bright.Length];
+        // Each place has its colour, so the journey shows on the list as five bands.
+        image.Color = color;
         var button = tile.AddComponent<Button>();
         button.Bind(list, nameof(CharSelScript.changeLevelTarget), tile.Transform);
         tile.AddComponent<ListItemLevelScript>().LevelName = SceneNames.Level(index);
