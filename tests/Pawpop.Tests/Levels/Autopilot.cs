@@ -7,7 +7,8 @@ namespace Pawpop.Tests;
 /// <summary>Plays a level from its parsed map: plans routes over the walkable tiles around the hazards, orders the
 /// balloons (and, when asked, picks up every paw before the last one), presses switches when the way is shut, rides
 /// platforms and times the blinking thorns, and steers the puppy only through the two virtual axes; given a hand on
-/// the mouse, it draws the duckling's way out to the balloons on the pond.</summary>
+/// the mouse, it draws the duckling's way out to the balloons on the pond. What it does with each tile it reads from
+/// the tile's kind (<see cref="ThingKind.Pilot"/>), never from its letter.</summary>
 internal sealed class Autopilot
 {
     const float Arrive = 0.3f;
@@ -28,10 +29,8 @@ internal sealed class Autopilot
     readonly List<Vector2> stroke = new();
     int strokeAt;
     float nextStroke;
-    readonly Dictionary<char, Transform> gates = new();
-    readonly Dictionary<char, float> gateStartY = new();
-    readonly Dictionary<char, GameObject> bridges = new();
-    readonly Dictionary<char, Transform> towers = new();
+    readonly Dictionary<char, Sinking> sinking = new();
+    readonly Dictionary<char, GameObject> shown = new();
     readonly Dictionary<char, SwitchScript> switches = new();
     readonly List<Ride> rides = new();
     readonly Dictionary<char, Blink> blinkers = new();
@@ -67,6 +66,13 @@ internal sealed class Autopilot
         public float Cost;
     }
 
+    /// <summary>A fence or tower that opens the way by sinking into the ground.</summary>
+    sealed class Sinking
+    {
+        public Transform Body = null!;
+        public float OpenBelow;
+    }
+
     sealed class Blink
     {
         public GameObject Hazard = null!;
@@ -95,39 +101,39 @@ internal sealed class Autopilot
         this.map = map;
         this.input = input;
         this.hand = hand;
-        duck = GameObject.Find("Companion")?.Transform;
+        duck = GameObject.Find(ThingKinds.Duckling.ObjectName!)?.Transform;
         duckMover = duck?.GetComponent<MoveForwardScript>();
         var p = GameObject.FindWithTag("Player") ?? throw new InvalidOperationException("no player");
         player = p.Transform;
         move = p.GetComponent<PlayerMoveScript>()!;
         balloons.AddRange(GameObject.FindGameObjectsWithTag("Balloon"));
         foreach (var b in balloons)
-            if (map[map.CellAt(b.Transform.Position)] == MapTiles.DuckBalloon) duckBalloons.Add(b);
+            if (map.KindAt(map.CellAt(b.Transform.Position)).Pilot == PilotRole.DucklingFetches) duckBalloons.Add(b);
         if (collectPaws) paws.AddRange(GameObject.FindGameObjectsWithTag("PawPickup"));
         foreach (var g in map.Groups.Values)
         {
-            switch (g.Kind)
+            string name = g.Kind.ObjectName + g.Letter;
+            switch (g.Kind.Pilot)
             {
-                case GroupKind.Gate:
-                    gates[g.Letter] = Find("Gate" + g.Letter).Transform;
-                    gateStartY[g.Letter] = gates[g.Letter].Position.Y;
+                case PilotRole.SinksOpen:
+                    var body = Find(name).Transform;
+                    sinking[g.Letter] = new Sinking { Body = body, OpenBelow = body.Position.Y - g.Kind.OpenDrop };
                     break;
-                case GroupKind.Bridge: bridges[g.Letter] = FindAny("Bridge" + g.Letter); break;
-                case GroupKind.Tower: towers[g.Letter] = Find("Tower" + g.Letter).Transform; break;
-                case GroupKind.Blinker:
-                    blinkers[g.Letter] = new Blink { Hazard = Find("Blinker" + g.Letter).Transform.GetChild(0).GameObject };
+                case PilotRole.ShowsOpen: shown[g.Letter] = FindAny(name); break;
+                case PilotRole.Timed:
+                    blinkers[g.Letter] = new Blink { Hazard = Find(name).Transform.GetChild(0).GameObject };
                     break;
-                case GroupKind.Platform:
-                    rides.Add(MakeRide(g, Find("Platform" + g.Letter).GetComponent<PlatformMoverScript>()!));
+                case PilotRole.Ride:
+                    rides.Add(MakeRide(g, Find(name).GetComponent<PlatformMoverScript>()!));
                     break;
             }
         }
-        foreach (var sw in map.Switches.Values) switches[sw.Digit] = Find("Switch" + sw.Digit).GetComponent<SwitchScript>()!;
+        foreach (var sw in map.Switches.Values) switches[sw.Digit] = Find(ThingKinds.Switch.ObjectName + sw.Digit).GetComponent<SwitchScript>()!;
 
         spinnerZone = new bool[map.Width * map.Height];
         foreach (var g in map.Groups.Values)
         {
-            if (g.Kind != GroupKind.Spinner) continue;
+            if (g.Kind.Pilot != PilotRole.Sweep) continue;
             var c = map.CellCenter(g.Cells[0]);
             // The bar's reach, the puppy's half width and room for steering that is a little off.
             float reach = g.Arm * LevelMap.TileSize + 0.75f;
@@ -168,9 +174,9 @@ internal sealed class Autopilot
         var away = new MapCell(2 * end.Col - toward.Col, 2 * end.Row - toward.Row);
         int dc = Math.Sign(away.Col - end.Col), dr = Math.Sign(away.Row - end.Row);
         var straight = new MapCell(end.Col + dc, end.Row + dr);
-        if (MapTiles.HasGround(map[straight]) && map[straight] != MapTiles.Thorns) return straight;
+        if (map.KindAt(straight).SafeGround) return straight;
         foreach (var n in Around(end))
-            if (MapTiles.HasGround(map[n]) && map[n] != MapTiles.Thorns) return n;
+            if (map.KindAt(n).SafeGround) return n;
         throw new InvalidOperationException($"{map.File}: platform end {end} has no ground beside it");
     }
 
@@ -191,20 +197,23 @@ internal sealed class Autopilot
     bool Passable(MapCell c)
     {
         if (!map.InBounds(c.Col, c.Row) || spinnerZone[Index(c)] || c == keepOff) return false;
-        char ch = map[c];
-        if (MapTiles.HasGround(ch)) return ch != MapTiles.Thorns;
-        if (!map.Groups.TryGetValue(ch, out var g)) return false;
-        return g.Kind switch
+        var kind = map.KindAt(c);
+        if (kind.Ground) return !kind.Hazard;
+        if (map.GroupAt(c) is not { } g) return false;
+        return kind.Pilot switch
         {
-            GroupKind.Gate => gates[g.Letter].Position.Y < gateStartY[g.Letter] - 2f,
-            GroupKind.Bridge => bridges[g.Letter].ActiveSelf,
-            GroupKind.Tower => towers[g.Letter].Position.Y < -7.9f,
-            GroupKind.Blinker => true,
+            PilotRole.SinksOpen => sinking[g.Letter].Body.Position.Y < sinking[g.Letter].OpenBelow,
+            PilotRole.ShowsOpen => shown[g.Letter].ActiveSelf,
+            PilotRole.Timed => true,
             _ => false,
         };
     }
 
-    bool IsBlinker(MapCell c) => map.GroupAt(c) is { Kind: GroupKind.Blinker };
+    bool IsBlinker(MapCell c) => map.KindAt(c).Pilot == PilotRole.Timed;
+
+    /// <summary>What the puppy must never walk into after a balloon: it reaches over from the edge instead.</summary>
+    static bool ReachedFromTheEdge(ThingKind kind) =>
+        kind.Pilot is PilotRole.Hazard or PilotRole.DucklingFetches or PilotRole.Ride or PilotRole.ShowsOpen;
 
     /// <summary>Cheapest routes from a tile to every tile, over walking steps and platform rides.</summary>
     (float[] cost, int[] from, Ride?[] via) Search(MapCell start)
@@ -455,7 +464,7 @@ internal sealed class Autopilot
         {
             var p = Vector3.Lerp(from, to, i / (float)steps);
             // Over the pond the drawing lands on the floor under the water.
-            if (MapTiles.IsWater(map[map.CellAt(p)])) p.Y = -0.9f;
+            if (map.KindAt(map.CellAt(p)).Water) p.Y = -0.9f;
             var screen = camera.WorldToScreenPoint(p);
             if (screen.Z <= 0f || screen.X < 0f || screen.Y < 0f || screen.X > Screen.Width || screen.Y > Screen.Height)
             {
@@ -603,9 +612,8 @@ internal sealed class Autopilot
         if (p.Balloon is not { } b) return;
         var target = b.Transform.Position;
         var c = map.CellAt(target);
-        char ch = map[c];
         // A balloon over water or a pit is reached from the edge, never by walking in after it.
-        if (!Passable(c) && (MapTiles.IsDeath(ch) || ch == MapTiles.Void || map.GroupAt(c) is { Kind: GroupKind.Platform or GroupKind.Bridge }))
+        if (!Passable(c) && ReachedFromTheEdge(map.KindAt(c)))
         {
             var mid = map.CellCenter(Here);
             target = new Vector3(Math.Clamp(target.X, mid.X - 0.6f, mid.X + 0.6f), 0f, Math.Clamp(target.Z, mid.Z - 0.6f, mid.Z + 0.6f));

@@ -43,7 +43,7 @@ public class DuckPondControlsTests
         var puppy = run.Player.Transform;
         var counter = GameObject.FindWithTag("BalloonText")!.GetComponent<Text>()!;
         string before = counter.Value;
-        var lily = GameObject.FindGameObjectsWithTag("Balloon").Where(b => run.Map[run.Map.CellAt(b.Transform.Position)] == MapTiles.DuckBalloon)
+        var lily = GameObject.FindGameObjectsWithTag("Balloon").Where(b => run.Map.KindAt(run.Map.CellAt(b.Transform.Position)).ForDuckling)
             .OrderBy(b => Vector3.Distance(b.Transform.Position, Duck.Position)).First();
         var from = puppy.Position;
 

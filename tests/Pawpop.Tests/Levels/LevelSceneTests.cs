@@ -16,8 +16,8 @@ public class LevelSceneTests
         Assert.Same(settings, GameObject.Find("levelsettings"));
         var level = settings.GetComponent<LevelSettingsScript>()!;
         Assert.Equal((run.Map.LevelTime, "Level18"), (level.levelTime, level.nextSceneName));
-        Assert.Equal(run.Map.Count(MapTiles.Balloon), GameObject.FindGameObjectsWithTag("Balloon").Length);
-        Assert.Equal(run.Map.Count(MapTiles.Respawn) + 1, GameObject.FindGameObjectsWithTag("Respawn").Length);
+        Assert.Equal(run.Map.Count(ThingKinds.Balloon), GameObject.FindGameObjectsWithTag("Balloon").Length);
+        Assert.Equal(run.Map.Count(ThingKinds.Respawn) + 1, GameObject.FindGameObjectsWithTag("Respawn").Length);
         Assert.Equal("LEVEL 18", FindText("LEVEL"));
 
         // The switch fires a sender aimed at the fence's slide.
@@ -254,7 +254,7 @@ public class LevelSceneTests
         run.World.Seconds(2f);
         var duck = GameObject.Find("Companion")!.Transform;
         var pond = GameObject.FindGameObjectsWithTag("Balloon")
-            .Where(b => run.Map[run.Map.CellAt(b.Transform.Position)] == MapTiles.DuckBalloon)
+            .Where(b => run.Map.KindAt(run.Map.CellAt(b.Transform.Position)) == ThingKinds.PondBalloon)
             .OrderBy(b => Vector3.Distance(b.Transform.Position, duck.Position)).First();
         var counter = GameObject.FindWithTag("BalloonText")!.GetComponent<Text>()!;
         string before = counter.Value;
@@ -268,7 +268,7 @@ public class LevelSceneTests
         for (int i = 0; i <= 8; i++)
         {
             var p = Vector3.Lerp(from, to, i / 8f);
-            if (MapTiles.IsWater(run.Map[run.Map.CellAt(p)])) p.Y = -0.9f;
+            if (run.Map.KindAt(run.Map.CellAt(p)).Water) p.Y = -0.9f;
             var screen = camera.WorldToScreenPoint(p);
             hand.MouseDown(screen.X, screen.Y);
             run.World.Step();
@@ -278,7 +278,7 @@ public class LevelSceneTests
 
         Assert.False(pond.ActiveSelf, $"the duckling at {duck.Position} never reached the balloon at {pond.Transform.Position}");
         Assert.NotEqual(before, counter.Value);
-        Assert.True(MapTiles.IsWater(run.Map[run.Map.CellAt(duck.Position)]), $"the duckling stands at {duck.Position}");
+        Assert.True(run.Map.KindAt(run.Map.CellAt(duck.Position)).Water, $"the duckling stands at {duck.Position}");
         // Out on the water it sits in it, not on top of it.
         Assert.True(duck.Find("Model")!.LocalPosition.Y < -0.3f);
         Assert.Equal(PlayerMoveScript.PlayerState.GAME_PLAY, run.State);
@@ -294,7 +294,7 @@ public class LevelSceneTests
         run.Input.Vertical = 0f;
         Assert.Equal(PlayerMoveScript.PlayerState.GAME_OVER, run.State);
         var fell = run.Player.Transform.Position;
-        Assert.True(MapTiles.IsWater(run.Map[run.Map.CellAt(fell)]) && fell.Y < -0.4f, $"the puppy ended at {fell}");
+        Assert.True(run.Map.KindAt(run.Map.CellAt(fell)).Water && fell.Y < -0.4f, $"the puppy ended at {fell}");
     }
 
     [Fact]
@@ -308,7 +308,7 @@ public class LevelSceneTests
         // The front hedge under the duckling's column: its top stands well above the grass.
         var cell = run.Map.CellAt(duck.Position);
         var hedge = run.Map.CellCenter(new MapCell(cell.Col, run.Map.Height - 1)) + new Vector3(0f, LevelBuilder.HedgeHeight, 0f);
-        Assert.Equal(MapTiles.Wall, run.Map[cell.Col, run.Map.Height - 1]);
+        Assert.Equal(ThingKinds.Hedge, run.Map.KindAt(cell.Col, run.Map.Height - 1));
         var camera = Camera.Main!;
         var pressed = camera.WorldToScreenPoint(hedge);
         Assert.True(Physics.Raycast(camera.ScreenPointToRay(new Vector2(pressed.X, pressed.Y)), out var onHedge));
@@ -349,7 +349,7 @@ public class LevelSceneTests
         run.World.Seconds(1f);
         Assert.Equal(PlayerMoveScript.PlayerState.GAME_PLAY, player.playerData.state);
         var back = player.Transform.Position;
-        Assert.Equal(MapTiles.Respawn, run.Map[run.Map.CellAt(back)]);
+        Assert.Equal(ThingKinds.Respawn, run.Map.KindAt(run.Map.CellAt(back)));
         Assert.InRange(back.Y, -0.05f, 0.1f);
     }
 

@@ -312,7 +312,7 @@ public class LevelViewTests
         for (int row = 0; row < run.Map.Height; row++)
             for (int col = 0; col < run.Map.Width; col++)
             {
-                if (!MapTiles.HasGround(run.Map[col, row]) || run.Map[col, row] == MapTiles.Wall) continue;
+                if (!run.Map.KindAt(col, row).Ground) continue;
                 camera.Transform.Position = spot;
                 camera.Transform.LookAt(run.Map.CellCenter(new MapCell(col, row)));
                 foreach (var corner in Corners(min, max))

@@ -114,7 +114,7 @@ public sealed class SoakTests(ITestOutputHelper output) : IDisposable
         Assert.True(left == 0, $"{LevelCatalog.SceneName(level)}: {left} paws left\n" + string.Join("\n", pilot.Trace));
         Assert.True(player.playerData.state == PlayerMoveScript.PlayerState.GAME_LEVEL_DONE,
             $"{LevelCatalog.SceneName(level)} not won: {player.playerData.state}, {pilot.Status}\n" + string.Join("\n", pilot.Trace));
-        return (map.Count(MapTiles.Paw), played);
+        return (map.Count(ThingKinds.Paw), played);
     }
 
     /// <summary>Places every paw on a start spot, lets the puppies run and returns the coins the round paid.</summary>

@@ -35,7 +35,7 @@ public class DucklingScript : Behaviour
     protected override void Update()
     {
         if (map is null || !model.IsAlive()) return;
-        bool swimming = MapTiles.IsWater(map[map.CellAt(Transform.Position)]);
+        bool swimming = map.KindAt(map.CellAt(Transform.Position)).Water;
         float target = swimming ? -SwimDepth : 0f;
         depth = MathUtil.Approach(depth, target, SinkRate * Time.DeltaTime);
         bob += Time.DeltaTime * BobRate;

@@ -4,9 +4,9 @@ using static Pawpop.Content.Levels.LevelParts;
 
 namespace Pawpop.Content.Levels;
 
-/// <summary>Builds a level scene from its map: the controller, the ground (<see cref="LevelTerrain"/>), the groups and
-/// switches (<see cref="LevelMechanisms"/>), what is picked up (<see cref="LevelPickups"/>), the duckling, the puppy,
-/// camera, light, settings and HUD, in that order.</summary>
+/// <summary>Builds a level scene from its map: the controller; the ground (<see cref="LevelTerrain"/>), the groups and
+/// switches (<see cref="LevelMechanisms"/>) and what is picked up (<see cref="LevelPickups"/>), each tile, group and
+/// header thing by its kind in <see cref="ThingKinds"/>; then the puppy, camera, light, settings and HUD.</summary>
 public sealed class LevelBuilder
 {
     const float T = LevelMap.TileSize;
@@ -21,13 +21,9 @@ public sealed class LevelBuilder
     public const int PondLayer = 11;
 
     readonly LevelMap map;
-    readonly List<Behaviour> paused = new();
-    readonly List<Transform> balloons = new();
-    readonly List<Transform> boxes = new();
-    Transform root = null!;
+    LevelKit kit = null!;
     CameraFollow follow = null!;
     Camera camera = null!;
-    DucklingScript? duckling;
     int courseSeed;
 
     LevelBuilder(LevelMap map) => this.map = map;
@@ -40,16 +36,12 @@ public sealed class LevelBuilder
         courseSeed = TakeCourseSeed();
         // The controller's objects come first: the sound manager has to be up before anything plays.
         GameControllerPrefab.Build(map.Look.Name);
-        root = new GameObject("Level").Transform;
+        kit = new LevelKit(map, new GameObject("Level").Transform);
 
-        var terrain = new LevelTerrain(map, root);
-        var pickups = new LevelPickups(map, root, balloons);
-        terrain.BuildTiles();
-        new LevelMechanisms(map, root, paused, boxes).BuildGroups();
-        pickups.BuildItems();
-        pickups.BuildCoinPath();
-        BuildCompanion();
-        terrain.BuildCatchFloor();
+        LevelTerrain.BuildTiles(kit);
+        LevelMechanisms.BuildGroups(kit);
+        LevelPickups.BuildItems(kit);
+        LevelTerrain.BuildCatchFloor(kit);
         LevelScenery.Build(map);
 
         var player = BuildPlayer();
@@ -60,47 +52,13 @@ public sealed class LevelBuilder
         if (map.Script == LevelScript.Level11Script)
         {
             var s = new GameObject("Level11").AddComponent<Level11Script>();
-            s.boxes = boxes.ToArray();
-            s.balloon = balloons.ToArray();
+            s.boxes = kit.Boxes.ToArray();
+            s.balloon = kit.Balloons.ToArray();
         }
 
         BuildIntro(LevelHud.Build());
         var pause = new GameObject("ObjectPause") { Tag = "ObjectPause" };
-        pause.AddComponent<ObjectPauseDelegateScript>().scriptsTopPause = paused.ToArray();
-    }
-
-    void BuildCompanion()
-    {
-        if (map.Companion is not { } cell) return;
-        var at = map.CellCenter(cell);
-        var go = Child("Companion", root);
-        go.Transform.Position = at;
-        var model = Child("Model", go.Transform);
-        Mesh("Body", model.Transform, MeshKind.Sphere, at + new Vector3(0f, 0.35f, 0f), new Vector3(0.6f, 0.55f, 0.75f), Palette.Yellow, 20f).CastsBlobShadow = true;
-        Mesh("Head", model.Transform, MeshKind.Sphere, at + new Vector3(0f, 0.75f, 0.25f), new Vector3(0.4f, 0.4f, 0.4f), Palette.Yellow, 20f);
-        Mesh("Beak", model.Transform, MeshKind.Cone, at + new Vector3(0f, 0.72f, 0.5f), new Vector3(0.15f, 0.2f, 0.15f), Palette.Orange, 20f,
-            new Vector3(90f, 0f, 0f));
-        Trigger(go, new Vector3(0f, 0.4f, 0f), new Vector3(0.6f, 0.8f, 0.8f));
-        var mover = go.AddComponent<MoveForwardScript>();
-        mover.minRunSpeed = 1.5f;
-        mover.maxRunSpeed = 3f;
-        go.AddComponent<TurnToTargetTopDownScript>();
-        var follower = go.AddComponent<FollowerScript>();
-        follower.proximityDistance = 0.6f;
-        follower.layerMask = LayerMask.Of(GroundLayer) | LayerMask.Of(PondLayer);
-        follower.lineRenderer = go.AddComponent<LineRenderer>();
-        var rest = go.AddComponent<CompanionRestScript>();
-        duckling = go.AddComponent<DucklingScript>();
-        duckling.map = map;
-        duckling.model = model.Transform;
-        // The keys and a pad draw the same path with a ring the arrows or the stick move.
-        var cursor = go.AddComponent<PathCursorScript>();
-        cursor.follower = follower;
-        cursor.layerMask = follower.layerMask;
-        cursor.cursor = PropLooks.DrawRing(root);
-        paused.Add(follower);
-        paused.Add(rest);
-        paused.Add(cursor);
+        pause.AddComponent<ObjectPauseDelegateScript>().scriptsTopPause = kit.Paused.ToArray();
     }
 
     // Player, camera, light, settings ---------------------------------------------------
@@ -131,15 +89,15 @@ public sealed class LevelBuilder
         recorder.mapHash = map.TextHash;
         recorder.courseSeed = courseSeed;
         recorder.levelTime = map.LevelTime;
-        paused.Add(recorder);
+        kit.Paused.Add(recorder);
 
         move.explosion = BurstPrefabs.Sparkle();
         move.popBurst = BurstPrefabs.Pop();
         move.splash = BurstPrefabs.Splash();
         move.puff = BurstPrefabs.Puff();
-        if (duckling is not null) duckling.explosion = move.popBurst;
+        if (kit.Duckling is { } duckling) duckling.explosion = move.popBurst;
 
-        var end = Child("EndOfLevel", root);
+        var end = Child("EndOfLevel", kit.Root);
         // The end-of-level flight rises to a view over the whole course, still looking at the puppy.
         end.Transform.Position = EndOfLevelView.Spot(map);
         move.cameraEndOfLevel = end.Transform;
@@ -161,7 +119,7 @@ public sealed class LevelBuilder
         ghost.mapHash = map.TextHash;
         ghost.model = model.Transform;
         ghost.animator = model.GetComponent<Animator>();
-        paused.Add(ghost);
+        kit.Paused.Add(ghost);
     }
 
     // "Level0" for Level0.txt: the name its scene, its record and its ghost go by.
@@ -200,7 +158,7 @@ public sealed class LevelBuilder
         var intro = new GameObject("LevelIntro").AddComponent<LevelIntroScript>();
         (intro.Title, intro.Hint) = LevelIntroScript.Split(map.Title);
         LevelHud.ShowCourse(hud, intro.Title, intro.Hint);
-        if (duckling is not null) DrawHint(hud, intro);
+        if (kit.Duckling is not null) DrawHint(hud, intro);
         intro.Mediator = hud;
         intro.Hud = hud.GameObject.GetComponent<HudLayout>();
         intro.Card = hud.Transform.Find(LevelHud.TitleCardName);
@@ -218,7 +176,8 @@ public sealed class LevelBuilder
         panel.RaycastTarget = false;
         // Under every menu of the HUD.
         panel.Transform.SetSiblingIndex(0);
-        var hint = duckling!.GameObject.AddComponent<DrawHintScript>();
+        var duckling = kit.Duckling!;
+        var hint = duckling.GameObject.AddComponent<DrawHintScript>();
         hint.panel = panel.GameObject;
         hint.text = Ui.Label("Text", panel.Transform, Ui.Center, new Vector2(0f, 1f), new Vector2(920f, 56f), "", 30f, Palette.Ink, outline: 0f);
         hint.pointerHint = intro.Hint;
@@ -227,8 +186,8 @@ public sealed class LevelBuilder
         hint.intro = intro;
         hint.notice = hud.Transform.Find("BonusRoundUnlocked")?.GameObject;
         var pond = new List<Transform?>();
-        foreach (var b in balloons)
-            if (map[map.CellAt(b.Position)] == MapTiles.DuckBalloon) pond.Add(b);
+        foreach (var b in kit.Balloons)
+            if (map.KindAt(map.CellAt(b.Position)).ForDuckling) pond.Add(b);
         hint.pondBalloons = pond.ToArray();
     }
 
@@ -252,7 +211,7 @@ public sealed class LevelBuilder
             var weather = new GameObject("Weather").AddComponent<WeatherScript>();
             weather.windDelay = map.WindDelay;
             weather.windForce = map.WindForce;
-            paused.Add(weather);
+            kit.Paused.Add(weather);
         }
     }
 }

@@ -46,7 +46,7 @@ public sealed class LevelMap
     public int Height { get; }
     public MapCell Start { get; set; }
 
-    public char this[int col, int row] => InBounds(col, row) ? rows[row][col] : MapTiles.Void;
+    public char this[int col, int row] => InBounds(col, row) ? rows[row][col] : ThingKinds.Nothing.Letter;
     public char this[MapCell c] => this[c.Col, c.Row];
 
     public bool InBounds(int col, int row) => col >= 0 && row >= 0 && col < Width && row < Height;
@@ -70,15 +70,24 @@ public sealed class LevelMap
         return points;
     }
 
-    public int Count(char tile)
+    /// <summary>How many tiles of the map are of this kind.</summary>
+    public int Count(ThingKind kind)
     {
         int n = 0;
         foreach (var row in rows)
             foreach (var c in row)
-                if (c == tile) n++;
+                if (KindOf(c) == kind) n++;
         return n;
     }
 
     /// <summary>The group that owns a lettered tile, if any.</summary>
     public MapGroup? GroupAt(MapCell c) => Groups.TryGetValue(this[c], out var g) ? g : null;
+
+    /// <summary>What a tile letter of this map stands for: a group's kind for its letter, else the letter's own kind.</summary>
+    public ThingKind KindOf(char tile) =>
+        Groups.TryGetValue(tile, out var g) ? g.Kind : ThingKinds.ForLetter(tile) ?? ThingKinds.Nothing;
+
+    public ThingKind KindAt(MapCell c) => KindOf(this[c]);
+
+    public ThingKind KindAt(int col, int row) => KindOf(this[col, row]);
 }

@@ -21,9 +21,10 @@ internal static class LevelMapFairness
             for (int c = 0; c < map.Width; c++)
             {
                 var cell = new MapCell(c, r);
-                if (ItemWord(map[cell]) is not { } word) continue;
+                var kind = map.KindAt(cell);
+                if (kind.Item is not { } word) continue;
                 taken[cell] = word + " at " + cell;
-                if (map[cell] is MapTiles.Coin or MapTiles.Paw && InSweep(map, map.CellCenter(cell)) is { } spinner)
+                if (kind.KeptOutOfSweep && InSweep(map, map.CellCenter(cell)) is { } spinner)
                     throw new LevelMapException(map.File, rowLines[r], $"the {word} at {cell} lies in the sweep of spinner '{spinner}'");
             }
 
@@ -52,7 +53,7 @@ internal static class LevelMapFairness
         for (int r = 0; r < map.Height; r++)
             for (int c = 0; c < map.Width; c++)
             {
-                if (map[c, r] != MapTiles.DuckBalloon) continue;
+                if (!map.KindAt(c, r).ForDuckling) continue;
                 var cell = new MapCell(c, r);
                 if (map.Companion is not { } duck)
                     throw new LevelMapException(map.File, rowLines[r], $"the duckling's balloon at {cell} has no duckling to fetch it: add a \"companion\" line");
@@ -63,26 +64,16 @@ internal static class LevelMapFairness
                         var n = new MapCell(c + dc, r + dr);
                         rafts ??= RaftWays(map);
                         bool raft = map.InBounds(n.Col, n.Row) && rafts[n.Col, n.Row];
-                        if (!MapTiles.IsWater(map[n]) || raft)
+                        if (!map.KindAt(n).Water || raft)
                             throw new LevelMapException(map.File, rowLines[r],
-                                $"the duckling's balloon at {cell} lies next to {(raft ? "a raft's way" : TileWord(map, map[n]))} at {n}: it needs open water all round");
+                                $"the duckling's balloon at {cell} lies next to {(raft ? "a raft's way" : map.KindAt(n).Word)} at {n}: it needs open water all round");
                     }
-                swims ??= Flood(map, duck, ch => MapTiles.IsWater(ch) || Walkable(map, ch) || ch == MapTiles.Thorns);
+                // Thorns do not hurt a duckling.
+                swims ??= Flood(map, duck, kind => kind.Water || kind.Ground || kind.Walkable);
                 if (!swims[c, r])
                     throw new LevelMapException(map.File, rowLines[r], $"the duckling's balloon at {cell} cannot be reached by the duckling at {duck}");
             }
     }
-
-    static string? ItemWord(char ch) => ch switch
-    {
-        MapTiles.Coin => "coin",
-        MapTiles.Paw => "paw",
-        MapTiles.Balloon => "balloon",
-        MapTiles.Start => "start",
-        MapTiles.Respawn => "respawn point",
-        MapTiles.Skate => "skateboard",
-        _ => MapTiles.IsSwitch(ch) ? "switch" : null,
-    };
 
     // The first tile under a coin's room that is not plain safe ground, named for the message.
     static string? Blocker(LevelMap map, Vector3 at)
@@ -93,43 +84,18 @@ internal static class LevelMapFairness
         {
             var p = corner < 0 ? at : at + new Vector3((corner & 1) == 0 ? -room : room, 0f, (corner & 2) == 0 ? -room : room);
             var cell = map.CellAt(p);
-            char ch = map[cell];
-            if (MapTiles.HasGround(ch) && ch != MapTiles.Thorns) continue;
-            return (corner < 0 ? "on " : "against ") + TileWord(map, ch) + " at " + cell;
+            var kind = map.KindAt(cell);
+            if (kind.SafeGround) continue;
+            return (corner < 0 ? "on " : "against ") + kind.Word + " at " + cell;
         }
         return null;
-    }
-
-    static string TileWord(LevelMap map, char ch)
-    {
-        if (map.Groups.TryGetValue(ch, out var g))
-            return g.Kind switch
-            {
-                GroupKind.Blinker => "flickering thorns",
-                GroupKind.Boxes => "a gift box",
-                GroupKind.Spinner => "a spinner's post",
-                GroupKind.Gate => "a fence",
-                GroupKind.Tower => "the tower",
-                GroupKind.Bridge => "a bridge",
-                _ => "a raft",
-            };
-        return ch switch
-        {
-            MapTiles.Thorns => "thorns",
-            MapTiles.Wall => "a hedge",
-            MapTiles.Crate => "a crate",
-            MapTiles.Water or MapTiles.DuckBalloon => "water",
-            MapTiles.Pit => "a pit",
-            _ when MapTiles.HasGround(ch) => "grass",
-            _ => "the edge of the course",
-        };
     }
 
     static char? InSweep(LevelMap map, Vector3 at)
     {
         foreach (var g in map.Groups.Values)
         {
-            if (g.Kind != GroupKind.Spinner) continue;
+            if (!g.Kind.Sweeps) continue;
             var d = at - map.CellCenter(g.Cells[0]);
             if (new Vector2(d.X, d.Z).Length() < (g.Arm + SweepMargin) * LevelMap.TileSize) return g.Letter;
         }
@@ -142,13 +108,13 @@ internal static class LevelMapFairness
         var open = RaftWays(map);
         for (int r = 0; r < map.Height; r++)
             for (int c = 0; c < map.Width; c++)
-                open[c, r] |= Walkable(map, map[c, r]);
+                open[c, r] |= map.KindAt(c, r).Walkable;
 
         var reached = Flood(map, map.Start, open);
 
         for (int r = 0; r < map.Height; r++)
             for (int c = 0; c < map.Width; c++)
-                if (!reached[c, r] && ItemWord(map[c, r]) is { } word)
+                if (!reached[c, r] && map.KindAt(c, r).Item is { } word)
                     throw new LevelMapException(map.File, rowLines[r], $"the {word} at {new MapCell(c, r)} cannot be reached from the start");
         for (int i = 0; i < coins.Length; i++)
         {
@@ -158,13 +124,13 @@ internal static class LevelMapFairness
         }
     }
 
-    /// <summary>The tiles the rafts cross.</summary>
+    /// <summary>The tiles the rafts (and whatever else carries the puppy along a path) cross.</summary>
     static bool[,] RaftWays(LevelMap map)
     {
         var way = new bool[map.Width, map.Height];
         foreach (var g in map.Groups.Values)
         {
-            if (g.Kind != GroupKind.Platform) continue;
+            if (!g.Kind.Carries) continue;
             var at = g.Cells[0];
             way[at.Col, at.Row] = true;
             foreach (var next in g.Path)
@@ -177,12 +143,12 @@ internal static class LevelMapFairness
         return way;
     }
 
-    static bool[,] Flood(LevelMap map, MapCell from, Func<char, bool> open)
+    static bool[,] Flood(LevelMap map, MapCell from, Func<ThingKind, bool> open)
     {
         var grid = new bool[map.Width, map.Height];
         for (int r = 0; r < map.Height; r++)
             for (int c = 0; c < map.Width; c++)
-                grid[c, r] = open(map[c, r]);
+                grid[c, r] = open(map.KindAt(c, r));
         return Flood(map, from, grid);
     }
 
@@ -200,12 +166,6 @@ internal static class LevelMapFairness
                     queue.Enqueue(n);
                 }
         return reached;
-    }
-
-    static bool Walkable(LevelMap map, char ch)
-    {
-        if (MapTiles.HasGround(ch)) return ch != MapTiles.Thorns;
-        return map.Groups.TryGetValue(ch, out var g) && g.Kind is GroupKind.Gate or GroupKind.Bridge or GroupKind.Tower or GroupKind.Blinker;
     }
 
     static MapCell Toward(MapCell from, MapCell to) =>

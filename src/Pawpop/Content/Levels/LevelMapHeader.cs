@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 
 namespace Pawpop.Content.Levels;
@@ -18,181 +17,106 @@ internal sealed class LevelMapHeader(string file)
     readonly List<MapCell> coinPath = new();
     int coinCount;
     MapCell? companion;
-    LevelLook look = LevelLooks.Meadow;
+    LevelLook? look;
     readonly Dictionary<char, MapGroup> groups = new();
     readonly Dictionary<char, MapSwitch> switches = new();
     readonly HashSet<string> seen = new();
 
-    LevelMapException Fail(int line, string problem) => new(file, line, problem);
-
     public void Read(int line, string text)
     {
-        var t = text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        var t = new HeaderLine(file, line, text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries));
         string key = t[0];
         // Keys that say one thing about the level may stand once.
         if (key is "time" or "next" or "wind" or "script" or "coins" or "companion" or "look" && !seen.Add(key))
-            throw Fail(line, $"\"{key}\" is given twice");
+            throw t.Fail($"\"{key}\" is given twice");
         switch (key)
         {
             case "time":
-                Count(line, t, 2, "time <seconds>");
-                time = Number(line, t[1], "the level time");
-                if (time <= 0f) throw Fail(line, "the level time must be above 0 seconds");
+                t.Expect(2, "time <seconds>");
+                time = t.Number(t[1], "the level time");
+                if (time <= 0f) throw t.Fail("the level time must be above 0 seconds");
                 break;
             case "next":
-                Count(line, t, 2, "next <scene>");
+                t.Expect(2, "next <scene>");
                 if (t[1] != SceneNames.Title && SceneNames.LevelIndex(t[1]) < 0)
-                    throw Fail(line, $"next scene \"{t[1]}\" is neither \"{SceneNames.Title}\" nor a level name {SceneNames.Level(0)} to {SceneNames.Level(SceneNames.LevelCount - 1)}");
+                    throw t.Fail($"next scene \"{t[1]}\" is neither \"{SceneNames.Title}\" nor a level name {SceneNames.Level(0)} to {SceneNames.Level(SceneNames.LevelCount - 1)}");
                 next = t[1];
                 break;
             case "wind":
-                if (t.Length == 2 && t[1] == "off") { windy = false; break; }
-                Count(line, t, 3, "wind off | wind <delay> <force>");
-                windDelay = Number(line, t[1], "the wind delay");
-                windForce = Number(line, t[2], "the wind force");
-                if (windDelay <= 0f) throw Fail(line, "the wind delay must be above 0 seconds");
+                if (t.Count == 2 && t[1] == "off") { windy = false; break; }
+                t.Expect(3, "wind off | wind <delay> <force>");
+                windDelay = t.Number(t[1], "the wind delay");
+                windForce = t.Number(t[2], "the wind force");
+                if (windDelay <= 0f) throw t.Fail("the wind delay must be above 0 seconds");
                 windy = true;
                 break;
             case "script":
-                Count(line, t, 2, "script Level11Script | Level12Script");
+                t.Expect(2, "script Level11Script");
                 script = t[1] switch
                 {
                     nameof(LevelScript.Level11Script) => LevelScript.Level11Script,
-                    nameof(LevelScript.Level12Script) => LevelScript.Level12Script,
-                    _ => throw Fail(line, $"unknown level script \"{t[1]}\"; known: Level11Script, Level12Script"),
+                    // A line that changed nothing would only mislead whoever edits the map next.
+                    nameof(Level12Script) => throw t.Fail(
+                        "Level12Script needs no line of its own: \"switch <digit> tower <letter>\" builds the tower and the script that lowers it"),
+                    _ => throw t.Fail($"unknown level script \"{t[1]}\"; known: Level11Script"),
                 };
                 ScriptLine = line;
                 break;
             case "coins":
                 // coins <count> along c,r c,r ...
-                if (t.Length < 5 || t[2] != "along") throw Fail(line, "expected: coins <count> along <col,row> <col,row> ...");
-                coinCount = (int)Number(line, t[1], "the coin count");
-                if (coinCount < 1) throw Fail(line, "the coin count must be at least 1");
-                for (int i = 3; i < t.Length; i++) coinPath.Add(Cell(line, t[i]));
+                if (t.Count < 5 || t[2] != "along") throw t.Fail("expected: coins <count> along <col,row> <col,row> ...");
+                coinCount = (int)t.Number(t[1], "the coin count");
+                if (coinCount < 1) throw t.Fail("the coin count must be at least 1");
+                for (int i = 3; i < t.Count; i++) coinPath.Add(t.Cell(t[i]));
                 CoinLine = line;
                 break;
             case "companion":
-                Count(line, t, 2, "companion <col,row>");
-                companion = Cell(line, t[1]);
+                t.Expect(2, "companion <col,row>");
+                companion = t.Cell(t[1]);
                 CompanionLine = line;
                 break;
             case "look":
-                Count(line, t, 2, "look <place>");
-                look = LevelLooks.Find(t[1]) ?? throw Fail(line, $"unknown look \"{t[1]}\"; known: {LevelLooks.Names}");
+                t.Expect(2, "look <place>");
+                look = LevelLooks.Find(t[1]) ?? throw t.Fail($"unknown look \"{t[1]}\"; known: {LevelLooks.Names}");
                 break;
             case "switch":
-                ReadSwitch(line, t);
-                break;
-            case "platform":
-                ReadPlatform(line, t);
-                break;
-            case "spinner":
-                // spinner X speed <deg/s> arm <tiles>
-                if (t.Length != 6 || t[2] != "speed" || t[4] != "arm") throw Fail(line, "expected: spinner <letter> speed <degrees per second> arm <tiles>");
-                AddGroup(line, t[1], new MapGroup
-                {
-                    Letter = Letter(line, t[1]), Kind = GroupKind.Spinner, Line = line,
-                    Speed = Number(line, t[3], "the spinner speed"), Arm = Positive(line, t[5], "the spinner arm"),
-                });
-                break;
-            case "blinker":
-                // blinker Y show <s> hide <s>
-                if (t.Length != 6 || t[2] != "show" || t[4] != "hide") throw Fail(line, "expected: blinker <letter> show <seconds> hide <seconds>");
-                AddGroup(line, t[1], new MapGroup
-                {
-                    Letter = Letter(line, t[1]), Kind = GroupKind.Blinker, Line = line,
-                    ShowTime = Positive(line, t[3], "the show time"), HideTime = Positive(line, t[5], "the hide time"),
-                });
-                break;
-            case "boxes":
-                Count(line, t, 2, "boxes <letter>");
-                AddGroup(line, t[1], new MapGroup { Letter = Letter(line, t[1]), Kind = GroupKind.Boxes, Line = line });
+                ReadSwitch(t);
                 break;
             default:
-                throw Fail(line, $"unknown header line \"{key}\"");
+                if (ThingKinds.GroupNamed(key) is not { ReadGroup: { } read } kind) throw t.Fail($"unknown header line \"{key}\"");
+                AddGroup(t, read(t, kind));
+                break;
         }
     }
 
-    void ReadSwitch(int line, string[] t)
+    void ReadSwitch(HeaderLine t)
     {
         // switch <digit> gate|bridge|tower <letter>
-        if (t.Length != 4) throw Fail(line, "expected: switch <digit> gate|bridge|tower <letter>");
-        if (t[1].Length != 1 || !MapTiles.IsSwitch(t[1][0])) throw Fail(line, $"\"{t[1]}\" is not a switch digit 1 to 9");
+        var kinds = ThingKinds.All.Where(k => k.SwitchVerb is not null).ToList();
+        if (t.Count != 4) throw t.Fail($"expected: switch <digit> {string.Join('|', kinds.Select(k => k.HeaderWord))} <letter>");
+        if (t[1].Length != 1 || !ThingKinds.IsSwitchDigit(t[1][0])) throw t.Fail($"\"{t[1]}\" is not a switch digit 1 to 9");
         char digit = t[1][0];
-        var kind = t[2] switch
-        {
-            "gate" => GroupKind.Gate,
-            "bridge" => GroupKind.Bridge,
-            "tower" => GroupKind.Tower,
-            _ => throw Fail(line, $"a switch opens a gate, shows a bridge or lowers a tower, not \"{t[2]}\""),
-        };
-        char letter = Letter(line, t[3]);
-        if (switches.ContainsKey(digit)) throw Fail(line, $"switch '{digit}' is given twice");
-        switches[digit] = new MapSwitch { Digit = digit, Target = letter, Line = line };
-        AddGroup(line, t[3], new MapGroup { Letter = letter, Kind = kind, Line = line, Move = GateDrop });
+        var kind = kinds.Find(k => k.HeaderWord == t[2])
+            ?? throw t.Fail($"a switch {string.Join(", ", kinds.Take(kinds.Count - 1).Select(k => k.SwitchVerb))} or {kinds[^1].SwitchVerb}, not \"{t[2]}\"");
+        char letter = t.Letter(t[3]);
+        if (switches.ContainsKey(digit)) throw t.Fail($"switch '{digit}' is given twice");
+        switches[digit] = new MapSwitch { Digit = digit, Target = letter, Line = t.Line };
+        AddGroup(t, new MapGroup { Letter = letter, Kind = kind, Line = t.Line, Move = GateDrop });
     }
 
-    void ReadPlatform(int line, string[] t)
+    void AddGroup(HeaderLine t, MapGroup g)
     {
-        // platform P to c,r [c,r ...] speed <u/s> wait <s>
-        int speedAt = Array.IndexOf(t, "speed");
-        if (t.Length < 8 || t[2] != "to" || speedAt < 4 || t.Length != speedAt + 4 || t[speedAt + 2] != "wait")
-            throw Fail(line, "expected: platform <letter> to <col,row> [<col,row> ...] speed <units per second> wait <seconds>");
-        var g = new MapGroup
-        {
-            Letter = Letter(line, t[1]), Kind = GroupKind.Platform, Line = line,
-            Speed = Positive(line, t[speedAt + 1], "the platform speed"), Wait = Number(line, t[speedAt + 3], "the platform wait"),
-        };
-        for (int i = 3; i < speedAt; i++) g.Path.Add(Cell(line, t[i]));
-        AddGroup(line, t[1], g);
-    }
-
-    void AddGroup(int line, string token, MapGroup g)
-    {
-        if (groups.ContainsKey(g.Letter)) throw Fail(line, $"group '{token}' is given twice");
+        if (groups.ContainsKey(g.Letter)) throw t.Fail($"group '{g.Letter}' is given twice");
         groups[g.Letter] = g;
-    }
-
-    char Letter(int line, string token)
-    {
-        if (token.Length != 1 || !MapTiles.IsGroup(token[0])) throw Fail(line, $"\"{token}\" is not a group letter A to Z (S is the start)");
-        return token[0];
-    }
-
-    void Count(int line, string[] t, int n, string usage)
-    {
-        if (t.Length != n) throw Fail(line, "expected: " + usage);
-    }
-
-    float Number(int line, string token, string what)
-    {
-        if (!float.TryParse(token, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v))
-            throw Fail(line, $"{what} \"{token}\" is not a number");
-        return v;
-    }
-
-    float Positive(int line, string token, string what)
-    {
-        float v = Number(line, token, what);
-        if (v <= 0f) throw Fail(line, $"{what} must be above 0");
-        return v;
-    }
-
-    MapCell Cell(int line, string token)
-    {
-        int comma = token.IndexOf(',');
-        if (comma <= 0
-            || !int.TryParse(token.AsSpan(0, comma), NumberStyles.None, CultureInfo.InvariantCulture, out int col)
-            || !int.TryParse(token.AsSpan(comma + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int row))
-            throw Fail(line, $"\"{token}\" is not a tile <col,row>");
-        return new MapCell(col, row);
     }
 
     public void Apply(LevelMap map, int mapLine)
     {
-        if (time is null) throw Fail(mapLine, "the header has no \"time\" line");
-        if (next is null) throw Fail(mapLine, "the header has no \"next\" line");
-        if (windy is null) throw Fail(mapLine, "the header has no \"wind\" line (wind off, or wind <delay> <force>)");
+        if (time is null) throw new LevelMapException(file, mapLine, "the header has no \"time\" line");
+        if (next is null) throw new LevelMapException(file, mapLine, "the header has no \"next\" line");
+        if (windy is null) throw new LevelMapException(file, mapLine, "the header has no \"wind\" line (wind off, or wind <delay> <force>)");
+        // Every course says where it stands, the meadow too, so no look line is one that changes nothing.
+        if (look is null) throw new LevelMapException(file, mapLine, $"the header has no \"look\" line (one of {LevelLooks.Names})");
         map.LevelTime = time.Value;
         map.NextScene = next;
         map.Windy = windy.Value;

@@ -43,8 +43,8 @@ public static class LevelMapParser
             rows[r] = new char[width];
             for (int c = 0; c < width; c++)
             {
-                char ch = c < t.Length ? t[c] : MapTiles.Void;
-                if (!MapTiles.IsKnown(ch))
+                char ch = c < t.Length ? t[c] : ThingKinds.Nothing.Letter;
+                if (ThingKinds.ForLetter(ch) is null && !ThingKinds.IsGroupLetter(ch))
                     throw new LevelMapException(file, line, $"unknown tile '{ch}' in column {c + 1}");
                 rows[r][c] = ch;
             }
@@ -67,12 +67,12 @@ public static class LevelMapParser
             {
                 char ch = map[c, r];
                 var cell = new MapCell(c, r);
-                if (ch == MapTiles.Start)
+                if (ch == ThingKinds.Start.Letter)
                 {
                     if (start is not null) throw new LevelMapException(file, LineOf(r), $"a second player start at {cell}; the first is at {start}");
                     start = cell;
                 }
-                else if (MapTiles.IsSwitch(ch))
+                else if (ThingKinds.IsSwitchDigit(ch))
                 {
                     if (!map.Switches.TryGetValue(ch, out var sw))
                         throw new LevelMapException(file, LineOf(r), $"switch '{ch}' at {cell} has no \"switch {ch}\" line in the header");
@@ -81,7 +81,7 @@ public static class LevelMapParser
                     sw.Cell = cell;
                     sw.Placed = true;
                 }
-                else if (MapTiles.IsGroup(ch))
+                else if (ThingKinds.IsGroupLetter(ch))
                 {
                     if (!map.Groups.TryGetValue(ch, out var g))
                         throw new LevelMapException(file, LineOf(r), $"tile '{ch}' at {cell} is not named in the header");
@@ -92,10 +92,11 @@ public static class LevelMapParser
         if (start is null) throw new LevelMapException(file, mapLine, "the map has no player start 'S'");
         map.Start = start.Value;
 
-        int landBalloons = map.Count(MapTiles.Balloon);
-        int balloons = landBalloons + map.Count(MapTiles.DuckBalloon);
+        int balloons = 0;
+        foreach (var kind in ThingKinds.All)
+            if (kind.Balloon) balloons += map.Count(kind);
         if (balloons == 0) throw new LevelMapException(file, mapLine, "the map has no balloon 'o': the level could never be completed");
-        int paws = map.Count(MapTiles.Paw);
+        int paws = map.Count(ThingKinds.Paw);
         if (paws > MaxPaws) throw new LevelMapException(file, mapLine, $"the map has {paws} paws; the bonus round takes at most {MaxPaws}");
 
         foreach (var sw in map.Switches.Values)
@@ -103,23 +104,22 @@ public static class LevelMapParser
         foreach (var g in map.Groups.Values)
         {
             if (g.Cells.Count == 0) throw new LevelMapException(file, g.Line, $"group '{g.Letter}' is not on the map");
-            if (g.Kind is GroupKind.Platform or GroupKind.Spinner && g.Cells.Count != 1)
-                throw new LevelMapException(file, g.Line, $"{Word(g.Kind)} '{g.Letter}' must be a single tile, the map has {g.Cells.Count}");
-            if (g.Kind == GroupKind.Platform) CheckPlatform(map, g);
+            if (g.Kind.OneTile && g.Cells.Count != 1)
+                throw new LevelMapException(file, g.Line, $"{g.Kind.HeaderWord} '{g.Letter}' must be a single tile, the map has {g.Cells.Count}");
+            g.Kind.CheckGroup?.Invoke(map, g);
         }
 
         if (map.Script == LevelScript.Level11Script)
         {
+            int landBalloons = map.Count(ThingKinds.Balloon);
             if (landBalloons != 2) throw new LevelMapException(file, header.ScriptLine, $"Level11Script places two balloons; the map has {landBalloons}");
-            if (!HasKind(map, GroupKind.Boxes) || BoxCount(map) < 2)
+            if (BoxCount(map) < 2)
                 throw new LevelMapException(file, header.ScriptLine, "Level11Script needs a \"boxes\" group of at least two tiles");
         }
-        if (map.Script == LevelScript.Level12Script && !HasKind(map, GroupKind.Tower))
-            throw new LevelMapException(file, header.ScriptLine, "Level12Script needs a switch that lowers a tower");
 
         foreach (var cell in map.CoinPath)
             if (!map.InBounds(cell.Col, cell.Row)) throw new LevelMapException(file, header.CoinLine, $"coin path point {cell} is outside the map");
-        if (map.Companion is { } comp && !MapTiles.HasGround(map[comp]))
+        if (map.Companion is { } comp && !map.KindAt(comp).Ground)
             throw new LevelMapException(file, header.CompanionLine, $"the companion at {comp} does not stand on ground");
 
         var lines = new int[map.Height];
@@ -127,33 +127,10 @@ public static class LevelMapParser
         LevelMapFairness.Check(map, lines, header.CoinLine);
     }
 
-    static bool HasKind(LevelMap map, GroupKind kind)
-    {
-        foreach (var g in map.Groups.Values) if (g.Kind == kind) return true;
-        return false;
-    }
-
     static int BoxCount(LevelMap map)
     {
         int n = 0;
-        foreach (var g in map.Groups.Values) if (g.Kind == GroupKind.Boxes) n += g.Cells.Count;
+        foreach (var g in map.Groups.Values) if (g.Kind == ThingKinds.GiftBoxes) n += g.Cells.Count;
         return n;
     }
-
-    static void CheckPlatform(LevelMap map, MapGroup g)
-    {
-        var at = g.Cells[0];
-        foreach (var next in g.Path)
-        {
-            if (!map.InBounds(next.Col, next.Row))
-                throw new LevelMapException(map.File, g.Line, $"platform '{g.Letter}' path point {next} is outside the map");
-            if (next.Col != at.Col && next.Row != at.Row)
-                throw new LevelMapException(map.File, g.Line, $"platform '{g.Letter}' moves from {at} to {next}: legs must be straight along a row or a column");
-            if (next == at)
-                throw new LevelMapException(map.File, g.Line, $"platform '{g.Letter}' path repeats {next}");
-            at = next;
-        }
-    }
-
-    static string Word(GroupKind kind) => kind.ToString().ToLowerInvariant();
 }

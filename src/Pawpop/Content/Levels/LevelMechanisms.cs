@@ -6,52 +6,22 @@ namespace Pawpop.Content.Levels;
 
 /// <summary>A level's lettered groups and its switches: gates, bridges, the tower, rafts, spinners, blinking thorns and
 /// gift boxes, each switch wired to what it works.</summary>
-internal sealed class LevelMechanisms
+internal static class LevelMechanisms
 {
     const float T = LevelMap.TileSize;
-    const float TowerHeight = 8f;
-    // Thorns that come and go are orange, so they never pass for the ones that stay.
-    static readonly Vector4 BlinkColor = Primitives.Rgb(255, 140, 40);
-    // Deep enough a pink that the tall column reads as solid against the pale course.
-    static readonly Vector4 TowerColor = Primitives.Rgb(226, 118, 160);
+    const float TowerHeight = PropLooks.TowerHeight;
 
-    readonly LevelMap map;
-    readonly Transform root;
-    readonly List<Behaviour> paused;
-    readonly List<Transform> boxes;
-    // What each group's switch sends its message to, and which message.
-    readonly Dictionary<char, (GameObject receiver, string message)> switchTargets = new();
-
-    /// <summary>Moving parts go into <paramref name="paused"/>, the gift boxes into <paramref name="boxes"/>.</summary>
-    public LevelMechanisms(LevelMap map, Transform root, List<Behaviour> paused, List<Transform> boxes)
+    /// <summary>Each group by its kind, in the header's order; then what each kind wires to them.</summary>
+    public static void BuildGroups(LevelKit kit)
     {
-        this.map = map;
-        this.root = root;
-        this.paused = paused;
-        this.boxes = boxes;
+        foreach (var g in kit.Map.Groups.Values) g.Kind.BuildGroup?.Invoke(kit, g);
+        foreach (var kind in ThingKinds.All) kind.BuildAfterGroups?.Invoke(kit);
     }
 
-    public void BuildGroups()
+    public static void Gate(LevelKit kit, MapGroup g)
     {
-        foreach (var g in map.Groups.Values)
-        {
-            switch (g.Kind)
-            {
-                case GroupKind.Gate: Gate(g); break;
-                case GroupKind.Bridge: Bridge(g); break;
-                case GroupKind.Tower: Tower(g); break;
-                case GroupKind.Platform: Platform(g); break;
-                case GroupKind.Spinner: Spinner(g); break;
-                case GroupKind.Blinker: Blinker(g); break;
-                case GroupKind.Boxes: Boxes(g); break;
-            }
-        }
-        foreach (var sw in map.Switches.Values) Switch(sw);
-    }
-
-    void Gate(MapGroup g)
-    {
-        var gate = Child("Gate" + g.Letter, root);
+        var map = kit.Map;
+        var gate = Child(g.Kind.ObjectName + g.Letter, kit.Root);
         var color = PropLooks.GroupColor(map, g.Letter);
         bool acrossX = PropLooks.CrossedAlongZ(map, g);
         foreach (var cell in g.Cells)
@@ -65,24 +35,25 @@ internal sealed class LevelMechanisms
         sink.moveVector = g.Move;
         // Out of sight halfway down, about half a second after the switch.
         sink.time = 0.9f;
-        paused.Add(sink);
-        switchTargets[g.Letter] = (gate, nameof(SlideScript.slide));
+        kit.Paused.Add(sink);
+        kit.SwitchTargets[g.Letter] = (gate, nameof(SlideScript.slide));
     }
 
-    void Bridge(MapGroup g)
+    public static void Bridge(LevelKit kit, MapGroup g)
     {
-        var holder = Child("Bridge" + g.Letter + "Switch", root);
-        var bridge = Child("Bridge" + g.Letter, root);
+        var map = kit.Map;
+        var holder = Child("Bridge" + g.Letter + "Switch", kit.Root);
+        var bridge = Child(g.Kind.ObjectName + g.Letter, kit.Root);
         var planks = Child("Planks", bridge.Transform);
         bool alongZ = PropLooks.CrossedAlongZ(map, g);
         foreach (var cell in g.Cells)
         {
             var at = map.CellCenter(cell);
-            LevelTerrain.Water(root, at);
+            LevelTerrain.Water(kit.Root, at);
             Block("Planks", bridge.Transform, at + new Vector3(0f, -0.15f, 0f), new Vector3(T, 0.3f, T));
             PropLooks.Planks(planks.Transform, at, alongZ);
         }
-        PropLooks.BridgePosts(Child("BridgePosts" + g.Letter, root).Transform, map, g, PropLooks.GroupColor(map, g.Letter), alongZ);
+        PropLooks.BridgePosts(Child("BridgePosts" + g.Letter, kit.Root).Transform, map, g, PropLooks.GroupColor(map, g.Letter), alongZ);
         bridge.AddComponent<HideScript>();
         // The planks come up out of the water; the footing is there at once, so a puppy that steps out at the
         // click never falls in.
@@ -91,32 +62,33 @@ internal sealed class LevelMechanisms
         rise.reveal = bridge.Transform;
         rise.moveVector = new Vector3(0f, -0.9f, 0f);
         rise.rise = true;
-        paused.Add(rise);
-        switchTargets[g.Letter] = (holder, nameof(SlideScript.slide));
+        kit.Paused.Add(rise);
+        kit.SwitchTargets[g.Letter] = (holder, nameof(SlideScript.slide));
     }
 
-    void Tower(MapGroup g)
+    public static void Tower(LevelKit kit, MapGroup g)
     {
-        var tower = Child("Tower" + g.Letter, root);
+        var map = kit.Map;
+        var tower = Child(g.Kind.ObjectName + g.Letter, kit.Root);
         foreach (var cell in g.Cells)
         {
             var at = map.CellCenter(cell);
-            Solid("Column", tower.Transform, at + new Vector3(0f, TowerHeight / 2f, 0f), new Vector3(T, TowerHeight, T), TowerColor);
-            Mesh("Roof", tower.Transform, MeshKind.Box, at + new Vector3(0f, TowerHeight - 0.05f, 0f), new Vector3(T * 1.02f, 0.12f, T * 1.02f), Palette.Pink, 8f);
+            PropLooks.TowerColumn(tower.Transform, at).GameObject.AddComponent<BoxCollider>();
             // The balloons ride the tower down.
             LevelPickups.Balloon(tower.Transform, at + new Vector3(0f, TowerHeight + LevelPickups.BalloonHeight, 0f), windy: false);
         }
         PropLooks.TowerBands(tower.Transform, map, g, TowerHeight, PropLooks.GroupColor(map, g.Letter));
-        var script = Child("Level12", root).AddComponent<Level12Script>();
+        var script = Child("Level12", kit.Root).AddComponent<Level12Script>();
         script.tower = tower.Transform;
-        switchTargets[g.Letter] = (script.GameObject, nameof(Level12Script.TowerGoUp));
+        kit.SwitchTargets[g.Letter] = (script.GameObject, nameof(Level12Script.TowerGoUp));
     }
 
-    void Platform(MapGroup g)
+    public static void Platform(LevelKit kit, MapGroup g)
     {
+        var map = kit.Map;
         var start = map.CellCenter(g.Cells[0]);
-        LevelTerrain.Water(root, start);
-        var platform = Child("Platform" + g.Letter, root);
+        LevelTerrain.Water(kit.Root, start);
+        var platform = Child(g.Kind.ObjectName + g.Letter, kit.Root);
         platform.Transform.Position = start;
         Block("Deck", platform.Transform, start + new Vector3(0f, -0.2f, 0f), new Vector3(T * 0.95f, 0.4f, T * 0.95f));
         PropLooks.Raft(platform.Transform, start);
@@ -133,15 +105,15 @@ internal sealed class LevelMechanisms
         mover.points = points;
         mover.speed = g.Speed;
         mover.wait = g.Wait;
-        paused.Add(mover);
+        kit.Paused.Add(mover);
     }
 
-    void Spinner(MapGroup g)
+    public static void Spinner(LevelKit kit, MapGroup g)
     {
-        var at = map.CellCenter(g.Cells[0]);
-        var spinner = Child("Spinner" + g.Letter, root);
+        var at = kit.Map.CellCenter(g.Cells[0]);
+        var spinner = Child(g.Kind.ObjectName + g.Letter, kit.Root);
         spinner.Transform.Position = at;
-        Solid("Post", spinner.Transform, at + new Vector3(0f, 0.5f, 0f), new Vector3(0.4f, 1f, 0.4f), Palette.Purple, MeshKind.Cylinder);
+        PropLooks.SpinnerPost(spinner.Transform, at).GameObject.AddComponent<BoxCollider>();
         float length = g.Arm * T * 2f;
         var bar = Child("Bar", spinner.Transform);
         bar.Transform.Position = at + new Vector3(0f, 0.45f, 0f);
@@ -151,31 +123,33 @@ internal sealed class LevelMechanisms
         Trigger(bar, Vector3.Zero, new Vector3(length, 0.7f, 0.35f));
         var spin = spinner.AddComponent<AxisSpinner>();
         spin.yRotSpeed = g.Speed;
-        paused.Add(spin);
+        kit.Paused.Add(spin);
     }
 
-    void Blinker(MapGroup g)
+    public static void Blinker(LevelKit kit, MapGroup g)
     {
-        var holder = Child("Blinker" + g.Letter, root);
+        var map = kit.Map;
+        var holder = Child(g.Kind.ObjectName + g.Letter, kit.Root);
         var hazard = Child("Hazard", holder.Transform);
-        foreach (var cell in g.Cells) LevelTerrain.Thorns(hazard.Transform, map.CellCenter(cell), "BlinkThorns", BlinkColor);
+        foreach (var cell in g.Cells) LevelTerrain.Thorns(hazard.Transform, map.CellCenter(cell), "BlinkThorns", PropLooks.BlinkColor);
         var plates = Child("Plates", holder.Transform);
         // One strip a run of the group's tiles along a row.
         for (int i = 0; i < g.Cells.Count; i++)
         {
             var first = g.Cells[i];
             while (i + 1 < g.Cells.Count && g.Cells[i + 1].Row == first.Row && g.Cells[i + 1].Col == g.Cells[i].Col + 1) i++;
-            PropLooks.BlinkStrip(plates.Transform, map.CellCenter(first), map.CellCenter(g.Cells[i]), BlinkColor);
+            PropLooks.BlinkStrip(plates.Transform, map.CellCenter(first), map.CellCenter(g.Cells[i]), PropLooks.BlinkColor);
         }
         var blink = holder.AddComponent<BlinkObjectScript>();
         blink.showTime = g.ShowTime;
         blink.hideTime = g.HideTime;
         blink.flashingObject = hazard;
-        paused.Add(blink);
+        kit.Paused.Add(blink);
     }
 
-    void Boxes(MapGroup g)
+    public static void Boxes(LevelKit kit, MapGroup g)
     {
+        var map = kit.Map;
         // The level script never puts a balloon on its last box: a box beside the start goes last, so nothing waits
         // right in front of the puppy.
         var cells = new List<MapCell>(g.Cells);
@@ -188,8 +162,8 @@ internal sealed class LevelMechanisms
         }
         foreach (var cell in cells)
         {
-            var at = map.CellCenter(cell);
-            var box = Child("Box", root);
+            var at = kit.Map.CellCenter(cell);
+            var box = Child("Box", kit.Root);
             // The level script sets a balloon a little behind the box's spot, so the spot stands that much in front.
             box.Transform.Position = at + new Vector3(0f, 1.2f, -0.3f);
             Block("Gift", box.Transform, at + new Vector3(0f, 0.4f, 0f), new Vector3(T * 0.7f, 0.8f, T * 0.7f));
@@ -199,26 +173,30 @@ internal sealed class LevelMechanisms
             var gift = box.AddComponent<GiftBoxScript>();
             gift.lid = lid;
             gift.breathing = breathing;
-            boxes.Add(box.Transform);
+            kit.Boxes.Add(box.Transform);
         }
     }
 
-    void Switch(MapSwitch sw)
+    /// <summary>Every switch of the header, in its order, each wired to the group it works (built before it).</summary>
+    public static void Switches(LevelKit kit)
     {
-        var at = map.CellCenter(sw.Cell);
-        var go = Child("Switch" + sw.Digit, root);
-        go.Tag = "Switch";
-        go.Transform.Position = at;
-        Trigger(go, new Vector3(0f, 0.3f, 0f), new Vector3(T * 0.6f, 0.6f, T * 0.6f));
-        var button = PropLooks.Switch(go.Transform, at, PropLooks.SwitchColor(sw.Digit));
-        // The sender sits off the trigger: a tap hits the trigger, and only the puppy may press a switch.
-        var wiring = Child("Wiring", go.Transform);
-        var sender = wiring.AddComponent<ClickSendMessageScript>();
-        var (receiver, message) = switchTargets[sw.Target];
-        sender.target = receiver.Transform;
-        sender.message = message;
-        var s = go.AddComponent<SwitchScript>();
-        s.theSwitch = button;
-        s.sendMessageScript = sender;
+        foreach (var sw in kit.Map.Switches.Values)
+        {
+            var at = kit.Map.CellCenter(sw.Cell);
+            var go = Child(ThingKinds.Switch.ObjectName + sw.Digit, kit.Root);
+            go.Tag = "Switch";
+            go.Transform.Position = at;
+            Trigger(go, new Vector3(0f, 0.3f, 0f), new Vector3(T * 0.6f, 0.6f, T * 0.6f));
+            var button = PropLooks.Switch(go.Transform, at, PropLooks.SwitchColor(sw.Digit));
+            // The sender sits off the trigger: a tap hits the trigger, and only the puppy may press a switch.
+            var wiring = Child("Wiring", go.Transform);
+            var sender = wiring.AddComponent<ClickSendMessageScript>();
+            var (receiver, message) = kit.SwitchTargets[sw.Target];
+            sender.target = receiver.Transform;
+            sender.message = message;
+            var s = go.AddComponent<SwitchScript>();
+            s.theSwitch = button;
+            s.sendMessageScript = sender;
+        }
     }
 }

@@ -4,7 +4,7 @@ using Pawpop.Platform;
 namespace Pawpop.Content.Levels;
 
 /// <summary>The small pieces every part of a level is built from: an empty child, a drawn primitive at a world
-/// place, a solid, an invisible block, a trigger and a death trigger.</summary>
+/// place, an invisible block, a trigger and a death trigger.</summary>
 internal static class LevelParts
 {
     internal static GameObject Child(string name, Transform parent)
@@ -21,12 +21,6 @@ internal static class LevelParts
         var r = Primitives.Mesh(name, parent, kind, Vector3.Zero, scale, color, euler, shine);
         r.Transform.Position = world;
         return r;
-    }
-
-    internal static void Solid(string name, Transform parent, Vector3 world, Vector3 size, Vector4 color, MeshKind kind = MeshKind.Box)
-    {
-        var r = Mesh(name, parent, kind, world, size, color, 10f);
-        r.GameObject.AddComponent<BoxCollider>();
     }
 
     /// <summary>A solid box with nothing drawn: the looks come from the pieces laid over it.</summary>

@@ -6,63 +6,32 @@ namespace Pawpop.Content.Levels;
 
 /// <summary>What a level has to pop and pick up: balloons (on lily pads too), coins on their tiles and along the coin
 /// path, paws, the skateboard, and the respawn rings.</summary>
-internal sealed class LevelPickups
+internal static class LevelPickups
 {
     const float T = LevelMap.TileSize;
     internal const float BalloonHeight = 1.15f;
     static readonly Vector4[] BalloonColors = { Palette.Red, Palette.Yellow, Palette.Blue, Palette.Green };
 
-    readonly LevelMap map;
-    readonly Transform root;
-    readonly List<Transform> balloons;
-    GameObject? coinTemplate;
-
-    /// <summary>The balloons on the course's tiles go into <paramref name="balloons"/>.</summary>
-    public LevelPickups(LevelMap map, Transform root, List<Transform> balloons)
+    /// <summary>Each tile's item by its kind, row by row; then what each kind adds once the items are down.</summary>
+    public static void BuildItems(LevelKit kit)
     {
-        this.map = map;
-        this.root = root;
-        this.balloons = balloons;
+        var map = kit.Map;
+        kit.Items = Child("Items", kit.Root).Transform;
+        for (int r = 0; r < map.Height; r++)
+            for (int c = 0; c < map.Width; c++)
+                map.KindAt(c, r).BuildItem?.Invoke(kit, new MapCell(c, r));
+        foreach (var kind in ThingKinds.All) kind.BuildAfterItems?.Invoke(kit);
     }
 
-    Vector3 Center(int col, int row) => map.CellCenter(new MapCell(col, row));
+    public static void LandBalloon(LevelKit kit, MapCell cell) =>
+        kit.Balloons.Add(Balloon(kit.Items, kit.Center(cell) + new Vector3(0f, BalloonHeight, 0f), kit.Map.Windy));
 
-    public void BuildItems()
+    /// <summary>A balloon low over a lily pad out on the water, where only the duckling swims.</summary>
+    public static void PondBalloon(LevelKit kit, MapCell cell)
     {
-        var items = Child("Items", root);
-        bool hasBoard = false;
-        for (int r = 0; r < map.Height; r++)
-        {
-            for (int c = 0; c < map.Width; c++)
-            {
-                var at = Center(c, r);
-                switch (map[c, r])
-                {
-                    case MapTiles.Balloon:
-                        balloons.Add(Balloon(items.Transform, at + new Vector3(0f, BalloonHeight, 0f), map.Windy));
-                        break;
-                    case MapTiles.DuckBalloon:
-                        PropLooks.LilyPad(items.Transform, at);
-                        balloons.Add(Balloon(items.Transform, at + new Vector3(0f, BalloonHeight - 0.3f, 0f), map.Windy));
-                        break;
-                    case MapTiles.Coin:
-                        EngineObject.Instantiate(CoinTemplate(), at, Quaternion.Identity, items.Transform);
-                        break;
-                    case MapTiles.Paw:
-                        Paw(items.Transform, at);
-                        break;
-                    case MapTiles.Respawn:
-                    case MapTiles.Start:
-                        Respawn(items.Transform, at);
-                        break;
-                    case MapTiles.Skate:
-                        SkatePickup(items.Transform, at);
-                        hasBoard = true;
-                        break;
-                }
-            }
-        }
-        if (hasBoard) Skateboard();
+        var at = kit.Center(cell);
+        PropLooks.LilyPad(kit.Items, at);
+        kit.Balloons.Add(Balloon(kit.Items, at + new Vector3(0f, BalloonHeight - 0.3f, 0f), kit.Map.Windy));
     }
 
     internal static Transform Balloon(Transform parent, Vector3 at, bool windy)
@@ -79,10 +48,7 @@ internal sealed class LevelPickups
         var sway = Child("Sway", go.Transform);
         sway.Transform.Position = at + new Vector3(0f, -0.36f, 0f);
         if (windy) go.AddComponent<BalloonString>().sway = sway.Transform;
-        var ball = Mesh("Ball", sway.Transform, MeshKind.Sphere, at + new Vector3(0f, 0.1f, 0f), new Vector3(0.75f, 0.88f, 0.75f), BalloonColors[0], 60f);
-        ball.CastsBlobShadow = true;
-        Mesh("Knot", sway.Transform, MeshKind.Cone, at + new Vector3(0f, -0.36f, 0f), new Vector3(0.15f, 0.12f, 0.15f), Palette.White, 20f);
-        Mesh("String", sway.Transform, MeshKind.Cylinder, at + new Vector3(0f, -0.8f, 0f), new Vector3(0.03f, 0.75f, 0.03f), Palette.White, 0f);
+        var ball = PropLooks.Balloon(sway.Transform, at);
         // Reaching down to the ground from a gift box's top: a balloon pops when the puppy runs onto its tile or bumps
         // the box it sits on, and not as it passes on the tile beside it.
         Trigger(go, new Vector3(0f, -0.35f, 0f), new Vector3(T * 0.85f, 2.6f, T * 0.85f));
@@ -93,89 +59,80 @@ internal sealed class LevelPickups
         return go.Transform;
     }
 
-    GameObject CoinTemplate()
+    public static void Coin(LevelKit kit, MapCell cell) =>
+        EngineObject.Instantiate(kit.CoinTemplate(), kit.Center(cell), Quaternion.Identity, kit.Items);
+
+    internal static GameObject MakeCoinTemplate()
     {
-        if (coinTemplate is not null) return coinTemplate;
         var coin = GameObject.CreateTemplate("Coin");
         coin.Tag = "Coin";
-        var face = Mesh("Face", coin.Transform, MeshKind.Cylinder, new Vector3(0f, 0.55f, 0f), new Vector3(0.5f, 0.08f, 0.5f), Palette.Gold, 80f,
-            new Vector3(90f, 0f, 0f));
-        face.Material.Emissive = new Vector3(0.25f, 0.18f, 0f);
+        PropLooks.Coin(coin.Transform, Vector3.Zero);
         Trigger(coin, new Vector3(0f, 0.55f, 0f), new Vector3(T * 0.7f, 1.1f, T * 0.7f));
         coin.AddComponent<AxisSpinner>().yRotSpeed = 180f;
-        coinTemplate = coin;
         return coin;
     }
 
-    void Paw(Transform parent, Vector3 at)
+    public static void Paw(LevelKit kit, MapCell cell)
     {
-        var go = Child("Paw", parent);
+        var at = kit.Center(cell);
+        var go = Child("Paw", kit.Items);
         go.Tag = "PawPickup";
         go.Transform.Position = at;
-        var y = new Vector3(0f, 0.65f, 0f);
-        Mesh("Pad", go.Transform, MeshKind.Sphere, at + y, new Vector3(0.46f, 0.38f, 0.17f), Palette.Pink, 40f);
-        for (int i = 0; i < 4; i++)
-        {
-            float x = (i - 1.5f) * 0.17f, up = i is 1 or 2 ? 0.32f : 0.25f;
-            Mesh("Toe", go.Transform, MeshKind.Sphere, at + y + new Vector3(x, up, 0f), new Vector3(0.15f, 0.17f, 0.13f), Palette.Pink, 40f);
-        }
-        Trigger(go, y, new Vector3(T * 0.7f, 1.2f, T * 0.7f));
+        PropLooks.Paw(go.Transform, at);
+        Trigger(go, new Vector3(0f, PropLooks.PawHeight, 0f), new Vector3(T * 0.7f, 1.2f, T * 0.7f));
         go.AddComponent<AxisSpinner>().yRotSpeed = 90f;
     }
 
-    static void Respawn(Transform parent, Vector3 at)
+    /// <summary>Where a continued level puts the puppy back: every respawn point, and the start.</summary>
+    public static void Respawn(LevelKit kit, MapCell cell)
     {
-        var go = Child("Respawn", parent);
+        var at = kit.Center(cell);
+        var go = Child("Respawn", kit.Items);
         go.Tag = "Respawn";
         go.Transform.Position = at;
-        Mesh("Ring", go.Transform, MeshKind.Torus, at + new Vector3(0f, 0.03f, 0f), new Vector3(T * 0.6f, 0.05f, T * 0.6f), Palette.Cream, 8f);
+        PropLooks.RespawnRing(go.Transform, at);
     }
 
-    static void SkatePickup(Transform parent, Vector3 at)
+    public static void SkatePickup(LevelKit kit, MapCell cell)
     {
-        var go = Child("SkatePickup", parent);
+        var at = kit.Center(cell);
+        var go = Child("SkatePickup", kit.Items);
         go.Tag = "SkatePickup";
         go.Transform.Position = at;
         var hover = Child("Hover", go.Transform);
         hover.Transform.Position = at;
         hover.AddComponent<BobbingScript>().height = 0.12f;
-        Board(hover.Transform, at + new Vector3(0f, 0.5f, 0f));
+        PropLooks.Skateboard(hover.Transform, at + new Vector3(0f, 0.5f, 0f));
         Trigger(go, new Vector3(0f, 0.5f, 0f), new Vector3(T * 0.6f, 1f, T * 0.6f));
         go.AddComponent<AxisSpinner>().yRotSpeed = 120f;
     }
 
-    void Skateboard()
+    /// <summary>The board the pickup gives, waiting at the start for the puppy to ride; only on a course with a pickup.</summary>
+    public static void Skateboard(LevelKit kit)
     {
+        var map = kit.Map;
+        if (map.Count(ThingKinds.Skateboard) == 0) return;
         var start = map.CellCenter(map.Start);
-        var go = Child("Skateboard", root);
+        var go = Child("Skateboard", kit.Root);
         go.Tag = "Skateboard";
         go.Transform.Position = start + new Vector3(0f, 0.06f, 0f);
-        Board(go.Transform, go.Transform.Position);
+        PropLooks.Skateboard(go.Transform, go.Transform.Position);
         go.AddComponent<SkateboardScript>();
     }
 
-    static void Board(Transform parent, Vector3 at)
+    public static void CoinPath(LevelKit kit)
     {
-        Mesh("Deck", parent, MeshKind.Box, at, new Vector3(0.55f, 0.06f, 1.2f), Palette.Purple, 20f);
-        for (int i = 0; i < 4; i++)
-        {
-            var wheel = new Vector3(i < 2 ? -0.2f : 0.2f, -0.07f, (i & 1) == 0 ? -0.4f : 0.4f);
-            Mesh("Wheel", parent, MeshKind.Sphere, at + wheel, new Vector3(0.12f, 0.12f, 0.12f), Palette.Yellow, 20f);
-        }
-    }
-
-    public void BuildCoinPath()
-    {
+        var map = kit.Map;
         if (map.CoinPathCount < 1 || map.CoinPath.Count < 2) return;
-        var go = Child("CoinPath", root);
+        var go = Child("CoinPath", kit.Root);
         var path = go.AddComponent<SplinePathComponent>();
         var points = new Vector3[map.CoinPath.Count];
         for (int i = 0; i < points.Length; i++) points[i] = map.CellCenter(map.CoinPath[i]);
         path.Points = points;
         var strew = go.AddComponent<LevelPathObjectsScript>();
         strew.cp = path;
-        strew.prefabToInit = CoinTemplate().Transform;
+        strew.prefabToInit = kit.CoinTemplate().Transform;
         strew.numObjects = map.CoinPathCount;
-        strew.levelObjectsParent = Child("PathCoins", root).Transform;
+        strew.levelObjectsParent = Child("PathCoins", kit.Root).Transform;
     }
 }

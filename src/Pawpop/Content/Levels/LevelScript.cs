@@ -6,6 +6,4 @@ public enum LevelScript
     None,
     /// <summary>The level's balloons on random gift boxes (<see cref="Pawpop.Level11Script"/>).</summary>
     Level11Script,
-    /// <summary>A tower of balloons that a switch lowers (<see cref="Pawpop.Level12Script"/>).</summary>
-    Level12Script,
 }

@@ -6,7 +6,7 @@ namespace Pawpop.Content.Levels;
 
 /// <summary>A level's ground from its map: the grass and sand, hedges, crates, water, pits and thorns, and the floor
 /// that catches whatever falls off the edge. The ground and the border take their colours from the map's place.</summary>
-internal sealed class LevelTerrain
+internal static class LevelTerrain
 {
     const float T = LevelMap.TileSize;
     const float GroundThickness = 0.5f;
@@ -14,120 +14,119 @@ internal sealed class LevelTerrain
     static readonly Vector4 WaterColor = new(0.22f, 0.52f, 0.95f, 0.85f);
     static readonly Vector4 WaterBed = Primitives.Rgb(30, 60, 130);
 
-    readonly LevelMap map;
-    readonly Transform root;
-
-    public LevelTerrain(LevelMap map, Transform root)
+    /// <summary>Lays the ground a run of tiles at a time and builds, tile by tile, what each kind lays with it; then
+    /// what each kind draws a run at a time.</summary>
+    public static void BuildTiles(LevelKit kit)
     {
-        this.map = map;
-        this.root = root;
-    }
-
-    Vector3 Center(int col, int row) => map.CellCenter(new MapCell(col, row));
-
-    public void BuildTiles()
-    {
-        var tiles = Child("Tiles", root).Transform;
+        var map = kit.Map;
+        kit.Tiles = Child("Tiles", kit.Root).Transform;
         for (int r = 0; r < map.Height; r++)
         {
             int runStart = -1;
             for (int c = 0; c <= map.Width; c++)
             {
-                char ch = map[c, r];
-                bool ground = c < map.Width && IsGround(ch);
+                var kind = map.KindAt(c, r);
+                bool ground = c < map.Width && kind.LaidOnGround;
                 if (ground && runStart < 0) runStart = c;
                 if (!ground && runStart >= 0)
                 {
-                    GroundCollider(tiles, r, runStart, c - 1);
-                    GroundMeshes(tiles, r, runStart, c - 1);
+                    GroundCollider(kit, r, runStart, c - 1);
+                    GroundMeshes(kit, r, runStart, c - 1);
                     runStart = -1;
                 }
                 if (c == map.Width) break;
 
-                var at = Center(c, r);
-                switch (ch)
-                {
-                    case MapTiles.Wall:
-                        // Low hedges: the puppy cannot jump them, and the camera sees over them. Drawn a run at a time below.
-                        var hedge = Child("Hedge", tiles);
-                        hedge.Transform.Position = at + new Vector3(0f, LevelBuilder.HedgeHeight / 2f, 0f);
-                        hedge.Transform.LocalScale = new Vector3(T, LevelBuilder.HedgeHeight, T);
-                        hedge.AddComponent<BoxCollider>();
-                        break;
-                    case MapTiles.Crate:
-                        Solid("Crate", tiles, at + new Vector3(0f, 0.45f, 0f), new Vector3(T * 0.8f, 0.9f, T * 0.8f), Palette.Wood);
-                        break;
-                    case MapTiles.Water:
-                    case MapTiles.DuckBalloon:
-                        // The surface and bed are drawn a run at a time below; each tile keeps its own trigger.
-                        WaterTrigger(tiles, at);
-                        break;
-                    case MapTiles.Pit:
-                        // A hole with earth walls and a dark floor, so it never passes for water or for a rug.
-                        PropLooks.Pit(tiles, map, new MapCell(c, r));
-                        Death("PitTrigger", tiles, at + new Vector3(0f, -1.6f, 0f), new Vector3(T, 2f, T)).AddComponent<HazardScript>().kind = HazardScript.Kind.Pit;
-                        break;
-                    case MapTiles.Thorns:
-                        Thorns(tiles, at, "Thorns");
-                        break;
-                }
+                kind.BuildTile?.Invoke(kit, new MapCell(c, r));
             }
         }
-        HedgeMeshes(tiles);
-        WaterMeshes(tiles);
+        foreach (var kind in ThingKinds.All) kind.BuildAfterTiles?.Invoke(kit);
     }
-
-    bool IsGround(char ch) => MapTiles.HasGround(ch) || ch == MapTiles.Crate || IsGroundUnderGroup(ch);
 
     // One slab per run of ground in the light colour, with the checker's other squares laid on it as thin tiles:
     // half the draws of a tile per square.
-    void GroundMeshes(Transform parent, int row, int from, int to)
+    static void GroundMeshes(LevelKit kit, int row, int from, int to)
     {
-        var a = Center(from, row);
-        var b = Center(to, row);
-        Mesh("Ground", parent, MeshKind.Box, (a + b) / 2f + new Vector3(0f, -GroundThickness / 2f, 0f),
-            new Vector3(b.X - a.X + T, GroundThickness, T), map.Look.GroundA, 4f);
+        var a = kit.Center(new MapCell(from, row));
+        var b = kit.Center(new MapCell(to, row));
+        var look = kit.Map.Look;
+        Mesh("Ground", kit.Tiles, MeshKind.Box, (a + b) / 2f + new Vector3(0f, -GroundThickness / 2f, 0f),
+            new Vector3(b.X - a.X + T, GroundThickness, T), look.GroundA, 4f);
         for (int c = from; c <= to; c++)
         {
             bool odd = ((c + row) & 1) == 1;
-            bool sand = map[c, row] == MapTiles.Sand;
+            bool sand = kit.Map.KindAt(c, row) == ThingKinds.Sand;
             if (!odd && !sand) continue;
-            var color = sand ? (odd ? map.Look.SandB : map.Look.SandA) : map.Look.GroundB;
+            var color = sand ? (odd ? look.SandB : look.SandA) : look.GroundB;
             // A hair above the slab, so the two never fight over the same plane.
-            Mesh("Tile", parent, MeshKind.Box, Center(c, row) + new Vector3(0f, -0.006f, 0f), new Vector3(T, 0.02f, T), color, 4f);
+            Mesh("Tile", kit.Tiles, MeshKind.Box, kit.Center(new MapCell(c, row)) + new Vector3(0f, -0.006f, 0f), new Vector3(T, 0.02f, T), color, 4f);
         }
     }
 
-    void HedgeMeshes(Transform parent)
+    /// <summary>One tile of ground on its own slab, in the darker of its two colours in the meadow.</summary>
+    internal static void GroundLook(Transform parent, Vector3 at, bool sand)
     {
+        var look = LevelLooks.Meadow;
+        Mesh("Ground", parent, MeshKind.Box, at + new Vector3(0f, -GroundThickness / 2f, 0f), new Vector3(T, GroundThickness, T), look.GroundA, 4f);
+        Mesh("Tile", parent, MeshKind.Box, at + new Vector3(0f, -0.006f, 0f), new Vector3(T, 0.02f, T), sand ? look.SandB : look.GroundB, 4f);
+    }
+
+    static void GroundCollider(LevelKit kit, int row, int from, int to)
+    {
+        var a = kit.Center(new MapCell(from, row));
+        var b = kit.Center(new MapCell(to, row));
+        var go = Child("Ground", kit.Tiles);
+        go.Layer = LevelBuilder.GroundLayer;
+        go.Transform.Position = (a + b) / 2f + new Vector3(0f, -GroundThickness / 2f, 0f);
+        go.AddComponent<BoxCollider>().Size = new Vector3(b.X - a.X + T, GroundThickness, T);
+    }
+
+    // Hedges ------------------------------------------------------------------------------
+
+    /// <summary>Low hedges: the puppy cannot jump them, and the camera sees over them. Each tile is solid on its own;
+    /// the leaves are drawn a run at a time.</summary>
+    public static void Hedge(LevelKit kit, MapCell cell)
+    {
+        var hedge = Child("Hedge", kit.Tiles);
+        hedge.Transform.Position = kit.Center(cell) + new Vector3(0f, LevelBuilder.HedgeHeight / 2f, 0f);
+        hedge.Transform.LocalScale = new Vector3(T, LevelBuilder.HedgeHeight, T);
+        hedge.AddComponent<BoxCollider>();
+    }
+
+    public static void HedgeRuns(LevelKit kit)
+    {
+        var map = kit.Map;
         // Runs along the rows first, then what is left down the columns: a course's whole border is four boxes.
         var drawn = new bool[map.Width, map.Height];
         for (int r = 0; r < map.Height; r++)
             for (int c = 0; c < map.Width; c++)
             {
-                if (map[c, r] != MapTiles.Wall || drawn[c, r]) continue;
+                if (!IsHedge(map, c, r) || drawn[c, r]) continue;
                 int end = c;
-                while (map[end + 1, r] == MapTiles.Wall) end++;
+                while (IsHedge(map, end + 1, r)) end++;
                 if (end == c) continue;
                 for (int i = c; i <= end; i++) drawn[i, r] = true;
-                HedgeRun(parent, Center(c, r), Center(end, r));
+                HedgeRun(kit.Tiles, kit.Center(new MapCell(c, r)), kit.Center(new MapCell(end, r)), map.Look);
             }
         for (int c = 0; c < map.Width; c++)
             for (int r = 0; r < map.Height; r++)
             {
-                if (map[c, r] != MapTiles.Wall || drawn[c, r]) continue;
+                if (!IsHedge(map, c, r) || drawn[c, r]) continue;
                 int end = r;
-                while (map[c, end + 1] == MapTiles.Wall && !drawn[c, end + 1]) end++;
+                while (IsHedge(map, c, end + 1) && !drawn[c, end + 1]) end++;
                 for (int i = r; i <= end; i++) drawn[c, i] = true;
-                HedgeRun(parent, Center(c, r), Center(c, end));
+                HedgeRun(kit.Tiles, kit.Center(new MapCell(c, r)), kit.Center(new MapCell(c, end)), map.Look);
             }
     }
 
-    void HedgeRun(Transform parent, Vector3 a, Vector3 b)
+    static bool IsHedge(LevelMap map, int col, int row) => map.KindAt(col, row) == ThingKinds.Hedge;
+
+    /// <summary>One tile of the meadow's hedge.</summary>
+    internal static void HedgeLook(Transform parent, Vector3 at) => HedgeRun(parent, at, at, LevelLooks.Meadow);
+
+    static void HedgeRun(Transform parent, Vector3 a, Vector3 b, LevelLook look)
     {
         var mid = (a + b) / 2f;
         var span = new Vector3(MathF.Abs(b.X - a.X) + T, LevelBuilder.HedgeHeight, MathF.Abs(b.Z - a.Z) + T);
-        var look = map.Look;
         Mesh("HedgeRun", parent, MeshKind.Box, mid + new Vector3(0f, LevelBuilder.HedgeHeight / 2f, 0f), span, look.BorderSide, 10f);
         bool alongX = span.X >= span.Z;
         if (look.BorderCrown == MeshKind.Box)
@@ -146,19 +145,48 @@ internal sealed class LevelTerrain
             alongX ? new Vector3(0f, 0f, 90f) : new Vector3(90f, 0f, 0f));
     }
 
-    void WaterMeshes(Transform parent)
+    // Crates, pits, thorns ------------------------------------------------------------------
+
+    public static void Crate(LevelKit kit, MapCell cell) => PropLooks.Crate(kit.Tiles, kit.Center(cell)).GameObject.AddComponent<BoxCollider>();
+
+    /// <summary>A hole with earth walls and a dark floor, so it never passes for water or for a rug.</summary>
+    public static void Pit(LevelKit kit, MapCell cell)
     {
+        PropLooks.Pit(kit.Tiles, kit.Map, cell);
+        Death("PitTrigger", kit.Tiles, kit.Center(cell) + new Vector3(0f, -1.6f, 0f), new Vector3(T, 2f, T)).AddComponent<HazardScript>().kind = HazardScript.Kind.Pit;
+    }
+
+    public static void Thorns(LevelKit kit, MapCell cell) => Thorns(kit.Tiles, kit.Center(cell), "Thorns");
+
+    internal static void Thorns(Transform parent, Vector3 at, string name, Vector4? color = null)
+    {
+        var go = Child(name, parent);
+        go.Transform.Position = at;
+        // Flickering thorns leave their plate behind when they sink; it is built beside them, not under them.
+        PropLooks.Thorns(go.Transform, at, color, withBase: color is null);
+        go.Tag = "DeathTrigger";
+        Trigger(go, new Vector3(0f, 0.3f, 0f), new Vector3(T * 0.85f, 0.6f, T * 0.85f));
+    }
+
+    // Water -------------------------------------------------------------------------------
+
+    /// <summary>Each tile of water keeps its own trigger; the surface and bed are drawn a run at a time.</summary>
+    public static void WaterTile(LevelKit kit, MapCell cell) => WaterTrigger(kit.Tiles, kit.Center(cell));
+
+    public static void WaterRuns(LevelKit kit)
+    {
+        var map = kit.Map;
         for (int r = 0; r < map.Height; r++)
             for (int c = 0; c < map.Width; c++)
             {
-                if (!MapTiles.IsWater(map[c, r]) || (c > 0 && MapTiles.IsWater(map[c - 1, r]))) continue;
+                if (!map.KindAt(c, r).Water || (c > 0 && map.KindAt(c - 1, r).Water)) continue;
                 int end = c;
-                while (MapTiles.IsWater(map[end + 1, r])) end++;
-                var mid = (Center(c, r) + Center(end, r)) / 2f;
+                while (map.KindAt(end + 1, r).Water) end++;
+                var mid = (kit.Center(new MapCell(c, r)) + kit.Center(new MapCell(end, r))) / 2f;
                 float width = (end - c + 1) * T;
-                WaterLook(parent, mid, width);
-                PropLooks.Ripple(parent, mid, width);
-                if (map.Companion is not null) PondFloor(parent, mid, width);
+                WaterLook(kit.Tiles, mid, width);
+                PropLooks.Ripple(kit.Tiles, mid, width);
+                if (map.Companion is not null) PondFloor(kit.Tiles, mid, width);
             }
     }
 
@@ -170,23 +198,18 @@ internal sealed class LevelTerrain
         go.AddComponent<BoxCollider>().Size = new Vector3(width, 0.1f, T);
     }
 
-    bool IsGroundUnderGroup(char ch) =>
-        map.Groups.TryGetValue(ch, out var g) && g.Kind is GroupKind.Gate or GroupKind.Spinner or GroupKind.Blinker or GroupKind.Boxes;
-
-    void GroundCollider(Transform parent, int row, int from, int to)
-    {
-        var a = Center(from, row);
-        var b = Center(to, row);
-        var go = Child("Ground", parent);
-        go.Layer = LevelBuilder.GroundLayer;
-        go.Transform.Position = (a + b) / 2f + new Vector3(0f, -GroundThickness / 2f, 0f);
-        go.AddComponent<BoxCollider>().Size = new Vector3(b.X - a.X + T, GroundThickness, T);
-    }
-
+    /// <summary>One tile of water with its look and trigger, under a bridge or a raft's start.</summary>
     internal static void Water(Transform parent, Vector3 at)
     {
         WaterLook(parent, at, T);
         WaterTrigger(parent, at);
+    }
+
+    /// <summary>One tile of water with its ripple.</summary>
+    internal static void WaterLook(Transform parent, Vector3 at)
+    {
+        WaterLook(parent, at, T);
+        PropLooks.Ripple(parent, at, T);
     }
 
     static void WaterLook(Transform parent, Vector3 at, float width)
@@ -199,20 +222,11 @@ internal sealed class LevelTerrain
     static void WaterTrigger(Transform parent, Vector3 at) =>
         Death("WaterTrigger", parent, at + new Vector3(0f, -1.5f, 0f), new Vector3(T, 1.8f, T)).AddComponent<HazardScript>().kind = HazardScript.Kind.Water;
 
-    internal static void Thorns(Transform parent, Vector3 at, string name, Vector4? color = null)
+    public static void BuildCatchFloor(LevelKit kit)
     {
-        var go = Child(name, parent);
-        go.Transform.Position = at;
-        // Flickering thorns leave their plate behind when they sink; it is built beside them, not under them.
-        PropLooks.Thorns(go.Transform, at, color, withBase: color is null);
-        go.Tag = "DeathTrigger";
-        Trigger(go, new Vector3(0f, 0.3f, 0f), new Vector3(T * 0.85f, 0.6f, T * 0.85f));
-    }
-
-    public void BuildCatchFloor()
-    {
+        var map = kit.Map;
         // Whatever falls off the edge of the level ends up here.
-        var mid = (Center(0, map.Height - 1) + Center(map.Width - 1, 0)) / 2f;
-        Death("FallCatcher", root, mid + new Vector3(0f, -8f, 0f), new Vector3(map.Width * T + 40f, 2f, map.Height * T + 40f));
+        var mid = (kit.Center(new MapCell(0, map.Height - 1)) + kit.Center(new MapCell(map.Width - 1, 0))) / 2f;
+        Death("FallCatcher", kit.Root, mid + new Vector3(0f, -8f, 0f), new Vector3(map.Width * T + 40f, 2f, map.Height * T + 40f));
     }
 }

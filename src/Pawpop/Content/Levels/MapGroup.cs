@@ -6,7 +6,7 @@ namespace Pawpop.Content.Levels;
 public sealed class MapGroup
 {
     public char Letter { get; init; }
-    public GroupKind Kind { get; init; }
+    public required ThingKind Kind { get; init; }
     public int Line { get; init; }
     public List<MapCell> Cells { get; } = new();
 

@@ -10,6 +10,14 @@ namespace Pawpop.Content.Levels;
 public static class PropLooks
 {
     const float T = LevelMap.TileSize;
+    /// <summary>How tall the tower stands before its switch lowers it.</summary>
+    public const float TowerHeight = 8f;
+    /// <summary>How high the paw floats, its middle above the ground.</summary>
+    public const float PawHeight = 0.65f;
+    /// <summary>Thorns that come and go are orange, so they never pass for the ones that stay.</summary>
+    public static readonly Vector4 BlinkColor = Primitives.Rgb(255, 140, 40);
+    // Deep enough a pink that the tall column reads as solid against the pale course.
+    static readonly Vector4 TowerColor = Primitives.Rgb(226, 118, 160);
 
     // Switch colours by digit, never green: a pressed switch turns green.
     static readonly Vector4[] SwitchColors =
@@ -40,22 +48,99 @@ public static class PropLooks
         return Palette.White;
     }
 
+    // What is picked up ----------------------------------------------------------------
+
+    /// <summary>A balloon on its string; its colour is the balloon script's to set, on the ball it returns.</summary>
+    public static MeshRenderer Balloon(Transform balloon, Vector3 at)
+    {
+        var ball = Mesh("Ball", balloon, MeshKind.Sphere, at + new Vector3(0f, 0.1f, 0f), new Vector3(0.75f, 0.88f, 0.75f), Palette.Red, 60f);
+        ball.CastsBlobShadow = true;
+        Mesh("Knot", balloon, MeshKind.Cone, at + new Vector3(0f, -0.36f, 0f), new Vector3(0.15f, 0.12f, 0.15f), Palette.White, 20f);
+        Mesh("String", balloon, MeshKind.Cylinder, at + new Vector3(0f, -0.8f, 0f), new Vector3(0.03f, 0.75f, 0.03f), Palette.White, 0f);
+        return ball;
+    }
+
+    /// <summary>A gold coin standing on its edge, glowing a little so it glints from afar.</summary>
+    public static void Coin(Transform coin, Vector3 at)
+    {
+        var face = Mesh("Face", coin, MeshKind.Cylinder, at + new Vector3(0f, 0.55f, 0f), new Vector3(0.5f, 0.08f, 0.5f), Palette.Gold, 80f,
+            new Vector3(90f, 0f, 0f));
+        face.Material.Emissive = new Vector3(0.25f, 0.18f, 0f);
+    }
+
+    /// <summary>A pink paw print standing up: a pad and four toes.</summary>
+    public static void Paw(Transform paw, Vector3 at)
+    {
+        var y = new Vector3(0f, PawHeight, 0f);
+        Mesh("Pad", paw, MeshKind.Sphere, at + y, new Vector3(0.46f, 0.38f, 0.17f), Palette.Pink, 40f);
+        for (int i = 0; i < 4; i++)
+        {
+            float x = (i - 1.5f) * 0.17f, up = i is 1 or 2 ? 0.32f : 0.25f;
+            Mesh("Toe", paw, MeshKind.Sphere, at + y + new Vector3(x, up, 0f), new Vector3(0.15f, 0.17f, 0.13f), Palette.Pink, 40f);
+        }
+    }
+
+    /// <summary>A pale ring on the ground where a continued level puts the puppy back.</summary>
+    public static void RespawnRing(Transform parent, Vector3 at) =>
+        Mesh("Ring", parent, MeshKind.Torus, at + new Vector3(0f, 0.03f, 0f), new Vector3(T * 0.6f, 0.05f, T * 0.6f), Palette.Cream, 8f);
+
+    /// <summary>A purple deck on yellow wheels.</summary>
+    public static void Skateboard(Transform parent, Vector3 at)
+    {
+        Mesh("Deck", parent, MeshKind.Box, at, new Vector3(0.55f, 0.06f, 1.2f), Palette.Purple, 20f);
+        for (int i = 0; i < 4; i++)
+        {
+            var wheel = new Vector3(i < 2 ? -0.2f : 0.2f, -0.07f, (i & 1) == 0 ? -0.4f : 0.4f);
+            Mesh("Wheel", parent, MeshKind.Sphere, at + wheel, new Vector3(0.12f, 0.12f, 0.12f), Palette.Yellow, 20f);
+        }
+    }
+
+    /// <summary>A yellow duckling with an orange beak, facing up the course.</summary>
+    public static void Duckling(Transform model, Vector3 at)
+    {
+        Mesh("Body", model, MeshKind.Sphere, at + new Vector3(0f, 0.35f, 0f), new Vector3(0.6f, 0.55f, 0.75f), Palette.Yellow, 20f).CastsBlobShadow = true;
+        Mesh("Head", model, MeshKind.Sphere, at + new Vector3(0f, 0.75f, 0.25f), new Vector3(0.4f, 0.4f, 0.4f), Palette.Yellow, 20f);
+        Mesh("Beak", model, MeshKind.Cone, at + new Vector3(0f, 0.72f, 0.5f), new Vector3(0.15f, 0.2f, 0.15f), Palette.Orange, 20f,
+            new Vector3(90f, 0f, 0f));
+    }
+
+    // Solid things ---------------------------------------------------------------------
+
+    /// <summary>A wooden crate a little smaller than its tile; the caller makes it solid.</summary>
+    public static MeshRenderer Crate(Transform parent, Vector3 at) =>
+        Mesh("Crate", parent, MeshKind.Box, at + new Vector3(0f, 0.45f, 0f), new Vector3(T * 0.8f, 0.9f, T * 0.8f), Palette.Wood, 10f);
+
+    /// <summary>One tile of the tall pink tower with its roof; the caller makes the column it returns solid.</summary>
+    public static MeshRenderer TowerColumn(Transform tower, Vector3 at)
+    {
+        var column = Mesh("Column", tower, MeshKind.Box, at + new Vector3(0f, TowerHeight / 2f, 0f), new Vector3(T, TowerHeight, T), TowerColor, 10f);
+        Mesh("Roof", tower, MeshKind.Box, at + new Vector3(0f, TowerHeight - 0.05f, 0f), new Vector3(T * 1.02f, 0.12f, T * 1.02f), Palette.Pink, 8f);
+        return column;
+    }
+
+    /// <summary>The purple post a spinner's bar turns round; the caller makes it solid.</summary>
+    public static MeshRenderer SpinnerPost(Transform spinner, Vector3 at) =>
+        Mesh("Post", spinner, MeshKind.Cylinder, at + new Vector3(0f, 0.5f, 0f), new Vector3(0.4f, 1f, 0.4f), Palette.Purple, 10f);
+
     // Pits -----------------------------------------------------------------------------
 
     /// <summary>A hole in the ground: earth walls going down to a dark floor. The near wall is left out: the camera
     /// looks from that side and never sees it.</summary>
     public static void Pit(Transform parent, LevelMap map, MapCell cell)
     {
-        var at = map.CellCenter(cell);
+        bool Open(int col, int row) => map.KindAt(col, row) != ThingKinds.Pit;
+        Pit(parent, map.CellCenter(cell), Open(cell.Col, cell.Row - 1), Open(cell.Col - 1, cell.Row), Open(cell.Col + 1, cell.Row));
+    }
+
+    /// <summary>A pit with the walls it shows on its far, left and right sides; a wall is left out where the hole runs on.</summary>
+    public static void Pit(Transform parent, Vector3 at, bool far, bool left, bool right)
+    {
         const float top = -0.5f, bottom = -2.3f;
         float mid = (top + bottom) / 2f, depth = top - bottom;
         Mesh("PitFloor", parent, MeshKind.Box, at + new Vector3(0f, bottom, 0f), new Vector3(T, 0.1f, T), PitFloor, 0f);
-        if (map[cell.Col, cell.Row - 1] != MapTiles.Pit)
-            Mesh("PitWall", parent, MeshKind.Box, at + new Vector3(0f, mid, T * 0.46f), new Vector3(T, depth, T * 0.08f), PitWall, 0f);
-        if (map[cell.Col - 1, cell.Row] != MapTiles.Pit)
-            Mesh("PitWall", parent, MeshKind.Box, at + new Vector3(-T * 0.46f, mid, 0f), new Vector3(T * 0.08f, depth, T), PitSide, 0f);
-        if (map[cell.Col + 1, cell.Row] != MapTiles.Pit)
-            Mesh("PitWall", parent, MeshKind.Box, at + new Vector3(T * 0.46f, mid, 0f), new Vector3(T * 0.08f, depth, T), PitSide, 0f);
+        if (far) Mesh("PitWall", parent, MeshKind.Box, at + new Vector3(0f, mid, T * 0.46f), new Vector3(T, depth, T * 0.08f), PitWall, 0f);
+        if (left) Mesh("PitWall", parent, MeshKind.Box, at + new Vector3(-T * 0.46f, mid, 0f), new Vector3(T * 0.08f, depth, T), PitSide, 0f);
+        if (right) Mesh("PitWall", parent, MeshKind.Box, at + new Vector3(T * 0.46f, mid, 0f), new Vector3(T * 0.08f, depth, T), PitSide, 0f);
     }
 
     // Water ----------------------------------------------------------------------------
@@ -193,13 +278,13 @@ public static class PropLooks
     {
         foreach (var c in g.Cells)
         {
-            if (IsBank(map[c.Col, c.Row - 1]) || IsBank(map[c.Col, c.Row + 1])) return true;
-            if (IsBank(map[c.Col - 1, c.Row]) || IsBank(map[c.Col + 1, c.Row])) return false;
+            if (IsBank(map, c.Col, c.Row - 1) || IsBank(map, c.Col, c.Row + 1)) return true;
+            if (IsBank(map, c.Col - 1, c.Row) || IsBank(map, c.Col + 1, c.Row)) return false;
         }
         return true;
     }
 
-    static bool IsBank(char ch) => MapTiles.HasGround(ch);
+    static bool IsBank(LevelMap map, int col, int row) => map.KindAt(col, row).Ground;
 
     // Rafts ----------------------------------------------------------------------------
 
@@ -264,6 +349,21 @@ public static class PropLooks
 
     public static void SpinnerCap(Transform spinner, Vector3 at) =>
         Mesh("Cap", spinner, MeshKind.Sphere, at + new Vector3(0f, 1.05f, 0f), new Vector3(0.36f), Palette.Yellow, 40f);
+
+    /// <summary>A spinner standing still, its bar one tile out each way.</summary>
+    public static void SpinnerLook(Transform parent, Vector3 at)
+    {
+        SpinnerPost(parent, at);
+        SpinnerBar(parent, at + new Vector3(0f, 0.45f, 0f), T * 2f);
+        SpinnerCap(parent, at);
+    }
+
+    /// <summary>One tile of flickering thorns standing up on their strip.</summary>
+    public static void BlinkerLook(Transform parent, Vector3 at)
+    {
+        Thorns(parent, at, BlinkColor, withBase: false);
+        BlinkStrip(parent, at, at, BlinkColor);
+    }
 
     /// <summary>A wrapped present: box, ribbons both ways and a lid with a bow; it breathes a little, as if something
     /// inside wants out. Returns the lid, which pops off when the box is opened, and the breathing.</summary>
