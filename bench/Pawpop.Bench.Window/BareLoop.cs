@@ -19,7 +19,7 @@ internal sealed unsafe class BareLoop : IDisposable
     Matrix4x4 view, projection;
     Vector3 eye;
     Color sky;
-    readonly List<(MeshKind Kind, Matrix4x4 Model, Color Color, Vector3 Glow, float Shine)> meshes = new();
+    readonly List<(MeshKind Kind, float PixelRadius, Matrix4x4 Model, Color Color, Vector3 Glow, float Shine)> meshes = new();
     readonly List<(byte[] Utf8, Vector2 At, float Size, Color Color, float Outline, Color OutlineColor)> texts = new();
     readonly List<(Rectangle Rect, Color Color, float Round, Texture2D? Texture)> images = new();
 
@@ -75,13 +75,18 @@ internal sealed unsafe class BareLoop : IDisposable
         sky = ToColor(new Vector4(bg.X, bg.Y, bg.Z, 1f));
         var frustum = new ViewFrustum();
         frustum.Set(view * projection);
+        // The same cut of each round mesh as the renderer picks for its size on the screen.
+        float pixelsPerUnit = camera.PixelRect.Height / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
         foreach (var r in registry.Renderers)
         {
             var t = r.Transform;
             var s = t.LossyScale;
             float scale = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
-            if (!frustum.MayContain(t.Position, scale * MeshLibrary.BoundingRadius(r.Mesh))) continue;
-            meshes.Add((r.Mesh, library.Base(r.Mesh) * t.LocalToWorldMatrix, ToColor(r.Material.Color), r.Material.Emissive, r.Material.Shininess));
+            float radius = scale * MeshLibrary.BoundingRadius(r.Mesh);
+            if (!frustum.MayContain(t.Position, radius)) continue;
+            float distance = Vector3.Distance(t.Position, eye);
+            float pixelRadius = distance > 1e-3f ? radius * pixelsPerUnit / distance : float.PositiveInfinity;
+            meshes.Add((r.Mesh, pixelRadius, library.Base(r.Mesh) * t.LocalToWorldMatrix, ToColor(r.Material.Color), r.Material.Emissive, r.Material.Shininess));
         }
 
         foreach (var e in UISystem.For(engine).DrawList)
@@ -132,7 +137,7 @@ internal sealed unsafe class BareLoop : IDisposable
             Raylib.SetShaderValue(shader, shininess, m.Shine, ShaderUniformDataType.Float);
             Raylib.SetShaderValue(shader, unlit, 0f, ShaderUniformDataType.Float);
             material.Maps[(int)MaterialMapIndex.Albedo].Color = m.Color;
-            Raylib.DrawMesh(library.Get(m.Kind), material, Matrix4x4.Transpose(m.Model));
+            Raylib.DrawMesh(library.Get(m.Kind, m.PixelRadius), material, Matrix4x4.Transpose(m.Model));
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 
 namespace Pawpop.Desktop.Rendering;
@@ -36,6 +37,11 @@ internal sealed unsafe class FontAtlas
         const int padding = 4;
         Rectangle* recs;
         var image = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, padding, 0);
+        // Raylib sizes the atlas generously and packs from the top: what lies below the last row is never drawn.
+        float used = 0f;
+        for (int i = 0; i < codepoints.Length; i++) used = MathF.Max(used, recs[i].Y + recs[i].Height + padding);
+        int height = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(1f, MathF.Ceiling(used)));
+        if (height < image.Height) Raylib.ImageCrop(&image, new Rectangle(0, 0, image.Width, height));
         // The mipmaps too, here on the CPU: the window's thread only uploads them.
         Raylib.ImageMipmaps(&image);
         return new FontAtlas(glyphs, recs, image, codepoints.Length, size, padding);

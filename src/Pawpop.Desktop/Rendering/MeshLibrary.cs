@@ -6,10 +6,18 @@ using Raylib_cs;
 namespace Pawpop.Desktop.Rendering;
 
 /// <summary>The primitive meshes, built once on the GPU. Each comes with a base matrix that centres it on its
-/// object: box, sphere, cylinder and cone one unit across and high, capsule one across and two high, plane 1x1.</summary>
+/// object: box, sphere, cylinder and cone one unit across and high, capsule one across and two high, plane 1x1.
+/// The round ones come in coarser cuts too, for when they stand small on the screen.</summary>
 internal sealed unsafe class MeshLibrary : IDisposable
 {
+    /// <summary>Below each of these radii on the screen, in pixels, a round mesh is drawn in the next coarser cut:
+    /// its outline strays from a true circle by under a pixel, and software rendering bins far fewer triangles
+    /// (a course seen whole holds hundreds of small round things).</summary>
+    public static readonly float[] CutBelowPixels = [12f, 24f, 48f];
+
     readonly Mesh[] meshes = new Mesh[(int)MeshKind.Named + 1];
+    // The coarser cuts, coarsest first; the kinds without any share the fine mesh.
+    readonly Mesh[][] cuts = new Mesh[CutBelowPixels.Length][];
     readonly Matrix4x4[] bases = new Matrix4x4[(int)MeshKind.Named + 1];
     readonly HashSet<string> unknownNames = new(StringComparer.Ordinal);
 
@@ -25,6 +33,17 @@ internal sealed unsafe class MeshLibrary : IDisposable
         Put(MeshKind.Capsule, Capsule(0.5f, 1f, 18, 8), Matrix4x4.Identity);
         meshes[(int)MeshKind.Named] = meshes[(int)MeshKind.Box];
         bases[(int)MeshKind.Named] = Matrix4x4.Identity;
+        ReadOnlySpan<int> slices = [8, 12, 15];
+        ReadOnlySpan<int> rings = [6, 8, 11];
+        for (int c = 0; c < cuts.Length; c++)
+        {
+            var cut = cuts[c] = (Mesh[])meshes.Clone();
+            cut[(int)MeshKind.Sphere] = Raylib.GenMeshSphere(0.5f, rings[c], slices[c]);
+            cut[(int)MeshKind.Cylinder] = Raylib.GenMeshCylinder(0.5f, 1f, slices[c] + 1);
+            cut[(int)MeshKind.Cone] = Raylib.GenMeshCone(0.5f, 1f, slices[c] + 1);
+            cut[(int)MeshKind.Torus] = Raylib.GenMeshTorus(0.4f, 1f, rings[c], slices[c]);
+            cut[(int)MeshKind.Capsule] = Capsule(0.5f, 1f, slices[c], rings[c] / 2);
+        }
     }
 
     void Put(MeshKind kind, Mesh mesh, Matrix4x4 baseMatrix)
@@ -34,6 +53,14 @@ internal sealed unsafe class MeshLibrary : IDisposable
     }
 
     public ref readonly Mesh Get(MeshKind kind) => ref meshes[(int)kind];
+
+    /// <summary>The mesh to draw at this radius on the screen, in pixels: a coarser cut the smaller it stands.</summary>
+    public ref readonly Mesh Get(MeshKind kind, float pixelRadius)
+    {
+        for (int c = 0; c < cuts.Length; c++)
+            if (pixelRadius < CutBelowPixels[c]) return ref cuts[c][(int)kind];
+        return ref meshes[(int)kind];
+    }
 
     public Matrix4x4 Base(MeshKind kind) => bases[(int)kind];
 
@@ -116,9 +143,16 @@ internal sealed unsafe class MeshLibrary : IDisposable
         {
             if (k == (int)MeshKind.Capsule) continue;
             Raylib.UnloadMesh(meshes[k]);
+            foreach (var cut in cuts)
+                if (cut[k].VaoId != meshes[k].VaoId) Raylib.UnloadMesh(cut[k]);
         }
-        // The capsule's arrays are ours, not raylib's allocator's.
-        var c = meshes[(int)MeshKind.Capsule];
+        FreeCapsule(meshes[(int)MeshKind.Capsule]);
+        foreach (var cut in cuts) FreeCapsule(cut[(int)MeshKind.Capsule]);
+    }
+
+    // The capsule's arrays are ours, not raylib's allocator's.
+    static void FreeCapsule(Mesh c)
+    {
         Rlgl.UnloadVertexArray(c.VaoId);
         NativeMemory.Free(c.Vertices);
         NativeMemory.Free(c.Normals);

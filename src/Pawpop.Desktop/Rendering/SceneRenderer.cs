@@ -23,6 +23,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly FarthestFirst farthestFirst = new();
     ViewFrustum frustum;
     Material material;
+    Vector3 eye;
+    // Pixels on the screen that one unit covers one unit in front of the camera.
+    float pixelsPerUnit;
 
     public SceneRenderer(PictureTextures pictures)
     {
@@ -56,6 +59,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var rect = camera.PixelRect;
         float dpi = Raylib.GetRenderHeight() / (float)Math.Max(1, Raylib.GetScreenHeight());
         Rlgl.Viewport((int)(rect.X * dpi), (int)(rect.Y * dpi), (int)(rect.Width * dpi), (int)(rect.Height * dpi));
+        eye = camPos;
+        pixelsPerUnit = rect.Height * dpi / (2f * MathF.Tan(camera.FieldOfView * MathUtil.Deg2Rad / 2f));
         var view = camera.ViewMatrix;
         var projection = camera.ProjectionMatrix;
         frustum.Set(view * projection);
@@ -109,12 +114,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
-    bool InView(MeshRenderer r)
+    bool InView(MeshRenderer r) => frustum.MayContain(r.Transform.Position, BoundingRadius(r));
+
+    static float BoundingRadius(MeshRenderer r)
     {
-        var t = r.Transform;
-        var s = t.LossyScale;
+        var s = r.Transform.LossyScale;
         float scale = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
-        return frustum.MayContain(t.Position, scale * MeshLibrary.BoundingRadius(r.Mesh));
+        return scale * MeshLibrary.BoundingRadius(r.Mesh);
     }
 
     void DrawRenderer(MeshRenderer r)
@@ -122,15 +128,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var kind = r.Mesh;
         if (kind == MeshKind.Named) meshes.NoteNamed(r.MeshName);
         var m = r.Material;
-        var model = meshes.Base(kind) * r.Transform.LocalToWorldMatrix;
-        DrawMesh(kind, model, m.Color, m.Emissive, m.Shininess, unlit: false);
+        var t = r.Transform;
+        var model = meshes.Base(kind) * t.LocalToWorldMatrix;
+        float distance = Vector3.Distance(t.Position, eye);
+        float pixelRadius = distance > 1e-3f ? BoundingRadius(r) * pixelsPerUnit / distance : float.PositiveInfinity;
+        DrawMesh(kind, model, m.Color, m.Emissive, m.Shininess, unlit: false, pixelRadius);
     }
 
-    void DrawMesh(MeshKind kind, Matrix4x4 model, Vector4 color, Vector3 emissive, float shininess, bool unlit)
+    void DrawMesh(MeshKind kind, Matrix4x4 model, Vector4 color, Vector3 emissive, float shininess, bool unlit,
+        float pixelRadius = float.PositiveInfinity)
     {
         shader.SetSurface(emissive, shininess, unlit);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(color);
-        Raylib.DrawMesh(meshes.Get(kind), material, Matrix4x4.Transpose(model));
+        Raylib.DrawMesh(meshes.Get(kind, pixelRadius), material, Matrix4x4.Transpose(model));
         DrawnMeshes++;
     }
 

@@ -25,9 +25,9 @@ internal sealed unsafe class TextDrawer : IDisposable
     {
         var path = Path.Combine(assetsDirectory, FontFile);
         if (!File.Exists(path)) return null;
-        // Latin-1 as well as ASCII, so names with accents still draw.
-        var codepoints = new int[224];
-        for (int i = 0; i < codepoints.Length; i++) codepoints[i] = 32 + i;
+        // Latin-1 as well as ASCII, so names with accents still draw; the control codes between them have no glyph.
+        var codepoints = new int[95 + 96];
+        for (int i = 0; i < codepoints.Length; i++) codepoints[i] = i < 95 ? 32 + i : 160 + (i - 95);
         return FontAtlas.Make(path, BaseSize, codepoints);
     }
 

@@ -35,6 +35,6 @@ public enum EaseType
     EaseInElastic = 29,
     EaseOutElastic = 30,
     EaseInOutElastic = 31,
-    /// <summary>Wobbles away from the start and settles back on it: the curve ends where it began.</summary>
+    /// <summary>Knocks far past the end and wobbles onto it.</summary>
     Punch = 32,
 }

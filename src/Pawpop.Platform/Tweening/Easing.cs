@@ -3,18 +3,19 @@ using System.Numerics;
 namespace Pawpop.Platform;
 
 /// <summary>The easing curves: the classic Penner formulas, plus spring (overshoots and settles on the end) and
-/// punch (wobbles about the start and comes back to it).</summary>
+/// punch (knocks far past the end and wobbles onto it).</summary>
 public static class Easing
 {
     const float HalfPi = MathF.PI / 2f;
     const float TwoPi = MathF.PI * 2f;
+    const float PunchPeriod = 0.3f;
 
     /// <summary>The value between start and end at time fraction t (0 to 1) along the curve of the easing kind.</summary>
     public static float Evaluate(EaseType ease, float start, float end, float t)
     {
         // Pinned ends: a run's last step must land exactly on its end value, whatever the float rounding.
         if (t <= 0f) return start;
-        if (t >= 1f) return EndOf(ease, start, end);
+        if (t >= 1f) return end;
         float c = end - start;
         switch (ease)
         {
@@ -125,7 +126,12 @@ public static class Easing
                 if (t < 0f) return -0.5f * (c * MathF.Pow(2f, 10f * t) * MathF.Sin((t - s) * TwoPi / p)) + start;
                 return c * MathF.Pow(2f, -10f * t) * MathF.Sin((t - s) * TwoPi / p) * 0.5f + end;
             }
-            case EaseType.Punch: return start + Punch(c, t);
+            case EaseType.Punch:
+            {
+                // The punch tweens' beat and fade, wobbling about the end instead of the start.
+                float fade = 1f - t;
+                return end - c * fade * fade * MathF.Cos(t * TwoPi / PunchPeriod);
+            }
             default: return c * t + start;
         }
     }
@@ -157,13 +163,9 @@ public static class Easing
     public static float Punch(float amplitude, float t)
     {
         if (t <= 0f || t >= 1f) return 0f;
-        const float period = 0.3f;
         float fade = 1f - t;
-        return amplitude * fade * fade * MathF.Sin(t * TwoPi / period);
+        return amplitude * fade * fade * MathF.Sin(t * TwoPi / PunchPeriod);
     }
-
-    /// <summary>Where the curve ends: the end value, except punch, which comes back to the start.</summary>
-    public static float EndOf(EaseType ease, float start, float end) => ease == EaseType.Punch ? start : end;
 
     static float OutBounce(float c, float t)
     {

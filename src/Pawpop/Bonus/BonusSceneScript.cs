@@ -49,6 +49,7 @@ public class BonusSceneScript : Behaviour
 
     [NotCopied] int rows;
     [NotCopied] int cols;
+    [NotCopied] bool toldNoScene;
     [NotCopied] bool running;
     [NotCopied] bool placingForChild;
     [NotCopied] float nextPlaceIn;
@@ -321,6 +322,13 @@ public class BonusSceneScript : Behaviour
     {
         EndHurry();
         var next = StoredSettings.NextLevel.GetText();
+        // A hand-edited name that is no scene would leave the panels over the screen for good.
+        if (!Scenes.Contains(next))
+        {
+            if (!toldNoScene) Log.Line($"The stored NEXT_LEVEL \"{next}\" is not a scene of the game; going on to \"{SceneNames.Title}\".");
+            toldNoScene = true;
+            next = SceneNames.Title;
+        }
         if (transition is null)
         {
             // No transition in the scene: go straight on rather than strand the player.

@@ -27,12 +27,12 @@ public sealed class EasingTests
     }
 
     [Fact]
-    public void Every_curve_starts_at_its_start_and_ends_at_its_end_punch_back_at_its_start()
+    public void Every_curve_starts_at_its_start_and_ends_at_its_end()
     {
         foreach (var ease in Enum.GetValues<EaseType>())
         {
             Assert.Equal(3f, Easing.Evaluate(ease, 3f, 7f, 0f));
-            Assert.Equal(ease == EaseType.Punch ? 3f : 7f, Easing.Evaluate(ease, 3f, 7f, 1f));
+            Assert.Equal(7f, Easing.Evaluate(ease, 3f, 7f, 1f));
         }
     }
 
@@ -58,6 +58,22 @@ public sealed class EasingTests
         float max = 0f;
         for (int i = 1; i < 100; i++) max = MathF.Max(max, Easing.Evaluate(ease, i / 100f));
         Assert.True(max > 1.01f, $"{ease} peaks at {max}");
+    }
+
+    [Fact]
+    public void A_punched_value_knocks_past_its_end_and_wobbles_onto_it()
+    {
+        float max = 0f, min = 1f;
+        for (int i = 1; i < 100; i++)
+        {
+            float v = Easing.Evaluate(EaseType.Punch, i / 100f);
+            if (i > 5) min = MathF.Min(min, v);
+            max = MathF.Max(max, v);
+        }
+        Assert.InRange(max, 1.5f, 2f);
+        Assert.True(min < 0.7f, $"the wobble only dips to {min}");
+        // Settled by the end, so the last step lands without a jump.
+        Assert.InRange(Easing.Evaluate(EaseType.Punch, 0.99f), 0.99f, 1.01f);
     }
 
     [Fact]

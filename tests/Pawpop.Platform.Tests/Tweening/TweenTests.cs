@@ -48,12 +48,15 @@ public sealed class TweenTests : IDisposable
         From = from, To = to, Time = time, EaseType = ease, OnUpdate = "UpdateFloat",
     };
 
-    [Fact]
-    public void Value_tween_ends_on_its_exact_end_value_then_completes_once()
+    public static TheoryData<EaseType> EveryEasing() => new(Enum.GetValues<EaseType>());
+
+    [Theory]
+    [MemberData(nameof(EveryEasing))]
+    public void Value_tween_ends_on_its_exact_end_value_then_completes_once(EaseType ease)
     {
         var (go, r) = Make();
         // 0.1 to 0.3 is a pair whose difference does not add back exactly in floats.
-        var args = FloatArgs(0.1f, 0.3f, 0.5f, EaseType.EaseInQuad);
+        var args = FloatArgs(0.1f, 0.3f, 0.5f, ease);
         args.OnComplete = "Done";
         args.OnCompleteParams = 7;
         Tween.ValueTo(go, args);

@@ -77,4 +77,23 @@ public class BonusSceneTests
         run.WaitFor(TitleScene.Name, 3f);
         Assert.Equal(0, run.Errors);
     }
+
+    [Theory]
+    [InlineData("Level99")]
+    [InlineData("level3")]
+    [InlineData("")]
+    [InlineData("Bonus ")]
+    public void A_stored_next_level_that_names_no_scene_ends_the_round_on_the_title(string stored)
+    {
+        using var run = new ContentWorld();
+        run.Store.SetString("NEXT_LEVEL", stored);
+        run.Load(BonusScene.Name);
+        run.Seconds(1f);
+        run.ClickButton("SkipButton");
+        // Pressed again as the panels grow: still one line.
+        ContentWorld.Named("SkipButton/Face").GetComponent<Button>()!.Press();
+        run.WaitFor(TitleScene.Name, 3f);
+        Assert.Single(run.Log, l => l.Contains("NEXT_LEVEL"));
+        Assert.Equal(0, run.Errors);
+    }
 }

@@ -125,6 +125,57 @@ public class LevelSceneTests
         Assert.All(high, b => Assert.InRange(b.Transform.Position.Y, 1f, 2f));
     }
 
+    public static TheoryData<int> LevelsWithSwitches()
+    {
+        var levels = new TheoryData<int>();
+        for (int i = 0; i < SceneNames.LevelCount; i++)
+            if (LevelCatalog.Load(i).Switches.Count > 0) levels.Add(i);
+        return levels;
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelsWithSwitches))]
+    public void A_tap_on_anything_in_a_level_never_works_a_switch(int level)
+    {
+        using var run = new LevelRun(level);
+        run.World.Seconds(1f);
+        var switches = GameObject.FindGameObjectsWithTag("Switch").Select(s => s.GetComponent<SwitchScript>()!).ToList();
+        Assert.NotEmpty(switches);
+        var before = WhatSwitchesWork(switches);
+
+        // A tap lands on whatever collider is under the pointer, the switches' own triggers included.
+        var tappable = run.World.Engine.Scenes.AllObjects().Where(o => o.GetComponent<Collider>() is not null).ToList();
+        Assert.Contains(switches[0].GameObject, tappable);
+        for (int round = 0; round < 3; round++)
+        {
+            foreach (var o in tappable) run.World.Engine.InvokeTap(o);
+            run.World.Seconds(0.5f);
+        }
+        run.World.Seconds(4f);
+
+        Assert.All(switches, s => Assert.False(s.turnedOn));
+        Assert.Equal(before, WhatSwitchesWork(switches));
+        Assert.Equal(0, run.World.Engine.Log.ErrorCount);
+    }
+
+    // Where each switch's fence, planks or tower stands and whether its bridge shows.
+    static List<string> WhatSwitchesWork(List<SwitchScript> switches)
+    {
+        var seen = new List<string>();
+        foreach (var s in switches)
+        {
+            var receiver = s.sendMessageScript!.target!.GameObject;
+            if (receiver.GetComponent<SlideScript>() is { } slide)
+            {
+                seen.Add(slide.target!.Name + " at " + slide.target.Position + (slide.target.GameObject.ActiveSelf ? " shown" : " hidden"));
+                if (slide.reveal is { } shown) seen.Add(shown.Name + (shown.GameObject.ActiveSelf ? " shown" : " hidden"));
+            }
+            if (receiver.GetComponent<Level12Script>() is { } tower) seen.Add(tower.tower!.Name + " at " + tower.tower.Position);
+        }
+        Assert.Equal(switches.Count, seen.Count(x => x.Contains(" at ", StringComparison.Ordinal)));
+        return seen;
+    }
+
     [Fact]
     public void The_duckling_walks_to_where_the_player_draws_and_rests_there()
     {
@@ -145,6 +196,54 @@ public class LevelSceneTests
         var rested = duck.Position;
         run.World.Seconds(2f);
         Assert.Equal(rested, duck.Position);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_resting_duckling_stays_put_through_the_level_start_and_every_pause(bool opening)
+    {
+        using var run = new LevelRun(10, opening: opening);
+        var duck = GameObject.Find("Companion")!.Transform;
+        var home = run.Map.CellCenter(run.Map.Companion!.Value);
+        run.World.Seconds(opening ? LevelIntroScript.Length + 3f : 2f);
+        Assert.False(MainScript.shared!.isGamePaused());
+        Assert.Equal(home, duck.Position);
+
+        var hud = GameObject.FindWithTag("IngameUI")!.GetComponent<IngameUIMediatorScript>()!;
+        for (int i = 0; i < 20; i++)
+        {
+            hud.ShowPauseMenu();
+            run.World.Step(2);
+            hud.HidePauseMenu();
+            run.World.Step(2);
+        }
+        Assert.Equal(home, duck.Position);
+    }
+
+    [Fact]
+    public void A_walking_duckling_stops_for_a_pause_and_walks_on_after_it()
+    {
+        using var run = new LevelRun(10);
+        run.World.Seconds(2f);
+        var duck = GameObject.Find("Companion")!.Transform;
+        var goal = duck.Position + new Vector3(-4f, 0f, 2f);
+        var screen = Camera.Main!.WorldToScreenPoint(goal);
+        run.Hand.MouseDown(screen.X, screen.Y);
+        run.World.Step(3);
+        run.Hand.MouseUp(screen.X, screen.Y);
+        run.World.Seconds(0.5f);
+
+        var hud = GameObject.FindWithTag("IngameUI")!.GetComponent<IngameUIMediatorScript>()!;
+        hud.ShowPauseMenu();
+        var halfway = duck.Position;
+        run.World.Seconds(1f);
+        Assert.Equal(halfway, duck.Position);
+
+        hud.HidePauseMenu();
+        run.World.Seconds(5f);
+        var flat = duck.Position - goal;
+        Assert.True(new Vector2(flat.X, flat.Z).Length() < 1f, $"duck at {duck.Position}, drawn {goal}");
     }
 
     [Fact]

@@ -1,10 +1,8 @@
 #version 330
 
 in vec3 fragPosition;
-in vec2 fragTexCoord;
 in vec3 fragNormal;
 
-uniform sampler2D texture0;
 uniform vec4 colDiffuse;
 
 uniform vec3 lightDir;      // the way the sunlight travels
@@ -21,7 +19,7 @@ out vec4 finalColor;
 
 void main()
 {
-    vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+    vec4 base = colDiffuse;
     vec3 color;
     if (unlit > 0.5)
     {

@@ -26,7 +26,7 @@ internal static class LevelCompanion
         follower.proximityDistance = 0.6f;
         follower.layerMask = LayerMask.Of(LevelBuilder.GroundLayer) | LayerMask.Of(LevelBuilder.PondLayer);
         follower.lineRenderer = go.AddComponent<LineRenderer>();
-        go.AddComponent<CompanionRestScript>();
+        var rest = go.AddComponent<CompanionRestScript>();
         var duckling = go.AddComponent<DucklingScript>();
         duckling.map = kit.Map;
         duckling.model = model.Transform;
@@ -36,7 +36,7 @@ internal static class LevelCompanion
         cursor.layerMask = follower.layerMask;
         cursor.cursor = PropLooks.DrawRing(kit.Root);
         kit.Paused.Add(follower);
-        kit.Paused.Add(mover);
+        kit.Paused.Add(rest);
         kit.Paused.Add(cursor);
         kit.Duckling = duckling;
     }

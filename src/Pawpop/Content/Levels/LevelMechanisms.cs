@@ -188,7 +188,9 @@ internal static class LevelMechanisms
             go.Transform.Position = at;
             Trigger(go, new Vector3(0f, 0.3f, 0f), new Vector3(T * 0.6f, 0.6f, T * 0.6f));
             var button = PropLooks.Switch(go.Transform, at, PropLooks.SwitchColor(sw.Digit));
-            var sender = go.AddComponent<ClickSendMessageScript>();
+            // The sender sits off the trigger: a tap hits the trigger, and only the puppy may press a switch.
+            var wiring = Child("Wiring", go.Transform);
+            var sender = wiring.AddComponent<ClickSendMessageScript>();
             var (receiver, message) = kit.SwitchTargets[sw.Target];
             sender.target = receiver.Transform;
             sender.message = message;
